@@ -1,0 +1,67 @@
+namespace Runfall.Engine.Core;
+
+/// <summary>
+/// Components that receive one kind of per-frame call, kept in creation order. Safe to change while it is
+/// being walked: removals leave a hole that is skipped, additions wait until the walk is over.
+/// </summary>
+internal sealed class DispatchList
+{
+    private readonly List<Component?> _items = new();
+    private readonly List<Component> _pendingAdds = new();
+    private int _walking;
+    private bool _hasHoles;
+
+    public int Count => _items.Count;
+
+    public Component? this[int index] => _items[index];
+
+    public void Add(Component component)
+    {
+        if (_walking > 0) { _pendingAdds.Add(component); return; }
+        Insert(component);
+    }
+
+    public void Remove(Component component)
+    {
+        int index = _items.IndexOf(component);
+        if (index >= 0)
+        {
+            if (_walking > 0) { _items[index] = null; _hasHoles = true; }
+            else _items.RemoveAt(index);
+            return;
+        }
+        _pendingAdds.Remove(component);
+    }
+
+    public void BeginWalk() => _walking++;
+
+    public void EndWalk()
+    {
+        if (--_walking > 0) return;
+        if (_hasHoles)
+        {
+            _items.RemoveAll(static c => c is null);
+            _hasHoles = false;
+        }
+        if (_pendingAdds.Count > 0)
+        {
+            foreach (var c in _pendingAdds) Insert(c);
+            _pendingAdds.Clear();
+        }
+    }
+
+    public void Clear()
+    {
+        _items.Clear();
+        _pendingAdds.Clear();
+        _hasHoles = false;
+    }
+
+    private void Insert(Component component)
+    {
+        // Mostly appends; a re-enabled old component goes back to its creation-order place.
+        int i = _items.Count;
+        while (i > 0 && (_items[i - 1]?.Sequence ?? long.MinValue) > component.Sequence) i--;
+        _items.Insert(i, component);
+    }
+}

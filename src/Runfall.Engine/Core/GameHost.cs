@@ -1,0 +1,223 @@
+using Runfall.Engine.Input;
+using Runfall.Engine.Logging;
+using Runfall.Engine.Mathx;
+using Runfall.Engine.Settings;
+using Runfall.Engine.Timing;
+
+namespace Runfall.Engine.Core;
+
+/// <summary>
+/// Owns one running game: clocks, input, settings, random source, scenes and templates, and runs frames.
+/// The window and the tests both drive it through <see cref="RunFrame"/>; nothing here draws.
+/// One frame:
+/// 1. the input source fills the input state;
+/// 2. the clocks advance;
+/// 3. a scene load asked for earlier takes effect, and new components start;
+/// 4. physics steps run while the accumulator allows (physics-step calls, the simulation, contact calls);
+/// 5. per-frame updates;
+/// 6. scheduled calls and routines that are due;
+/// 7. after-frame updates, then destructions asked for during the frame.
+/// </summary>
+public sealed class GameHost
+{
+    private int? _requestedScene;
+
+    public GameHost(SettingsStore? settings = null, int? seed = null)
+    {
+        Settings = settings ?? new SettingsStore();
+        Random = new RandomSource(seed);
+        Current = this;
+    }
+
+    /// <summary>The host most recently made or run; static helpers that need the shared random source use it.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public SettingsStore Settings { get; }
+
+    public RandomSource Random { get; }
+
+    public SceneRegistry Scenes { get; } = new();
+
+    public TemplateRegistry Templates { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>The loaded scene; null until the first load takes effect.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Called with every new scene before it is built (the physics layer and renderer hook in here).</summary>
+    public event Action<Scene>? SceneCreated;
+
+    /// <summary>Called after a scene has been built and its creation calls have run.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Set by the game to ask the shell to close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Asks for scene <paramref name="number"/> to replace the current one at the start of the next frame.</summary>
+    public void LoadScene(int number)
+    {
+        if (!Scenes.Contains(number))
+        {
+            Log.Error($"Scene {number} is not registered; the load is skipped.");
+            return;
+        }
+        _requestedScene = number;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        Current = this;
+
+        Input.BeginFrame();
+        Time.BeginFrame(unscaledDelta);
+        InputSource?.Fill(Input, Time.FrameCount);
+
+        if (_requestedScene is int number)
+        {
+            _requestedScene = null;
+            SwitchScene(number);
+        }
+
+        var scene = ActiveScene;
+        if (scene is null) return;
+        var life = scene.Lifecycle;
+        life.FlushDestroys(); // asked for between frames (by a test or the shell)
+        life.RunPendingStarts();
+
+        RunPhysics(scene);
+
+        life.RunPendingStarts();
+        Walk(life.Updates, static c => c.OnUpdate());
+
+        scene.Scheduler.RunDue();
+        scene.Routines.RunDue();
+
+        life.RunPendingStarts();
+        Walk(life.LateUpdates, static c => c.OnLateUpdate());
+
+        life.FlushDestroys();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
+    public void RunFrames(int frames, float delta = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) RunFrame(delta);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> have run; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames, float delta = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame(delta);
+        }
+        return condition();
+    }
+
+    /// <summary>The application lost or regained the foreground.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        Screen.Focused = !paused;
+        Broadcast(c => c.OnApplicationPause(paused), "pause");
+    }
+
+    /// <summary>The application is closing: components get their quit call, then the scene is unloaded.</summary>
+    public void Shutdown()
+    {
+        Broadcast(static c => c.OnApplicationQuit(), "quit");
+        ActiveScene?.Unload();
+        ActiveScene = null;
+    }
+
+    private void RunPhysics(Scene scene)
+    {
+        float step = Time.FixedDeltaTime;
+        if (!(step > 0f)) { Time.Accumulator = 0f; return; }
+        Time.Accumulator += Time.FrameDeltaTime;
+        int steps = 0;
+        while (Time.Accumulator >= step)
+        {
+            if (steps == Time.MaxStepsPerFrame)
+            {
+                Time.Accumulator = 0f; // too far behind: drop the rest and let the game slow down
+                break;
+            }
+            Time.Accumulator -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Walk(scene.Lifecycle.PhysicsSteps, static c => c.OnPhysicsStep());
+                scene.Physics?.Step(step);
+                Time.AdvanceFixed();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            if (ActiveScene != scene) return;
+        }
+    }
+
+    private static void Walk(DispatchList list, Action<Component> call)
+    {
+        list.BeginWalk();
+        try
+        {
+            int count = list.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = list[i];
+                if (c is null || !c.IsActiveAndEnabled) continue;
+                try { call(c); }
+                catch (Exception e) { Log.Error($"{c}: {e}"); }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    private void Broadcast(Action<Component> call, string what)
+    {
+        var scene = ActiveScene;
+        if (scene is null) return;
+        foreach (var c in scene.Lifecycle.All.ToArray())
+            if (c.Started && c.IsActiveAndEnabled) Lifecycle.Call(c, call, what);
+    }
+
+    private void SwitchScene(int number)
+    {
+        ActiveScene?.Unload();
+        ActiveScene = null;
+        // A level never starts slowed or frozen by an effect of the scene before it.
+        Time.TimeScale = 1f;
+        Time.Accumulator = 0f;
+
+        Scenes.TryGet(number, out var entry);
+        var scene = new Scene(this, number, entry.Name);
+        ActiveScene = scene;
+        SceneCreated?.Invoke(scene);
+        scene.Lifecycle.BeginBatch();
+        try { entry.Build(scene); }
+        catch (Exception e) { Log.Error($"Scene {number} ({entry.Name}) failed to build: {e}"); }
+        finally { scene.Lifecycle.EndBatch(); }
+        SceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,67 @@
+namespace Runfall.Engine.Timing;
+
+/// <summary>
+/// The clocks of a game host. Values are fixed for the whole frame; inside a physics step
+/// <see cref="DeltaTime"/> is the step length and <see cref="Time"/> the physics clock.
+/// </summary>
+public sealed class GameTime
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled seconds since the previous frame (the step length inside a physics step).</summary>
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Scaled seconds of this frame, also inside a physics step.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled clock at the start of this frame (the physics clock inside a physics step).</summary>
+    public float Time => InPhysicsStep ? FixedTime : FrameTime;
+
+    public float FrameTime { get; private set; }
+
+    /// <summary>Unscaled clock at the start of this frame.</summary>
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>The clock of the physics steps: advances by the step length with each step.</summary>
+    public float FixedTime { get; private set; }
+
+    /// <summary>Length of one physics step in scaled seconds; 0 or less runs no physics.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Longest frame the game accepts: a longer pause (a debugger, a dragged window) counts as this long.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.25f;
+
+    /// <summary>At most this many physics steps per frame; beyond that the game slows down instead of spiralling.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Global speed of scaled time; 0 pauses it. Negative and not-a-number values count as 0.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsNaN(value) || value < 0f ? 0f : value;
+    }
+
+    public int FrameCount { get; private set; }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    internal float Accumulator { get; set; }
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        if (unscaledDelta > MaximumDeltaTime) unscaledDelta = MaximumDeltaTime;
+        if (FrameCount > 0)
+        {
+            UnscaledTime += UnscaledDeltaTime;
+            FrameTime += FrameDeltaTime;
+        }
+        UnscaledDeltaTime = unscaledDelta;
+        FrameDeltaTime = unscaledDelta * _timeScale;
+        FrameCount++;
+    }
+
+    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+}
