@@ -1,1 +1,1 @@
-public class Placeholder { [Fact] public void Builds() { } }
+namespace Runfall.Desktop.Tests; public class Placeholder { [Fact] public void Builds() { } }

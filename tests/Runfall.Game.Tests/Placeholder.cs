@@ -1,1 +1,1 @@
-public class Placeholder { [Fact] public void Builds() { } }
+namespace Runfall.Game.Tests; public class Placeholder { [Fact] public void Builds() { } }
