@@ -12,18 +12,18 @@ public class LifecycleTests
     {
         public static readonly List<string> Calls = new();
         public string Id = "";
-        protected internal override void OnCreate() => Calls.Add(Id + ".create");
-        protected internal override void OnEnable() => Calls.Add(Id + ".enable");
-        protected internal override void OnStart() => Calls.Add(Id + ".start");
-        protected internal override void OnUpdate() => Calls.Add(Id + ".update");
-        protected internal override void OnDisable() => Calls.Add(Id + ".disable");
-        protected internal override void OnDestroy() => Calls.Add(Id + ".destroy");
+        protected override void OnCreate() => Calls.Add(Id + ".create");
+        protected override void OnEnable() => Calls.Add(Id + ".enable");
+        protected override void OnStart() => Calls.Add(Id + ".start");
+        protected override void OnUpdate() => Calls.Add(Id + ".update");
+        protected override void OnDisable() => Calls.Add(Id + ".disable");
+        protected override void OnDestroy() => Calls.Add(Id + ".destroy");
     }
 
     private sealed class Peer : Component
     {
         public Recorder? Seen;
-        protected internal override void OnCreate() => Seen = Scene.FindComponent<Recorder>();
+        protected override void OnCreate() => Seen = Scene.FindComponent<Recorder>();
     }
 
     private static GameHost HostWith(Action<Scene> build)

@@ -99,13 +99,13 @@ public sealed class GameHost
         RunPhysics(scene);
 
         life.RunPendingStarts();
-        Walk(life.Updates, static c => c.OnUpdate());
+        Walk(life.Updates, static c => c.CallOnUpdate());
 
         scene.Scheduler.RunDue();
         scene.Routines.RunDue();
 
         life.RunPendingStarts();
-        Walk(life.LateUpdates, static c => c.OnLateUpdate());
+        Walk(life.LateUpdates, static c => c.CallOnLateUpdate());
 
         life.FlushDestroys();
     }
@@ -133,13 +133,13 @@ public sealed class GameHost
         if (paused == IsPaused) return;
         IsPaused = paused;
         Screen.Focused = !paused;
-        Broadcast(c => c.OnApplicationPause(paused), "pause");
+        Broadcast(c => c.CallOnApplicationPause(paused), "pause");
     }
 
     /// <summary>The application is closing: components get their quit call, then the scene is unloaded.</summary>
     public void Shutdown()
     {
-        Broadcast(static c => c.OnApplicationQuit(), "quit");
+        Broadcast(static c => c.CallOnApplicationQuit(), "quit");
         ActiveScene?.Unload();
         ActiveScene = null;
     }
@@ -162,7 +162,7 @@ public sealed class GameHost
             Time.InPhysicsStep = true;
             try
             {
-                Walk(scene.Lifecycle.PhysicsSteps, static c => c.OnPhysicsStep());
+                Walk(scene.Lifecycle.PhysicsSteps, static c => c.CallOnPhysicsStep());
                 scene.Physics?.Step(step);
                 Time.AdvanceFixed();
             }

@@ -72,7 +72,7 @@ internal sealed class Lifecycle
             c.StartQueued = false;
             if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            Call(c, static x => x.OnStart(), "start");
+            Call(c, static x => x.CallOnStart(), "start");
             if (c.IsActiveAndEnabled) AddToLists(c);
         }
         _pendingStart.Clear();
@@ -121,7 +121,7 @@ internal sealed class Lifecycle
         if (c.Created && c.Enabled && c.Entity.ActiveInHierarchy) Disable(c);
         Scene.Scheduler.Cancel(c, null);
         Scene.Routines.StopAll(c);
-        if (c.Created) Call(c, static x => x.OnDestroy(), "destroy");
+        if (c.Created) Call(c, static x => x.CallOnDestroy(), "destroy");
         c.IsDestroyed = true;
         c.Entity.RemoveComponent(c);
         All.Remove(c);
@@ -152,7 +152,7 @@ internal sealed class Lifecycle
         if (!c.Created)
         {
             c.Created = true;
-            Call(c, static x => x.OnCreate(), "create");
+            Call(c, static x => x.CallOnCreate(), "create");
             if (c.IsDestroyed || !c.Entity.ActiveInHierarchy) return;
         }
         if (c.Enabled) Enable(c);
@@ -160,7 +160,7 @@ internal sealed class Lifecycle
 
     private void Enable(Component c)
     {
-        Call(c, static x => x.OnEnable(), "enable");
+        Call(c, static x => x.CallOnEnable(), "enable");
         if (!c.IsActiveAndEnabled) return;
         if (!c.Started)
         {
@@ -172,7 +172,7 @@ internal sealed class Lifecycle
     private void Disable(Component c)
     {
         RemoveFromLists(c);
-        Call(c, static x => x.OnDisable(), "disable");
+        Call(c, static x => x.CallOnDisable(), "disable");
     }
 
     private void AddToLists(Component c)

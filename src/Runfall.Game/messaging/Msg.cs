@@ -1,0 +1,159 @@
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+
+/// <summary>
+/// The message bus of a scene. Components register handlers by message class at their start and queue
+/// messages from anywhere; once a frame the bus delivers the queue in order to each class's handlers in
+/// registration order. Messages queued while no bus lives are kept and delivered one frame after the next
+/// bus starts.
+/// </summary>
+public class Msg : Component
+{
+    public delegate void MessageHandleDelegate(Message message);
+
+    public static Msg? instance;
+
+    /// <summary>Run once at the bus's start, before anything else there.</summary>
+    public static Action? CustomStart;
+
+    /// <summary>Messages queued while no live bus existed, each object at most once.</summary>
+    public static List<Message> savedMessages = new();
+
+    public Dictionary<string, List<MessageHandleDelegate?>> listenerDict = null!;
+
+    public Queue<Message> messageQueue = null!;
+
+    /// <summary>Keys of the messages waiting when the latest drain began (for inspection only).</summary>
+    public List<string> messages = new();
+
+    private const string NoTypeLine = "MessagingSystem: AttackListener failed due to having no message type specified";
+
+    private bool IsLive => !IsDestroyed && !Entity.IsDestroyed;
+
+    private static Msg? LiveBus => instance is not null && instance.IsLive ? instance : null;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        listenerDict = new Dictionary<string, List<MessageHandleDelegate?>>();
+        messageQueue = new Queue<Message>();
+        messages = new List<string>();
+    }
+
+    protected override void OnStart()
+    {
+        CustomStart?.Invoke();
+        // By then every component of the scene has started and registered its handlers.
+        Invoke(QueueSavedMessages, Time.DeltaTime);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (messageQueue.Count > 0) FireMessages();
+    }
+
+    protected override void OnDisable() => FireMessages();
+
+    protected override void OnApplicationQuit() => FireMessages();
+
+    public static void QueueMsg(Message message)
+    {
+        var bus = LiveBus;
+        if (bus is null)
+        {
+            foreach (var saved in savedMessages)
+                if (ReferenceEquals(saved, message)) return;
+            savedMessages.Add(message);
+            return;
+        }
+        if (bus.listenerDict.ContainsKey(message.type)) bus.messageQueue.Enqueue(message);
+    }
+
+    public static void AddListener(Type? type, MessageHandleDelegate handler)
+    {
+        if (type is null)
+        {
+            Log.Info(NoTypeLine);
+            return;
+        }
+        var bus = LiveBus;
+        if (bus is null)
+        {
+            Log.Error($"Messaging System: no bus to register a listener for ({type.Name})");
+            return;
+        }
+        if (!bus.listenerDict.TryGetValue(type.Name, out var list))
+            bus.listenerDict[type.Name] = list = new List<MessageHandleDelegate?>();
+        if (!list.Contains(handler)) list.Add(handler);
+    }
+
+    public static void AddListener<T>(MessageHandleDelegate handler) where T : Message => AddListener(typeof(T), handler);
+
+    public static void RemoveListener(Type? type, MessageHandleDelegate handler)
+    {
+        if (type is null)
+        {
+            Log.Info(NoTypeLine);
+            return;
+        }
+        var bus = LiveBus;
+        if (bus is null || !bus.listenerDict.TryGetValue(type.Name, out var list)) return;
+        int index = list.IndexOf(handler);
+        if (index >= 0) list.RemoveAt(index);
+    }
+
+    public static void RemoveListener<T>(MessageHandleDelegate handler) where T : Message => RemoveListener(typeof(T), handler);
+
+    /// <summary>The message class with this full name, or null; only classes derived from <see cref="Message"/> are found.</summary>
+    public static Type? GetType(string TypeName) => MessageTypes.Find(TypeName);
+
+    /// <summary>A new message of the named class, or null (with an info line) when no such message class can be made.</summary>
+    public static Message? GetMessage(string msgName)
+    {
+        var type = GetType(msgName);
+        if (type is null || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+        {
+            Log.Info($"Messaging System: no message class ({msgName}) to create");
+            return null;
+        }
+        try
+        {
+            return (Message)Activator.CreateInstance(type)!;
+        }
+        catch (Exception e)
+        {
+            Log.Info($"Messaging System: message class ({msgName}) could not be created: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Delivers the message at once to the handlers registered now.</summary>
+    public void TriggerMessage(Message msg)
+    {
+        if (!listenerDict.TryGetValue(msg.type, out var list))
+        {
+            Log.Info("Messaging System: Message (" + msg.type + ") has no listeners");
+            return;
+        }
+        // By position, with the count read again before every step: handlers may add or remove handlers.
+        for (int i = 0; i < list.Count; i++)
+            list[i]?.Invoke(msg);
+    }
+
+    /// <summary>Delivers every queued message, including those queued by handlers during the drain.</summary>
+    public void FireMessages()
+    {
+        if (messageQueue is null) return;
+        messages = new List<string>(messageQueue.Count);
+        foreach (var m in messageQueue) messages.Add(m.type);
+        while (messageQueue.Count > 0) TriggerMessage(messageQueue.Dequeue());
+    }
+
+    /// <summary>Delivers the messages saved while no bus lived, straight to the handlers registered by now.</summary>
+    public void QueueSavedMessages()
+    {
+        if (savedMessages.Count == 0) return;
+        for (int i = 0; i < savedMessages.Count; i++) TriggerMessage(savedMessages[i]);
+        savedMessages = new List<Message>();
+    }
+}
