@@ -1,0 +1,10 @@
+/// <summary>
+/// Where the reporters reach the outside services. The shell sets them at start-up; left alone, both are
+/// local services that only write info log lines.
+/// </summary>
+public static class AnalyticsServices
+{
+    public static IAnalyticsService Progression { get; set; } = new LocalAnalyticsService(null);
+
+    public static ISocialService Social { get; set; } = new LocalSocialService(null);
+}
