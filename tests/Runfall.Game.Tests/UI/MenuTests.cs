@@ -196,6 +196,19 @@ public class MenuConsecutivePlayTests
     }
 
     [Fact]
+    public void A_close_during_the_opening_chain_reports_only_the_close()
+    {
+        var (_, chain, children, log) = MakeChain(2);
+        var reports = new List<string>();
+        chain.Open(() => reports.Add("opened"));
+        chain.Close(() => reports.Add("closed")); // the second child is closed already; the first is still opening
+        Assert.Equal(new[] { "0.open", "0.close" }, log);
+        children[0].Complete();
+        Assert.Equal(new[] { "closed" }, reports);
+        Assert.False(children[1].isOpen);
+    }
+
+    [Fact]
     public void Forcing_sets_every_child_without_moving_the_index()
     {
         var (_, chain, children, _) = MakeChain(2);
