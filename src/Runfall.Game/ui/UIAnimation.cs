@@ -1,0 +1,70 @@
+using Runfall.Engine.Core;
+
+/// <summary>
+/// The open/close contract of every animated screen element.
+/// <list type="bullet">
+/// <item><see cref="isOpen"/> tells the state asked for, set before the transition runs, not whether it has ended.</item>
+/// <item><see cref="Open(Action?)"/> on a closed (or closing) element stores the callback and starts opening; on an
+/// open (or opening) one it calls the callback at once and changes nothing. <see cref="Close(Action?)"/> mirrors it.</item>
+/// <item>A transition reports its end once through <see cref="Finished"/>. Starting a new transition replaces the
+/// stored callback, so an interrupted transition's callback never runs; an element must also stop its running
+/// transition when a new one starts, so that the old one cannot report into the new callback.</item>
+/// <item><see cref="ForceOpen"/> and <see cref="ForceClose"/> jump to the end state and never call back.</item>
+/// </list>
+/// </summary>
+public abstract class UIAnimation : Component
+{
+    public bool isOpen;
+    private Action? onFinished;
+
+    public void Open() => Open(null);
+
+    public void Open(Action? onFinished)
+    {
+        if (isOpen)
+        {
+            onFinished?.Invoke();
+            return;
+        }
+        isOpen = true;
+        this.onFinished = onFinished;
+        OnOpen();
+    }
+
+    public void Close() => Close(null);
+
+    public void Close(Action? onFinished)
+    {
+        if (!isOpen)
+        {
+            onFinished?.Invoke();
+            return;
+        }
+        isOpen = false;
+        this.onFinished = onFinished;
+        OnClose();
+    }
+
+    public void ForceOpen()
+    {
+        isOpen = true;
+        OnForceOpen();
+    }
+
+    public void ForceClose()
+    {
+        isOpen = false;
+        OnForceClose();
+    }
+
+    /// <summary>The running transition has reached its end state: runs the stored callback (again on every call).</summary>
+    protected void Finished() => onFinished?.Invoke();
+
+    protected abstract void OnOpen();
+
+    protected abstract void OnClose();
+
+    protected abstract void OnForceOpen();
+
+    protected abstract void OnForceClose();
+}
