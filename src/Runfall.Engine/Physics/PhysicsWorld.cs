@@ -270,12 +270,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             body.MotionType = motion;
             body.SetActivationState(true);
         }
-        if (motion == MotionType.Dynamic && rb.ZeroVelocityOnRelease)
-        {
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-        }
-        rb.ZeroVelocityOnRelease = false;
         body.AffectedByGravity = rb.UseGravity;
         body.Damping = (Math.Clamp(rb.Drag * _stepLength, 0f, 1f), Math.Clamp(rb.AngularDrag * _stepLength, 0f, 1f));
         body.AllowedMotion = AllowedMotion(rb.Constraints);
@@ -406,8 +400,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
         body.Position = position + Vector3.Transform(com, rotation);
         body.Orientation = rotation;
-        rb.KnownPosition = position;
-        rb.KnownRotation = rotation;
+        rb.KnownVersion = t.Version;
         rb.ShapeVersion++;
         _jointsDirty = true;
     }
@@ -512,19 +505,18 @@ public sealed class PhysicsWorld : IPhysicsSimulation
                     body.Velocity = delta / dt;
                     body.AngularVelocity = SpinBetween(body.Orientation, rotation, dt);
                 }
-                rb.KnownPosition = position;
-                rb.KnownRotation = rotation;
+                rb.KnownVersion = t.Version;
             }
             else
             {
-                if (position != rb.KnownPosition || rotation != rb.KnownRotation)
+                if (t.Version != rb.KnownVersion)
                 {
-                    // Someone moved the transform (or a parent): the body jumps along.
+                    // Someone set the transform: the body jumps there. A moving parent does not drag it along,
+                    // or its joints would pull it a second time.
                     body.Position = com;
                     body.Orientation = rotation;
                     if (!body.IsActive) body.SetActivationState(true);
-                    rb.KnownPosition = position;
-                    rb.KnownRotation = rotation;
+                    rb.KnownVersion = t.Version;
                 }
                 ApplyForces(rb, body, dt);
             }
@@ -587,9 +579,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             var position = (Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rotation);
             var t = rb.Transform;
             t.SetPositionAndRotation(position, rotation);
-            // What the transform reports back (rounding through the parents included) is the pose to compare with.
-            rb.KnownPosition = t.Position;
-            rb.KnownRotation = t.Rotation;
+            rb.KnownVersion = t.Version;
         }
     }
 

@@ -25,7 +25,7 @@ public enum RigidbodyConstraints
 /// <summary>
 /// Puts its entity under physics. A dynamic body moves by forces and contacts and writes its pose to the
 /// transform after every step; moving the transform yourself teleports it. A kinematic body follows its transform
-/// every step and pushes dynamic bodies with the speed it moved at. The colliders on this entity and on children
+/// every step and pushes dynamic bodies with the speed it moved at. Moving a parent does not drag a dynamic body. The colliders on this entity and on children
 /// without a body of their own make up its shape.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -62,9 +62,8 @@ public sealed class Rigidbody : Component
         set
         {
             if (_isKinematic == value) return;
+            // A body let go by its transform keeps the speed it was driven with, as a real body would.
             _isKinematic = value;
-            // A body let go by its transform starts from rest: the speed it was driven with is not its own.
-            if (!value) ZeroVelocityOnRelease = true;
             Changed();
         }
     }
@@ -204,16 +203,12 @@ public sealed class Rigidbody : Component
     /// <summary>Bumped whenever the shapes (and so the centre of mass) are rebuilt; joints rebuild with it.</summary>
     internal int ShapeVersion { get; set; }
 
-    internal bool ZeroVelocityOnRelease { get; set; }
-
     internal Vector3 PendingForce { get; set; }
 
     internal Vector3 PendingTorque { get; set; }
 
-    /// <summary>The transform's pose as the world last wrote or saw it; any other pose is a teleport.</summary>
-    internal Vector3 KnownPosition { get; set; }
-
-    internal Quaternion KnownRotation { get; set; }
+    /// <summary>The transform's version when the world last wrote or saw it; a newer one means it was set (a teleport).</summary>
+    internal int KnownVersion { get; set; }
 
     /// <summary>Colliders of this body now in the simulation.</summary>
     internal readonly List<Collider> Colliders = new();

@@ -60,7 +60,7 @@ public sealed class RunnerTuning
     public float NeckTwist = 40f;
     public float HipSwing = 70f;
     public float HipTwist = 20f;
-    public float KneeBend = 130f;
+    public float KneeBend = 110f;
     public float ShoulderSwing = 80f;
     public float ShoulderTwist = 40f;
     public float ElbowBend = 140f;

@@ -42,7 +42,7 @@ public class SimulationMembershipTests
     }
 
     [Fact]
-    public void Turning_a_body_kinematic_freezes_it_on_its_transform_and_back_lets_it_fall_from_rest()
+    public void Turning_a_body_kinematic_holds_it_on_its_transform_and_letting_go_keeps_the_speed_it_was_moved_at()
     {
         var t = new PhysicsTestScene();
         var (ball, body) = t.Ball("ball", new Vector3(0, 10, 0));
@@ -52,9 +52,15 @@ public class SimulationMembershipTests
         t.Run(0.5f);
         Assert.Equal(heldAt, ball.Transform.Position);
 
-        body.IsKinematic = false;
-        Assert.Equal(Vector3.Zero, body.Velocity);
+        var mover = ball.AddComponent<TransformMover>();
+        mover.Velocity = new Vector3(3, 0, 0);
         t.Run(0.2f);
-        Assert.True(ball.Transform.Position.Y < heldAt.Y - 0.1f);
+        mover.Enabled = false;
+        body.IsKinematic = false;
+        Assert.Equal(3f, body.Velocity.X, 3);
+        var releasedAt = ball.Transform.Position;
+        t.Run(0.2f);
+        Assert.True(ball.Transform.Position.Y < releasedAt.Y - 0.1f, "it falls");
+        Assert.InRange(ball.Transform.Position.X - releasedAt.X, 0.55f, 0.65f);
     }
 }
