@@ -67,6 +67,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     public Scene Scene { get; }
 
+    /// <summary>The Jitter world underneath, for measurements that compare with it.</summary>
+    internal World Jitter => _world;
+
     /// <summary>Acceleration of every body that uses gravity; (0, −9.81, 0) by default.</summary>
     public Vector3 Gravity
     {
@@ -486,11 +489,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             if (!rb.InWorld) continue;
             var body = rb.Body!;
             var t = rb.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            var com = position + Vector3.Transform(rb.CenterOfMass, rotation);
             if (rb.IsKinematic)
             {
+                var rotation = t.Rotation;
+                var com = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
                 // Driven by velocity, so what it moves into is pushed with that speed.
                 Vector3 delta = com - (Vector3)body.Position;
                 if (delta.Length() > KinematicTeleportDistance)
@@ -511,6 +513,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             {
                 if (t.Version != rb.KnownVersion)
                 {
+                    var rotation = t.Rotation;
+                    var com = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
                     // Someone set the transform: the body jumps there. A moving parent does not drag it along,
                     // or its joints would pull it a second time.
                     body.Position = com;

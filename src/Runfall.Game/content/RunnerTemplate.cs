@@ -105,7 +105,7 @@ public static class RunnerTemplate
         sensorShape.IsTrigger = true;
         sensorShape.Radius = 0.3f;
         sensorShape.Height = 1.8f;
-        sensorShape.Center = new Vector3(0, 0.9f, 0);
+        sensorShape.Center = new Vector3(0, 1.0f, 0); // clear of the ground, which it would otherwise touch every step
         var collision = sensor.AddComponent<PlayerCollision>();
         collision.player = player;
         var relay = sensor.AddComponent<TriggerRelay>();
