@@ -720,6 +720,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     private void Deliver()
     {
+        // Jitter hands contacts over in hash order; a fixed order keeps runs repeatable.
+        if (_events.Count > 1) _events.Sort(EventOrder.Instance);
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
@@ -784,6 +786,19 @@ public sealed class PhysicsWorld : IPhysicsSimulation
                 else c.CallOnCollisionExit(collision);
             }
             catch (Exception ex) { Log.Error($"{c}: collision call failed: {ex}"); }
+        }
+    }
+
+    private sealed class EventOrder : IComparer<PhysicsEvent>
+    {
+        public static readonly EventOrder Instance = new();
+
+        public int Compare(PhysicsEvent x, PhysicsEvent y)
+        {
+            int c = x.Kind.CompareTo(y.Kind);
+            if (c != 0) return c;
+            c = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+            return c != 0 ? c : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
         }
     }
 }
