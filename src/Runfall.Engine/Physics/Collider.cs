@@ -1,9 +1,80 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Runfall.Engine.Core;
 
 namespace Runfall.Engine.Physics;
 
-/// <summary>A physical shape on an entity; a trigger reports overlaps without pushing.</summary>
+/// <summary>
+/// A physical shape on an entity. It belongs to the nearest <see cref="Rigidbody"/> on its entity or up its parent
+/// chain; without one it is static. A trigger reports overlaps (enter and exit) without pushing anything.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private Vector3 _center;
+    private bool _isTrigger;
+
+    /// <summary>Offset of the shape's centre from the entity, in the entity's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; ShapeChanged(); }
+    }
+
+    /// <summary>The body this collider moves with; null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    // ----- kept by the physics world ---------------------------------------------------------------------------
+
+    internal long Id => Sequence;
+
+    /// <summary>Wanted in the simulation: enabled on an active entity and not destroyed.</summary>
+    internal bool Wanted { get; private set; }
+
+    /// <summary>The shape now in the simulation, if any.</summary>
+    internal ColliderShape? Shape { get; set; }
+
+    /// <summary>The world's own static body, for a collider without a rigidbody.</summary>
+    internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
+
+    internal Vector3 StaticPosition { get; set; }
+    internal Quaternion StaticRotation { get; set; }
+
+    /// <summary>The shape in the collider's own frame, before its centre and direction are applied.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    /// <summary>Volume of the shape, which weighs it when a body's centre of mass is found.</summary>
+    internal abstract float Volume(Vector3 scale);
+
+    /// <summary>Turns the primitive (whose long axis is y) onto the collider's chosen direction.</summary>
+    internal virtual Quaternion DirectionRotation => Quaternion.Identity;
+
+    protected override void OnEnable()
+    {
+        Wanted = true;
+        PhysicsWorld.Of(Scene).ColliderChanged(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Wanted = false;
+        PhysicsWorld.Of(Scene).ColliderChanged(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Wanted = false;
+        if (Scene.Physics is PhysicsWorld world) world.ColliderChanged(this);
+    }
+
+    /// <summary>A size or offset changed: the shape is rebuilt before the next step.</summary>
+    protected void ShapeChanged()
+    {
+        if (Wanted && Scene.Physics is PhysicsWorld world) world.ColliderChanged(this);
+    }
 }

@@ -1,14 +1,38 @@
+using System.Numerics;
 using Runfall.Engine.Core;
 
 namespace Runfall.Engine.Physics;
 
-/// <summary>A contact between two solid colliders, seen from one of them.</summary>
+/// <summary>
+/// A contact between two solid colliders, seen from one of them. The normal points from the other collider
+/// toward this one; impulses are those of the step in which the contact began (none for an ended contact).
+/// </summary>
 public sealed class Collision
 {
+    internal Collision(Collider collider, ContactPoint[] contacts, Vector3 impulse)
+    {
+        Collider = collider;
+        Contacts = contacts;
+        Impulse = impulse;
+    }
+
     /// <summary>The other collider of the contact.</summary>
-    public Collider Collider { get; init; } = null!;
+    public Collider Collider { get; }
 
     public Entity Entity => Collider.Entity;
 
     public Transform Transform => Collider.Transform;
+
+    /// <summary>The other collider's body, if it has one.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    public IReadOnlyList<ContactPoint> Contacts { get; }
+
+    public int ContactCount => Contacts.Count;
+
+    /// <summary>Total impulse (N·s) the contact applied to this collider's body in the step it began.</summary>
+    public Vector3 Impulse { get; }
+
+    /// <summary>The first contact's normal, or zero when there are no points.</summary>
+    public Vector3 Normal => Contacts.Count > 0 ? Contacts[0].Normal : Vector3.Zero;
 }

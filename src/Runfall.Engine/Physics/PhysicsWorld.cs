@@ -1,0 +1,804 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Runfall.Engine.Physics;
+
+/// <summary>
+/// The physics of one scene, on Jitter2. Components tell it what changed; it brings Jitter up to date before each
+/// step (and before queries), drives kinematic bodies from their transforms, steps on one thread, writes dynamic
+/// poses back, and then tells both entities of every contact and trigger that began or ended.
+/// Made on the first body, collider or joint of a scene.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsSimulation
+{
+    /// <summary>Smallest size of a shape; a zero-sized shape would break the collision tests.</summary>
+    internal const float MinimumExtent = 0.001f;
+
+    /// <summary>A kinematic body farther than this from its transform jumps there instead of sweeping through everything between.</summary>
+    public const float KinematicTeleportDistance = 2f;
+
+    private readonly World _world = new();
+    private readonly PairFilter _filter;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _staticColliders = new();
+    private readonly List<Joint> _joints = new();
+    private readonly List<Rigidbody> _queuedBodies = new();
+    private readonly List<Collider> _queuedColliders = new();
+    private readonly List<Rigidbody> _shapesToBuild = new();
+    private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
+    private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly List<IDynamicTreeProxy> _query = new();
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private PairSet _triggers = new();
+    private PairSet _triggersBefore = new();
+    private PairSet _contacts = new();
+    private PairSet _contactsBefore = new();
+    private bool _jointsDirty;
+    private bool _rayHitsTriggers;
+    private float _stepLength = 0.02f;
+    private bool _disposed;
+
+    private PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        _filter = new PairFilter(_world.NarrowPhaseFilter) { Target = _triggers };
+        _world.NarrowPhaseFilter = _filter;
+        _world.BroadPhaseFilter = _filter;
+        _rayFilter = proxy => proxy is ColliderShape s && (_rayHitsTriggers || !s.Collider.IsTrigger);
+    }
+
+    /// <summary>The physics world of <paramref name="scene"/>, made now if the scene has none yet.</summary>
+    public static PhysicsWorld Of(Scene scene)
+    {
+        if (scene.Physics is PhysicsWorld world) return world;
+        if (scene.Physics is not null) throw new InvalidOperationException($"Scene {scene.Name} already has another physics simulation.");
+        world = new PhysicsWorld(scene);
+        scene.Physics = world;
+        return world;
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>The Jitter world underneath, for measurements that compare with it.</summary>
+    internal World Jitter => _world;
+
+    /// <summary>Acceleration of every body that uses gravity; (0, −9.81, 0) by default.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Bodies taking part in the simulation (rigidbodies and static colliders).</summary>
+    public int SimulatedBodyCount
+    {
+        get
+        {
+            Sync();
+            int count = _staticColliders.Count;
+            foreach (var rb in _bodies)
+                if (rb.InWorld) count++;
+            return count;
+        }
+    }
+
+    /// <summary>The first collider that a ray from <paramref name="origin"/> meets within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        if (_disposed || !(maxDistance > 0f) || !(direction.LengthSquared() > 1e-12f)) return false;
+        Sync();
+        var dir = Vector3.Normalize(direction);
+        _rayHitsTriggers = hitTriggers;
+        bool found = _world.DynamicTree.RayCast(origin, dir, MathF.Min(maxDistance, float.MaxValue), _rayFilter, null,
+            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit(shape.Collider, origin + dir * lambda, normal, lambda);
+        return true;
+    }
+
+    /// <summary>One fixed step: catch up with the components, drive kinematics, step, write back, report.</summary>
+    public void Step(float dt)
+    {
+        if (_disposed || !(dt > 0f)) return;
+        if (dt != _stepLength)
+        {
+            _stepLength = dt; // damping is per step in Jitter, so it follows the step length
+            foreach (var rb in _bodies) BodyChanged(rb);
+        }
+        Sync();
+        DriveFromTransforms(dt);
+
+        (_triggers, _triggersBefore) = (_triggersBefore, _triggers);
+        _triggers.Clear();
+        _filter.Target = _triggers;
+        _world.Step(dt, multiThread: false);
+
+        WriteBack();
+        FindKinematicTriggerOverlaps();
+        FindContacts();
+        FindTriggerChanges();
+        Deliver();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+        _bodies.Clear();
+        _staticColliders.Clear();
+        _joints.Clear();
+        _shapesById.Clear();
+        _events.Clear();
+    }
+
+    // ----- told by the components -------------------------------------------------------------------------------
+
+    internal void BodyChanged(Rigidbody rb)
+    {
+        if (rb.Queued) return;
+        rb.Queued = true;
+        _queuedBodies.Add(rb);
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (_queuedColliders.Contains(c)) return;
+        _queuedColliders.Add(c);
+    }
+
+    internal void ShapesChanged(Rigidbody rb)
+    {
+        if (!_shapesToBuild.Contains(rb)) _shapesToBuild.Add(rb);
+    }
+
+    internal void JointChanged(Joint joint)
+    {
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+        _jointsDirty = true;
+    }
+
+    internal void JointDestroyed(Joint joint)
+    {
+        RemoveConstraints(joint);
+        _joints.Remove(joint);
+    }
+
+    internal void BodyDestroyed(Rigidbody rb)
+    {
+        if (_disposed) return;
+        foreach (var c in rb.Colliders) ForgetShape(c);
+        rb.Colliders.Clear();
+        if (rb.Body is { IsValid: true } body) _world.Remove(body); // its joints' constraints go with it
+        rb.Body = null;
+        rb.InWorld = false;
+        _bodies.Remove(rb);
+        _queuedBodies.Remove(rb);
+        _shapesToBuild.Remove(rb);
+        rb.Queued = false;
+        // Colliders that outlive their body become static.
+        foreach (var c in rb.Entity.GetComponentsInChildren<Collider>(includeInactive: true)) ColliderChanged(c);
+        _jointsDirty = true;
+    }
+
+    // ----- bringing Jitter up to date ---------------------------------------------------------------------------
+
+    /// <summary>Applies every change the components reported since the last call. Cheap when there are none.</summary>
+    internal void Sync()
+    {
+        if (_disposed) return;
+        if (_queuedBodies.Count == 0 && _queuedColliders.Count == 0 && _shapesToBuild.Count == 0 && !_jointsDirty) return;
+
+        for (int i = 0; i < _queuedBodies.Count; i++) UpdateBody(_queuedBodies[i]);
+        _queuedBodies.Clear();
+
+        for (int i = 0; i < _queuedColliders.Count; i++) PlaceCollider(_queuedColliders[i]);
+        _queuedColliders.Clear();
+
+        for (int i = 0; i < _shapesToBuild.Count; i++) BuildShapes(_shapesToBuild[i]);
+        _shapesToBuild.Clear();
+
+        if (_jointsDirty)
+        {
+            _jointsDirty = false;
+            for (int i = 0; i < _joints.Count; i++) UpdateJoint(_joints[i]);
+        }
+    }
+
+    private void UpdateBody(Rigidbody rb)
+    {
+        rb.Queued = false;
+        if (rb.IsDestroyed) return;
+        if (rb.Wanted && !rb.InWorld)
+        {
+            if (rb.Body is null)
+            {
+                rb.Body = _world.CreateRigidBody();
+                rb.Body.Tag = rb;
+                _bodies.Add(rb);
+            }
+            rb.InWorld = true;
+            rb.SettingsChanged = true;
+            // Its colliders (and any a parent body held until now) join it.
+            foreach (var c in rb.Entity.GetComponentsInChildren<Collider>(includeInactive: true)) ColliderChanged(c);
+            ShapesChanged(rb);
+            _jointsDirty = true;
+        }
+        else if (!rb.Wanted && rb.InWorld)
+        {
+            Park(rb);
+            return;
+        }
+        if (rb.InWorld && rb.SettingsChanged) ApplySettings(rb);
+    }
+
+    /// <summary>Takes a body out of the simulation but keeps it, so its joints survive a deactivation.</summary>
+    private void Park(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        foreach (var c in rb.Colliders)
+        {
+            ForgetShape(c);
+            ColliderChanged(c);
+        }
+        rb.Colliders.Clear();
+        RemoveAllShapes(body);
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        rb.InWorld = false;
+        rb.TriggerOverlaps = 0;
+        _jointsDirty = true;
+    }
+
+    private void ApplySettings(Rigidbody rb)
+    {
+        rb.SettingsChanged = false;
+        var body = rb.Body!;
+        var motion = rb.Motion;
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+            body.SetActivationState(true);
+        }
+        body.AffectedByGravity = rb.UseGravity;
+        body.Damping = (Math.Clamp(rb.Drag * _stepLength, 0f, 1f), Math.Clamp(rb.AngularDrag * _stepLength, 0f, 1f));
+        body.AllowedMotion = AllowedMotion(rb.Constraints);
+        ApplySleep(rb);
+        ApplyMass(rb);
+    }
+
+    private static void ApplySleep(Rigidbody rb)
+    {
+        // Kinematic bodies are moved every step, and a body inside a trigger must stay visible to it.
+        bool awake = rb.IsKinematic || rb.TriggerOverlaps > 0;
+        rb.Body!.DeactivationTime = awake ? TimeSpan.MaxValue : TimeSpan.FromSeconds(Math.Max(0f, rb.SleepDelay));
+    }
+
+    private static void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        if (body.Shapes.Count > 0)
+        {
+            body.SetMassInertia(rb.Mass);
+            return;
+        }
+        // No shape to take a distribution from: that of a ball half a metre across.
+        float inertia = 0.4f * rb.Mass * 0.25f * 0.25f;
+        body.SetMassInertia(JSymmetricMatrix.CreateScale(inertia, inertia, inertia), rb.Mass);
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints frozen)
+    {
+        var allowed = MotionAxes.All;
+        if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
+        if ((frozen & RigidbodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
+        if ((frozen & RigidbodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
+        if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
+        if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
+        if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+
+    /// <summary>Puts a collider where it now belongs: on its nearest body, on a static body of its own, or nowhere.</summary>
+    private void PlaceCollider(Collider c)
+    {
+        var owner = c.IsDestroyed ? null : c.GetComponentInParent<Rigidbody>();
+        Unplace(c);
+        c.AttachedRigidbody = owner;
+        if (!c.Wanted || c.IsDestroyed) return;
+        if (owner is null)
+        {
+            AddStatic(c);
+        }
+        else if (owner.InWorld)
+        {
+            owner.Colliders.Add(c);
+            ShapesChanged(owner);
+        }
+        // An owner out of the simulation takes its colliders with it.
+    }
+
+    private void Unplace(Collider c)
+    {
+        if (c.StaticBody is { } body)
+        {
+            ForgetShape(c);
+            if (body.IsValid) _world.Remove(body);
+            c.StaticBody = null;
+            _staticColliders.Remove(c);
+            return;
+        }
+        ForgetShape(c);
+        var rb = c.AttachedRigidbody;
+        if (rb is not null && rb.Colliders.Remove(c)) ShapesChanged(rb);
+    }
+
+    private void AddStatic(Collider c)
+    {
+        var t = c.Transform;
+        var body = _world.CreateRigidBody();
+        body.Tag = c;
+        c.StaticPosition = t.Position;
+        c.StaticRotation = t.Rotation;
+        var shape = MakeShape(c, c.Center * t.LossyScale, c.DirectionRotation, t.LossyScale);
+        body.AddShape(shape);
+        body.Position = c.StaticPosition;
+        body.Orientation = c.StaticRotation;
+        body.MotionType = MotionType.Static;
+        c.StaticBody = body;
+        _staticColliders.Add(c);
+    }
+
+    /// <summary>Gives a body the shapes of its colliders, centred on their common centre of mass.</summary>
+    private void BuildShapes(Rigidbody rb)
+    {
+        if (!rb.InWorld || rb.Body is not { IsValid: true } body) return;
+        RemoveAllShapes(body);
+        foreach (var c in rb.Colliders) ForgetShape(c);
+
+        var t = rb.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var inverse = Quaternion.Inverse(rotation);
+
+        // Centre of mass from the solid shapes, weighed by volume (one density for the whole body).
+        var weighted = Vector3.Zero;
+        float volume = 0f;
+        bool anySolid = false;
+        foreach (var c in rb.Colliders) anySolid |= !c.IsTrigger;
+        foreach (var c in rb.Colliders)
+        {
+            if (anySolid && c.IsTrigger) continue;
+            float v = MathF.Max(c.Volume(c.Transform.LossyScale), 1e-9f);
+            weighted += LocalCenter(c, position, inverse) * v;
+            volume += v;
+        }
+        var com = volume > 0f ? weighted / volume : Vector3.Zero;
+        rb.CenterOfMass = com;
+
+        _shapeScratch.Clear();
+        foreach (var c in rb.Colliders)
+        {
+            var ct = c.Transform;
+            var offset = LocalCenter(c, position, inverse) - com;
+            var turn = Quaternion.Normalize(inverse * ct.Rotation * c.DirectionRotation);
+            _shapeScratch.Add(MakeShape(c, offset, turn, ct.LossyScale));
+        }
+        if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Update);
+        _shapeScratch.Clear();
+        ApplyMass(rb);
+
+        body.Position = position + Vector3.Transform(com, rotation);
+        body.Orientation = rotation;
+        rb.KnownVersion = t.Version;
+        rb.ShapeVersion++;
+        _jointsDirty = true;
+    }
+
+    private static Vector3 LocalCenter(Collider c, Vector3 bodyPosition, Quaternion inverseBodyRotation) =>
+        Vector3.Transform(c.Transform.TransformPoint(c.Center) - bodyPosition, inverseBodyRotation);
+
+    private ColliderShape MakeShape(Collider c, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        var shape = new ColliderShape(c, c.CreatePrimitive(scale), offset, JMatrix.CreateFromQuaternion(rotation));
+        c.Shape = shape;
+        _shapesById[shape.ShapeId] = shape;
+        return shape;
+    }
+
+    private void ForgetShape(Collider c)
+    {
+        if (c.Shape is null) return;
+        _shapesById.Remove(c.Shape.ShapeId);
+        c.Shape = null;
+    }
+
+    private void RemoveAllShapes(JBody body)
+    {
+        if (body.Shapes.Count == 0) return;
+        _shapeScratch.Clear();
+        foreach (var s in body.Shapes) _shapeScratch.Add(s);
+        body.RemoveShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        _shapeScratch.Clear();
+    }
+
+    private void UpdateJoint(Joint joint)
+    {
+        if (joint.IsDestroyed) return;
+        var own = joint.GetComponent<Rigidbody>();
+        var other = joint.ConnectedBody;
+        bool ready = joint.Wanted && own is { InWorld: true } && (other is null || (!other.IsDestroyed && other.InWorld)) && own != other;
+        var builtFor = (own?.Body, own?.ShapeVersion ?? 0, other?.Body, other?.ShapeVersion ?? 0);
+
+        bool broken = false;
+        foreach (var c in joint.Constraints) broken |= !c.IsValid;
+        if (broken || joint.NeedsRebuild || (joint.Constraints.Count > 0 && joint.BuiltFor != builtFor)) RemoveConstraints(joint);
+
+        if (!ready)
+        {
+            SetEnabled(joint, false);
+            return;
+        }
+        if (joint.Constraints.Count == 0)
+        {
+            joint.NeedsRebuild = false;
+            joint.Create(_world, other?.Body ?? _world.NullBody, own!.Body!, joint.WorldAnchor, joint.WorldAxis);
+            joint.BuiltFor = builtFor;
+            joint.ConstraintsEnabled = true;
+        }
+        SetEnabled(joint, true);
+    }
+
+    private static void SetEnabled(Joint joint, bool enabled)
+    {
+        if (joint.ConstraintsEnabled == enabled) return;
+        foreach (var c in joint.Constraints)
+            if (c.IsValid) c.IsEnabled = enabled;
+        joint.ConstraintsEnabled = enabled;
+    }
+
+    private void RemoveConstraints(Joint joint)
+    {
+        if (!_disposed)
+            foreach (var c in joint.Constraints)
+                if (c.IsValid) _world.Remove(c);
+        joint.Constraints.Clear();
+        joint.ConstraintsEnabled = false;
+    }
+
+    // ----- one step ---------------------------------------------------------------------------------------------
+
+    private void DriveFromTransforms(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.InWorld) continue;
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                var rotation = t.Rotation;
+                var com = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+                // Driven by velocity, so what it moves into is pushed with that speed.
+                Vector3 delta = com - (Vector3)body.Position;
+                if (delta.Length() > KinematicTeleportDistance)
+                {
+                    body.Position = com;
+                    body.Orientation = rotation;
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
+                else
+                {
+                    body.Velocity = delta / dt;
+                    body.AngularVelocity = SpinBetween(body.Orientation, rotation, dt);
+                }
+                rb.KnownVersion = t.Version;
+            }
+            else
+            {
+                if (t.Version != rb.KnownVersion)
+                {
+                    var rotation = t.Rotation;
+                    var com = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+                    // Someone set the transform: the body jumps there. A moving parent does not drag it along,
+                    // or its joints would pull it a second time.
+                    body.Position = com;
+                    body.Orientation = rotation;
+                    if (!body.IsActive) body.SetActivationState(true);
+                    rb.KnownVersion = t.Version;
+                }
+                ApplyForces(rb, body, dt);
+            }
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingTorque = Vector3.Zero;
+        }
+
+        for (int i = 0; i < _staticColliders.Count; i++)
+        {
+            var c = _staticColliders[i];
+            var t = c.Transform;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            if (position == c.StaticPosition && rotation == c.StaticRotation) continue;
+            c.StaticPosition = position;
+            c.StaticRotation = rotation;
+            c.StaticBody!.Position = position;
+            c.StaticBody.Orientation = rotation;
+        }
+    }
+
+    /// <summary>Forces act over the coming step. Jitter's own force is applied a step late, so they go in as impulses.</summary>
+    private static void ApplyForces(Rigidbody rb, JBody body, float dt)
+    {
+        var force = rb.PendingForce;
+        if (force != Vector3.Zero) body.ApplyImpulse(force * dt);
+        var torque = rb.PendingTorque;
+        if (torque == Vector3.Zero) return;
+        var m = body.Data.InverseInertiaWorld;
+        var a = torque * dt;
+        var spin = new Vector3(
+            m.M11 * a.X + m.M12 * a.Y + m.M13 * a.Z,
+            m.M21 * a.X + m.M22 * a.Y + m.M23 * a.Z,
+            m.M31 * a.X + m.M32 * a.Y + m.M33 * a.Z);
+        body.AngularVelocity += spin;
+        if (!body.IsActive) body.SetActivationState(true);
+    }
+
+    /// <summary>The world-space spin that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    private static JVector SpinBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = to * Quaternion.Inverse(from);
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f) return JVector.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf;
+        return axis * (angle / dt);
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.InWorld || rb.IsKinematic) continue;
+            var body = rb.Body!;
+            if (!body.IsActive) continue;
+            Quaternion rotation = body.Orientation;
+            var position = (Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rotation);
+            var t = rb.Transform;
+            t.SetPositionAndRotation(position, rotation);
+            rb.KnownVersion = t.Version;
+        }
+    }
+
+    /// <summary>Jitter never tests pairs without a dynamic body, so triggers on static or kinematic bodies look for kinematic ones here.</summary>
+    private void FindKinematicTriggerOverlaps()
+    {
+        for (int i = 0; i < _staticColliders.Count; i++)
+        {
+            var c = _staticColliders[i];
+            if (c.IsTrigger && c.Shape is not null) FindOverlapsOf(c.Shape);
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.InWorld || !rb.IsKinematic) continue;
+            foreach (var c in rb.Colliders)
+                if (c.IsTrigger && c.Shape is not null) FindOverlapsOf(c.Shape);
+        }
+    }
+
+    private void FindOverlapsOf(ColliderShape trigger)
+    {
+        var triggerBody = trigger.RigidBody;
+        _query.Clear();
+        _world.DynamicTree.Query(_query, trigger.WorldBoundingBox);
+        for (int i = 0; i < _query.Count; i++)
+        {
+            if (_query[i] is not ColliderShape other || other.RigidBody == triggerBody) continue;
+            var otherBody = other.RigidBody;
+            if (otherBody.MotionType == MotionType.Dynamic) continue; // the narrow phase saw this pair
+            if (triggerBody.MotionType != MotionType.Kinematic && otherBody.MotionType != MotionType.Kinematic) continue;
+            if (PairFilter.SameGroup(trigger, other)) continue;
+            var pair = new ColliderPair(trigger.Collider, other.Collider);
+            if (_triggers.Contains(pair)) continue;
+            JQuaternion oa = triggerBody.Orientation, ob = otherBody.Orientation;
+            JVector pa = triggerBody.Position, pb = otherBody.Position;
+            if (NarrowPhase.Overlap(trigger, other, oa, ob, pa, pb)) _triggers.Add(pair);
+        }
+        _query.Clear();
+    }
+
+    private void FindContacts()
+    {
+        (_contacts, _contactsBefore) = (_contactsBefore, _contacts);
+        _contacts.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.InWorld) continue;
+            foreach (var arbiter in rb.Body!.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if (!_shapesById.TryGetValue(data.Key.Key1, out var s1) || !_shapesById.TryGetValue(data.Key.Key2, out var s2)) continue;
+                var pair = new ColliderPair(s1.Collider, s2.Collider);
+                if (!_contacts.Add(pair) || _contactsBefore.Contains(pair)) continue;
+                _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, s1.Collider, s2.Collider,
+                    Describe(arbiter, ref data, s1.RigidBody, s2.Collider),
+                    Describe(arbiter, ref data, s2.RigidBody, s1.Collider)));
+            }
+        }
+        foreach (var pair in _contactsBefore.Items)
+        {
+            if (_contacts.Contains(pair) || !pair.First.Wanted || !pair.Second.Wanted) continue;
+            _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.First, pair.Second,
+                new Collision(pair.Second, Array.Empty<ContactPoint>(), Vector3.Zero),
+                new Collision(pair.First, Array.Empty<ContactPoint>(), Vector3.Zero)));
+        }
+    }
+
+    /// <summary>The contact as the body <paramref name="self"/> sees it: normals point toward it, the impulse is the one it got.</summary>
+    private static Collision Describe(Arbiter arbiter, ref ContactData data, JBody self, Collider other)
+    {
+        float sign = arbiter.Body2 == self ? 1f : -1f;
+        int count = 0;
+        for (int k = 0; k < 4; k++)
+            if ((data.UsageMask & (1u << k)) != 0) count++;
+        var points = new ContactPoint[count];
+        var impulse = Vector3.Zero;
+        int n = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            if ((data.UsageMask & (1u << k)) == 0) continue;
+            ref var contact = ref ContactAt(ref data, k);
+            Vector3 normal = contact.Normal * sign;
+            Vector3 point = arbiter.Body1.Position + contact.RelativePosition1;
+            points[n++] = new ContactPoint(point, normal, contact.Impulse);
+            impulse += normal * contact.Impulse;
+        }
+        return new Collision(other, points, impulse);
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    private void FindTriggerChanges()
+    {
+        foreach (var pair in _triggers.Items)
+        {
+            if (_triggersBefore.Contains(pair)) continue;
+            CountOverlap(pair.First, +1);
+            CountOverlap(pair.Second, +1);
+            _events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.First, pair.Second, null, null));
+        }
+        foreach (var pair in _triggersBefore.Items)
+        {
+            if (_triggers.Contains(pair)) continue;
+            CountOverlap(pair.First, -1);
+            CountOverlap(pair.Second, -1);
+            // A collider that left the simulation gets no exit call.
+            if (!pair.First.Wanted || !pair.Second.Wanted) continue;
+            _events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.First, pair.Second, null, null));
+        }
+    }
+
+    private static void CountOverlap(Collider c, int change)
+    {
+        var rb = c.AttachedRigidbody;
+        if (rb is null || rb.Body is null || !rb.InWorld) return;
+        int before = rb.TriggerOverlaps;
+        rb.TriggerOverlaps = Math.Max(0, before + change);
+        if ((before == 0) != (rb.TriggerOverlaps == 0)) ApplySleep(rb);
+    }
+
+    // ----- telling the components -------------------------------------------------------------------------------
+
+    private void Deliver()
+    {
+        // Jitter hands contacts over in hash order; a fixed order keeps runs repeatable.
+        if (_events.Count > 1) _events.Sort(EventOrder.Instance);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            switch (e.Kind)
+            {
+                case PhysicsEventKind.TriggerEnter:
+                case PhysicsEventKind.TriggerExit:
+                    bool enter = e.Kind == PhysicsEventKind.TriggerEnter;
+                    TellTrigger(e.A, e.B, enter);
+                    TellTrigger(e.B, e.A, enter);
+                    break;
+                default:
+                    bool began = e.Kind == PhysicsEventKind.CollisionEnter;
+                    TellCollision(e.A, e.SeenByA!, began);
+                    TellCollision(e.B, e.SeenByB!, began);
+                    break;
+            }
+        }
+        _events.Clear();
+    }
+
+    private static void TellTrigger(Collider self, Collider other, bool enter)
+    {
+        TellTrigger(self.Entity, other, enter);
+        var bodyEntity = self.AttachedRigidbody?.Entity;
+        if (bodyEntity is not null && bodyEntity != self.Entity) TellTrigger(bodyEntity, other, enter);
+    }
+
+    private static void TellTrigger(Entity entity, Collider other, bool enter)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) c.CallOnTriggerEnter(other);
+                else c.CallOnTriggerExit(other);
+            }
+            catch (Exception ex) { Log.Error($"{c}: trigger call failed: {ex}"); }
+        }
+    }
+
+    private static void TellCollision(Collider self, Collision collision, bool began)
+    {
+        TellCollision(self.Entity, collision, began);
+        var bodyEntity = self.AttachedRigidbody?.Entity;
+        if (bodyEntity is not null && bodyEntity != self.Entity) TellCollision(bodyEntity, collision, began);
+    }
+
+    private static void TellCollision(Entity entity, Collision collision, bool began)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (began) c.CallOnCollisionEnter(collision);
+                else c.CallOnCollisionExit(collision);
+            }
+            catch (Exception ex) { Log.Error($"{c}: collision call failed: {ex}"); }
+        }
+    }
+
+    private sealed class EventOrder : IComparer<PhysicsEvent>
+    {
+        public static readonly EventOrder Instance = new();
+
+        public int Compare(PhysicsEvent x, PhysicsEvent y)
+        {
+            int c = x.Kind.CompareTo(y.Kind);
+            if (c != 0) return c;
+            c = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+            return c != 0 ? c : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+        }
+    }
+}

@@ -1,0 +1,70 @@
+namespace Runfall.Game.Content;
+
+/// <summary>
+/// Every number a designer tunes on the runner, in one place. Drag distances are window pixels: on a 540 × 960
+/// portrait window a thumb's sideways flick of about a third of the width already leans all the way.
+/// </summary>
+public sealed class RunnerTuning
+{
+    // ----- running and leaning -----
+    /// <summary>Forward speed, metres per second.</summary>
+    public float RunSpeed = 7f;
+
+    /// <summary>Sideways drag (pixels) for a full lean.</summary>
+    public float SideDragForFullLean = 160f;
+
+    /// <summary>Sideways lean range, degrees (positive leans left).</summary>
+    public float SideLeanMin = -35f;
+    public float SideLeanMax = 35f;
+
+    /// <summary>Vertical drag (pixels) for a full forward or back lean.</summary>
+    public float ForwardDragForFullLean = 240f;
+
+    /// <summary>Back (negative) and forward lean range, degrees.</summary>
+    public float ForwardLeanMin = -15f;
+    public float ForwardLeanMax = 30f;
+
+    /// <summary>Degrees per second at which the body straightens after the finger lifts.</summary>
+    public float StraightenSpeed = 140f;
+
+    // ----- run cycle -----
+    /// <summary>Strides (one leg forward and back) per second.</summary>
+    public float StridesPerSecond = 1.6f;
+
+    /// <summary>How far each thigh swings forward and back, degrees.</summary>
+    public float ThighSwing = 38f;
+
+    /// <summary>How high the hips bob with each step, metres.</summary>
+    public float HipBob = 0.05f;
+
+    // ----- body -----
+    public float HipsMass = 10f;
+    public float ChestMass = 12f;
+    public float HeadMass = 4f;
+    public float ThighMass = 6f;
+    public float ShinMass = 4f;
+    public float UpperArmMass = 2.5f;
+    public float ForearmMass = 1.5f;
+
+    /// <summary>Damping of the limp body, so it settles instead of wobbling forever.</summary>
+    public float LimbDrag = 0.05f;
+    public float LimbSpin = 0.6f;
+
+    /// <summary>Throw speed at a full tap bar.</summary>
+    public float ThrowSpeedAtFullBar = 18f;
+
+    // ----- joints (degrees) -----
+    public float WaistSwing = 12f;
+    public float WaistTwist = 10f;
+    public float NeckSwing = 25f;
+    public float NeckTwist = 40f;
+    public float HipSwing = 70f;
+    public float HipTwist = 20f;
+    public float KneeBend = 110f;
+    public float ShoulderSwing = 80f;
+    public float ShoulderTwist = 40f;
+    public float ElbowBend = 140f;
+
+    /// <summary>Collision group of the runner's parts, which never collide with each other.</summary>
+    public int BodyCollisionGroup = 7001;
+}

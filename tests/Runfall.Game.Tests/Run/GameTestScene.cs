@@ -1,0 +1,74 @@
+using System.Numerics;
+using Runfall.Engine.Core;
+using Runfall.Engine.Input;
+using Runfall.Engine.Physics;
+
+namespace Runfall.Game.Tests;
+
+/// <summary>
+/// A loaded scene with a message bus, stepped at 50 frames a second (one physics step each). The bus's statics are
+/// reset first, since they outlive scenes.
+/// </summary>
+internal sealed class GameTestScene
+{
+    public const float Frame = 0.02f;
+
+    public GameTestScene(Action<Scene>? build = null, int seed = 1)
+    {
+        Msg.instance = null;
+        Msg.savedMessages = new List<Message>();
+        Msg.CustomStart = null;
+        Host = new GameHost(seed: seed) { InputSource = Input };
+        Host.Scenes.Register(0, "test", s =>
+        {
+            Scene = s;
+            s.CreateEntity("Bus").AddComponent<Msg>();
+            Messages = s.CreateEntity("Listener").AddComponent<MessageLog>();
+            build?.Invoke(s);
+        });
+        Host.LoadScene(0);
+        Host.RunFrame(Frame);
+    }
+
+    public GameHost Host { get; }
+
+    public Scene Scene { get; private set; } = null!;
+
+    public MessageLog Messages { get; private set; } = null!;
+
+    public ScriptedInput Input { get; } = new();
+
+    public int FrameCount => Host.Time.FrameCount;
+
+    public float Now => Host.Time.FrameTime;
+
+    public void Run(float seconds) => Host.RunFrames((int)MathF.Round(seconds / Frame), Frame);
+
+    public void RunFrames(int frames) => Host.RunFrames(frames, Frame);
+
+    /// <summary>Queues the start announcement the session would send, and lets the bus deliver it.</summary>
+    public void StartLevel()
+    {
+        Msg.QueueMsg(new Game_GameStarted(1));
+        RunFrames(1);
+    }
+
+    public Entity StaticBox(string name, Vector3 position, Vector3 size, string tag = "Untagged", bool trigger = false)
+    {
+        var e = Scene.CreateEntity(name);
+        e.Tag = tag;
+        e.Transform.Position = position;
+        var box = e.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return e;
+    }
+}
+
+/// <summary>Records the session messages the runner sends, with the time they were delivered.</summary>
+internal sealed class MessageLog : Component
+{
+    public readonly List<(float Time, Game_EndGame Message)> EndGames = new();
+
+    protected override void OnStart() => Msg.AddListener<Game_EndGame>(m => EndGames.Add((Time.Time, (Game_EndGame)m)));
+}
