@@ -28,7 +28,7 @@ public enum RigidbodyConstraints
 /// every step and pushes dynamic bodies with the speed it moved at. Moving a parent does not drag a dynamic body. The colliders on this entity and on children
 /// without a body of their own make up its shape.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IRigidbody
 {
     /// <summary>Seconds of stillness before a body falls asleep.</summary>
     public const float DefaultSleepDelay = 1f;
