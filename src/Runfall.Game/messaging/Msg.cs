@@ -144,7 +144,8 @@ public class Msg : Component
     public void FireMessages()
     {
         if (messageQueue is null) return;
-        messages = new List<string>(messageQueue.Count);
+        // Reused rather than replaced: nothing reads it during play, and a drain should allocate nothing.
+        messages.Clear();
         foreach (var m in messageQueue) messages.Add(m.type);
         while (messageQueue.Count > 0) TriggerMessage(messageQueue.Dequeue());
     }
