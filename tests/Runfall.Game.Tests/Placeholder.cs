@@ -1,1 +1,0 @@
-namespace Runfall.Game.Tests; public class Placeholder { [Fact] public void Builds() { } }
