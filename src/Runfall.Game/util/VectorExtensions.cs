@@ -30,15 +30,16 @@ public static class VectorExtensions
             Log.Error($"RemapRotation: angle {value} is not a number; using 0");
             return 0f;
         }
+        // The remainder is exact in floating point, where taking 180 off a huge angle first would not be.
         if (value > 180f)
         {
-            float over = (value - 180f) % 360f;
-            return over == 0f ? 180f : over - 180f;
+            float turn = value % 360f; // 0..360
+            return turn > 180f ? turn - 360f : turn;
         }
         if (value < -180f)
         {
-            float under = (value + 180f) % 360f;
-            return under == 0f ? -180f : under + 180f;
+            float turn = value % 360f; // -360..0
+            return turn < -180f ? turn + 360f : turn;
         }
         return value;
     }
