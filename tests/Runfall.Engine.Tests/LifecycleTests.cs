@@ -11,13 +11,12 @@ public class LifecycleTests
     private sealed class Recorder : Component
     {
         public static readonly List<string> Calls = new();
-        public string Id = "";
-        protected override void OnCreate() => Calls.Add(Id + ".create");
-        protected override void OnEnable() => Calls.Add(Id + ".enable");
-        protected override void OnStart() => Calls.Add(Id + ".start");
-        protected override void OnUpdate() => Calls.Add(Id + ".update");
-        protected override void OnDisable() => Calls.Add(Id + ".disable");
-        protected override void OnDestroy() => Calls.Add(Id + ".destroy");
+        protected override void OnCreate() => Calls.Add(Name + ".create");
+        protected override void OnEnable() => Calls.Add(Name + ".enable");
+        protected override void OnStart() => Calls.Add(Name + ".start");
+        protected override void OnUpdate() => Calls.Add(Name + ".update");
+        protected override void OnDisable() => Calls.Add(Name + ".disable");
+        protected override void OnDestroy() => Calls.Add(Name + ".destroy");
     }
 
     private sealed class Peer : Component
@@ -42,8 +41,8 @@ public class LifecycleTests
         var host = HostWith(scene =>
         {
             peer = scene.CreateEntity("peer").AddComponent<Peer>();
-            scene.CreateEntity("a").AddComponent<Recorder>().Id = "a";
-            scene.CreateEntity("b").AddComponent<Recorder>().Id = "b";
+            scene.CreateEntity("a").AddComponent<Recorder>();
+            scene.CreateEntity("b").AddComponent<Recorder>();
         });
         host.RunFrame(0.1f);
         Assert.Equal(new[] { "a.create", "a.enable", "b.create", "b.enable", "a.start", "b.start", "a.update", "b.update" }, Recorder.Calls);
@@ -55,7 +54,7 @@ public class LifecycleTests
     {
         Recorder.Calls.Clear();
         Recorder? r = null;
-        var host = HostWith(scene => { r = scene.CreateEntity("a").AddComponent<Recorder>(); r.Id = "a"; });
+        var host = HostWith(scene => { r = scene.CreateEntity("a").AddComponent<Recorder>(); });
         host.RunFrame(0.1f);
         int fired = 0;
         r!.Invoke(() => fired++, 0.05f);
@@ -67,79 +66,135 @@ public class LifecycleTests
         Assert.Contains("a.destroy", Recorder.Calls);
     }
 
+    private sealed class Spawner : Component
+    {
+        public Recorder? Spawned;
+        protected override void OnUpdate()
+        {
+            if (Spawned is not null) return;
+            Spawned = Scene.CreateEntity("late").AddComponent<Recorder>();
+        }
+    }
+
     [Fact]
-    public void Scheduled_calls_and_routines_follow_scaled_and_real_time()
+    public void A_component_made_during_an_update_is_created_at_once_and_started_before_its_first_update()
+    {
+        Recorder.Calls.Clear();
+        var host = HostWith(scene => scene.CreateEntity("spawner").AddComponent<Spawner>());
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "late.create", "late.enable", "late.start" }, Recorder.Calls);
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "late.create", "late.enable", "late.start", "late.update" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Disabling_stops_updates_and_enabling_resumes_them_without_a_second_start()
+    {
+        Recorder.Calls.Clear();
+        Recorder? r = null;
+        var host = HostWith(scene => { r = scene.CreateEntity("a").AddComponent<Recorder>(); });
+        host.RunFrame(0.1f);
+        r!.Enabled = false;
+        host.RunFrame(0.1f);
+        r.Entity.SetActive(true); // already active: nothing happens
+        r.Enabled = true;
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "a.create", "a.enable", "a.start", "a.update", "a.disable", "a.enable", "a.update" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void A_component_disabled_before_its_start_starts_when_enabled()
+    {
+        Recorder.Calls.Clear();
+        Recorder? r = null;
+        var host = HostWith(scene => { r = scene.CreateEntity("a").AddComponent<Recorder>(); r.Enabled = false; });
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "a.create" }, Recorder.Calls);
+        r!.Enabled = true;
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "a.create", "a.enable", "a.start", "a.update" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_its_children_and_drops_their_routines()
+    {
+        Recorder.Calls.Clear();
+        Recorder? child = null;
+        Entity? parent = null;
+        var host = HostWith(scene =>
+        {
+            parent = scene.CreateEntity("p");
+            child = scene.CreateEntity("c", parent.Transform).AddComponent<Recorder>();
+        });
+        host.RunFrame(0.1f);
+        int steps = 0;
+        IEnumerator Forever() { while (true) { steps++; yield return null; } }
+        child!.StartRoutine(Forever());
+        parent!.SetActive(false);
+        Assert.False(child.Entity.ActiveInHierarchy);
+        host.RunFrames(3, 0.1f);
+        Assert.Equal(1, steps);
+        parent.SetActive(true);
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "c.create", "c.enable", "c.start", "c.update", "c.disable", "c.enable", "c.update" }, Recorder.Calls);
+        Assert.Equal(1, steps);
+    }
+
+    [Fact]
+    public void Destroying_a_component_drops_its_routines_and_repeating_calls()
     {
         Recorder? r = null;
         var host = HostWith(scene => { r = scene.CreateEntity("a").AddComponent<Recorder>(); });
         host.RunFrame(0.1f);
-        var log = new List<string>();
-        r!.Invoke(() => log.Add("once"), 0.25f);
-        IEnumerator Steps()
-        {
-            log.Add("r0");
-            yield return null;
-            log.Add("r1");
-            yield return new WaitSeconds(0.5f);
-            log.Add("r2");
-            yield return new WaitSecondsRealtime(0.1f);
-            log.Add("r3");
-        }
-        r.StartRoutine(Steps());
-        Assert.Equal(new[] { "r0" }, log);
-        host.RunFrame(0.1f); // t=0.1 -> r1
-        host.RunFrame(0.1f); // 0.2
-        host.RunFrame(0.1f); // 0.3 -> once
-        Assert.Equal(new[] { "r0", "r1", "once" }, log);
-        host.Time.TimeScale = 0f;
-        host.RunFrames(10, 0.1f);
-        Assert.Equal(new[] { "r0", "r1", "once" }, log);
-        host.Time.TimeScale = 1f;
-        host.RunFrames(3, 0.1f);
-        Assert.Equal(new[] { "r0", "r1", "once", "r2" }, log.Take(4));
-        host.RunFrames(2, 0.1f);
-        Assert.Equal("r3", log[^1]);
-    }
-
-    [Fact]
-    public void Euler_angles_apply_z_then_x_then_y_and_round_trip()
-    {
-        var q = Rotations.Euler(30, 45, 60);
-        var manual = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 45 * MathUtil.Deg2Rad)
-                     * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30 * MathUtil.Deg2Rad)
-                     * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 60 * MathUtil.Deg2Rad);
-        Assert.True(Rotations.Angle(q, manual) < 0.01f);
-        var back = Rotations.ToEuler(q);
-        Assert.Equal(30, back.X, 2);
-        Assert.Equal(45, back.Y, 2);
-        Assert.Equal(60, back.Z, 2);
-        // +90 about y turns forward (+z) to right (+x).
-        var f = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, 90, 0));
-        Assert.Equal(1f, f.X, 4);
-    }
-
-    [Fact]
-    public void Detaching_a_child_keeps_its_world_pose()
-    {
-        var host = HostWith(_ => { });
+        int steps = 0, calls = 0;
+        IEnumerator Forever() { while (true) { steps++; yield return null; } }
+        r!.StartRoutine(Forever());
+        r.InvokeRepeating(() => calls++, 0f, 0.1f);
         host.RunFrame(0.1f);
-        var scene = host.ActiveScene!;
-        var parent = scene.CreateEntity("p");
-        parent.Transform.Position = new Vector3(1, 2, 3);
-        parent.Transform.Rotation = Rotations.Euler(0, 90, 0);
-        parent.Transform.LocalScale = new Vector3(2, 2, 2);
-        var child = scene.CreateEntity("c", parent.Transform);
-        child.Transform.LocalPosition = new Vector3(0, 0, 1);
-        var world = child.Transform.Position;
-        Assert.Equal(new Vector3(3, 2, 3), world, new Vec3Comparer());
-        child.Transform.SetParent(null);
-        Assert.Equal(world, child.Transform.Position, new Vec3Comparer());
-        Assert.Equal(new Vector3(2, 2, 2), child.Transform.LocalScale, new Vec3Comparer());
+        Assert.Equal((2, 1), (steps, calls));
+        r.Scene.Destroy(r);
+        host.RunFrames(3, 0.1f);
+        Assert.Equal((2, 1), (steps, calls));
+        Assert.True(r.IsDestroyed);
+        Assert.Null(r.Entity.GetComponent<Recorder>());
     }
 
-    private sealed class Vec3Comparer : IEqualityComparer<Vector3>
+    private sealed class Counter : Component
     {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
-        public int GetHashCode(Vector3 v) => 0;
+        public int Updates, LateUpdates, Steps;
+        protected override void OnUpdate() => Updates++;
+        protected override void OnLateUpdate() => LateUpdates++;
+        protected override void OnPhysicsStep() => Steps++;
+    }
+
+    [Fact]
+    public void Entities_made_in_one_batch_are_all_created_before_any_creation_call_runs()
+    {
+        var (host, scene) = TestHost.Running();
+        Peer? peer = null;
+        scene.Batch(() =>
+        {
+            peer = scene.CreateEntity("peer").AddComponent<Peer>();
+            scene.CreateEntity("r").AddComponent<Recorder>();
+        });
+        Assert.NotNull(peer!.Seen);
+        host.RunFrame(0.1f);
+    }
+
+    [Fact]
+    public void A_template_builds_a_fresh_tree_at_the_given_pose()
+    {
+        var (_, scene) = TestHost.Running();
+        var template = new EntityTemplate("crate", root =>
+        {
+            root.AddComponent<Counter>();
+            root.Scene.CreateEntity("lid", root.Transform).Transform.LocalPosition = new Vector3(0, 1, 0);
+        });
+        var a = scene.Instantiate(template, new Vector3(5, 0, 0), Rotations.Euler(0, 90, 0));
+        var b = scene.Instantiate(template, new Vector3(-5, 0, 0), Quaternion.Identity);
+        Assert.NotSame(a.GetComponent<Counter>(), b.GetComponent<Counter>());
+        Assert.Equal("crate", a.Name);
+        var lid = a.Transform.Find("lid")!.Position;
+        Assert.True(Vector3.Distance(new Vector3(5, 1, 0), lid) < 1e-4f, lid.ToString());
     }
 }

@@ -152,7 +152,7 @@ public sealed class GameHost
         int steps = 0;
         while (Time.Accumulator >= step)
         {
-            if (steps == Time.MaxStepsPerFrame)
+            if (steps >= Time.MaxStepsPerFrame)
             {
                 Time.Accumulator = 0f; // too far behind: drop the rest and let the game slow down
                 break;
@@ -207,7 +207,7 @@ public sealed class GameHost
         ActiveScene?.Unload();
         ActiveScene = null;
         // A level never starts slowed or frozen by an effect of the scene before it.
-        Time.TimeScale = 1f;
+        Time.ResetTimeScale();
         Time.Accumulator = 0f;
 
         Scenes.TryGet(number, out var entry);

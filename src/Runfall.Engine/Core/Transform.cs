@@ -38,7 +38,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; }
+        set { _localRotation = NormalizeOrIdentity(value); Version++; }
     }
 
     public Vector3 LocalScale
@@ -93,7 +93,7 @@ public sealed class Transform
     public void SetLocalPose(Vector3 localPosition, Quaternion localRotation)
     {
         _localPosition = localPosition;
-        _localRotation = Quaternion.Normalize(localRotation);
+        _localRotation = NormalizeOrIdentity(localRotation);
         Version++;
     }
 
@@ -209,6 +209,13 @@ public sealed class Transform
     }
 
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
+
+    // A zero (or broken) quaternion would turn every world value below this transform into not-a-number.
+    private static Quaternion NormalizeOrIdentity(Quaternion q)
+    {
+        float lengthSquared = q.LengthSquared();
+        return lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? Quaternion.Normalize(q) : Quaternion.Identity;
+    }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Runfall.Engine.Logging;
 
@@ -90,7 +91,7 @@ public sealed class SettingsStore
         if (CurrentVersion() != _loadedVersion) Load();
     }
 
-    private (DateTime, long) CurrentVersion()
+    private (DateTime Stamp, long Length) CurrentVersion()
     {
         try
         {
@@ -124,6 +125,9 @@ public sealed class SettingsStore
             var data = JsonSerializer.Deserialize<Data>(text, FileOptions) ?? throw new JsonException("empty document");
             data.Ints ??= new();
             data.Strings ??= new();
+            // A null text in a hand-edited file would reach callers that were promised a string.
+            foreach (var key in data.Strings.Where(kv => kv.Value is null).Select(kv => kv.Key).ToList())
+                data.Strings.Remove(key);
             _data = data;
         }
         catch (JsonException e)
@@ -134,10 +138,13 @@ public sealed class SettingsStore
 
     private void MoveAside(string why)
     {
-        string aside = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        // Never over an older copy set aside in the same second: that would lose it without a word.
+        string stem = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 1; File.Exists(aside); n++) aside = stem + "-" + n;
         try
         {
-            File.Move(Path!, aside, overwrite: true);
+            File.Move(Path!, aside);
             Log.Error($"Settings file {Path} {why}; moved it to {aside} and started with defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -156,8 +163,14 @@ public sealed class SettingsStore
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             string temp = Path + ".tmp";
+            var replaced = CurrentVersion();
             File.WriteAllText(temp, JsonSerializer.Serialize(_data, FileOptions));
             File.Move(temp, Path, overwrite: true);
+            // Other stores on this file notice a change by its time stamp and length. The file system's clock
+            // can be too coarse to tell two quick writes of the same length apart, so every write moves the
+            // stamp past the one it replaced.
+            if (replaced != default && File.GetLastWriteTimeUtc(Path) <= replaced.Stamp)
+                File.SetLastWriteTimeUtc(Path, replaced.Stamp.AddMilliseconds(1));
             _loadedVersion = CurrentVersion();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -64,4 +64,11 @@ public sealed class GameTime
     }
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+
+    /// <summary>Back to normal speed, this frame included, so a freshly loaded scene never starts slowed or frozen.</summary>
+    internal void ResetTimeScale()
+    {
+        _timeScale = 1f;
+        FrameDeltaTime = UnscaledDeltaTime;
+    }
 }

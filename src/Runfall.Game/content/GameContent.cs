@@ -5,12 +5,12 @@ namespace Runfall.Game.Content;
 /// <summary>Registers the game's scenes and templates with a host.</summary>
 public static class GameContent
 {
-    public const int BootstrapScene = 0;
-    public const int LevelScene = 1;
+    public const int BootstrapScene = Content.BootstrapScene.Number;
+    public const int LevelScene = Content.LevelScene.Number;
 
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(BootstrapScene, "Bootstrap", _ => { });
-        host.Scenes.Register(LevelScene, "Level", _ => { });
+        host.Scenes.Register(Content.BootstrapScene.Number, Content.BootstrapScene.Name, Content.BootstrapScene.Build);
+        host.Scenes.Register(Content.LevelScene.Number, Content.LevelScene.Name, Content.LevelScene.Build);
     }
 }

@@ -6,5 +6,8 @@ public class Message
 {
     public readonly string type;
 
-    public Message() => type = GetType().Name;
+    /// <summary>The number of <see cref="type"/> among the bus keys, for the bus's own fast lookup.</summary>
+    internal readonly int keyIndex;
+
+    public Message() => (type, keyIndex) = MessageKey.Of(GetType());
 }

@@ -28,6 +28,10 @@ public class Msg : Component
 
     private const string NoTypeLine = "MessagingSystem: AttackListener failed due to having no message type specified";
 
+    // The lists of listenerDict again, by key number: lists are never removed or replaced, so once found a
+    // key's list stays right for the bus's life, and finding it by number spares hashing the name per message.
+    private List<MessageHandleDelegate?>?[] _listsByKey = Array.Empty<List<MessageHandleDelegate?>?>();
+
     private bool IsLive => !IsDestroyed && !Entity.IsDestroyed;
 
     private static Msg? LiveBus => instance is not null && instance.IsLive ? instance : null;
@@ -66,7 +70,7 @@ public class Msg : Component
             savedMessages.Add(message);
             return;
         }
-        if (bus.listenerDict.ContainsKey(message.type)) bus.messageQueue.Enqueue(message);
+        if (bus.TryGetList(message, out _)) bus.messageQueue.Enqueue(message);
     }
 
     public static void AddListener(Type? type, MessageHandleDelegate handler)
@@ -130,7 +134,7 @@ public class Msg : Component
     /// <summary>Delivers the message at once to the handlers registered now.</summary>
     public void TriggerMessage(Message msg)
     {
-        if (!listenerDict.TryGetValue(msg.type, out var list))
+        if (!TryGetList(msg, out var list))
         {
             Log.Info("Messaging System: Message (" + msg.type + ") has no listeners");
             return;
@@ -140,11 +144,28 @@ public class Msg : Component
             list[i]?.Invoke(msg);
     }
 
+    /// <summary>The handler list for the message's key, if the key has one.</summary>
+    private bool TryGetList(Message message, out List<MessageHandleDelegate?> list)
+    {
+        int key = message.keyIndex;
+        var byKey = _listsByKey;
+        if ((uint)key < (uint)byKey.Length && byKey[key] is { } known)
+        {
+            list = known;
+            return true;
+        }
+        if (!listenerDict.TryGetValue(message.type, out list!)) return false;
+        if (key >= byKey.Length) Array.Resize(ref _listsByKey, Math.Max(key + 1, byKey.Length * 2));
+        _listsByKey[key] = list;
+        return true;
+    }
+
     /// <summary>Delivers every queued message, including those queued by handlers during the drain.</summary>
     public void FireMessages()
     {
         if (messageQueue is null) return;
-        messages = new List<string>(messageQueue.Count);
+        // Reused rather than replaced: nothing reads it during play, and a drain should allocate nothing.
+        messages.Clear();
         foreach (var m in messageQueue) messages.Add(m.type);
         while (messageQueue.Count > 0) TriggerMessage(messageQueue.Dequeue());
     }

@@ -12,7 +12,7 @@ public static class SmoothDamp
     public static float Float(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
         if (!(deltaTime > 0f)) return current;
-        smoothTime = MathF.Max(MinSmoothTime, smoothTime);
+        if (!(smoothTime >= MinSmoothTime)) smoothTime = MinSmoothTime; // also a not-a-number smooth time
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;
         float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
@@ -32,6 +32,12 @@ public static class SmoothDamp
         if (originalTarget - current > 0f == result > originalTarget)
         {
             result = originalTarget; // never pass the target; landing on it stops the motion
+            newVelocity = 0f;
+        }
+        if (!float.IsFinite(result) || !float.IsFinite(newVelocity))
+        {
+            // Only values near the float limit get here; settling on the target beats spreading infinities.
+            result = float.IsFinite(originalTarget) ? originalTarget : current;
             newVelocity = 0f;
         }
         velocity = newVelocity;

@@ -1,0 +1,49 @@
+using System.Numerics;
+using KelpLib.GameTemplate;
+using Runfall.Engine.Core;
+using Runfall.Engine.Input;
+using Runfall.Engine.Logging;
+using Runfall.Engine.Settings;
+using Runfall.Game.Content;
+
+namespace Runfall.Game.Tests.EndToEnd;
+
+public sealed class BootToWinTests : IDisposable
+{
+    public BootToWinTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
+
+    [Fact]
+    public void From_the_bootstrap_scene_a_tap_starts_the_level_and_the_win_key_ends_it_one_level_up()
+    {
+        Log.ToConsole = false;
+        var host = new GameHost(new SettingsStore(), seed: 11);
+        host.Settings.SetInt("CurrentLevel", 5);
+        GameContent.Register(host);
+        host.InputSource = new ScriptedInput()
+            .Tap(10, new Vector2(270, 480))
+            .KeyPress(30, Key.G);
+        host.LoadScene(BootstrapScene.Number);
+
+        host.RunFrame(1f / 60f);
+        Assert.Equal(BootstrapScene.Number, host.ActiveScene!.Number);
+        Assert.True(host.RunUntil(() => host.ActiveScene!.Number == LevelScene.Number, maxFrames: 3));
+
+        var seen = new List<Message>();
+        Msg.AddListener(typeof(Game_GameStarted), seen.Add);
+        Msg.AddListener(typeof(Game_GameEnded), seen.Add);
+
+        host.RunFrames(40 - host.Time.FrameCount);
+
+        Assert.Collection(seen,
+            m => Assert.Equal(5, Assert.IsType<Game_GameStarted>(m).level),
+            m =>
+            {
+                var ended = Assert.IsType<Game_GameEnded>(m);
+                Assert.Equal((5, true), (ended.level, ended.success));
+            });
+        Assert.Equal(6, host.Settings.GetInt("CurrentLevel"));
+        Assert.True(GameManager.instance!.gameStarted && GameManager.instance.gameEnded);
+    }
+}

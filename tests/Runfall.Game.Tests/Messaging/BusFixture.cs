@@ -1,0 +1,55 @@
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+
+namespace Runfall.Game.Tests.Messaging;
+
+/// <summary>A running host whose scene holds a bus (and whatever else a test adds), with the log captured.</summary>
+internal sealed class BusFixture : IDisposable
+{
+    public const float Delta = 0.1f;
+
+    /// <param name="build">adds more to the scene; <paramref name="busFirst"/> says whether the bus is made before it</param>
+    public BusFixture(Action<Scene>? build = null, bool busFirst = true)
+    {
+        GameStatics.Reset();
+        Log.ToConsole = false;
+        Logs = new LogCapture();
+        Host = new GameHost(seed: 7);
+        Host.Scenes.Register(0, "bus", scene =>
+        {
+            if (busFirst) scene.CreateEntity("Msg").AddComponent<Msg>();
+            build?.Invoke(scene);
+            if (!busFirst) scene.CreateEntity("Msg").AddComponent<Msg>();
+        });
+        Host.LoadScene(0);
+        Host.RunFrame(Delta);
+    }
+
+    public GameHost Host { get; }
+
+    public LogCapture Logs { get; }
+
+    public Msg Bus => Msg.instance!;
+
+    public void Frame() => Host.RunFrame(Delta);
+
+    public void Dispose()
+    {
+        Logs.Dispose();
+        GameStatics.Reset();
+    }
+}
+
+/// <summary>Handlers that write what they receive into one shared list.</summary>
+internal sealed class Listener(string name, List<string> received)
+{
+    public string Name { get; } = name;
+
+    public Action<Message>? Also { get; set; }
+
+    public void Handle(Message message)
+    {
+        received.Add(Name + ":" + message.type);
+        Also?.Invoke(message);
+    }
+}
