@@ -117,11 +117,11 @@ public class CamMovement : Component
         if (FollowMovement && MovementTransform is not null && MovementTarget is not null)
             MovementTransform.Position = SmoothDamp.Vector(MovementTransform.Position, MovementTarget.Position, ref MovementVelocity, MovementSmoothDamp * dt, dt);
         if (FollowRotation && RotationTransform is not null && RotationTarget is not null)
-            RotationTransform.Rotation = RotationSmoothing.SmoothDamp(RotationTransform.Rotation, RotationTarget.Rotation, ref RotationVelocity, RotationSmoothDamp * dt, dt);
+            RotationTransform.Rotation = QuaternionExtensions.SmoothDamp(RotationTransform.Rotation, RotationTarget.Rotation, ref RotationVelocity, RotationSmoothDamp * dt, dt);
         if (FollowYPivot && YPivotTransform is not null && YPivotTarget is not null)
             YPivotTransform.LocalPosition = SmoothDamp.Vector(YPivotTransform.LocalPosition, YPivotTarget.LocalPosition, ref YPivotVelocity, YPivotSmoothDamp * dt, dt);
         if (FollowXRotation && XRotationTransform is not null && XRotationTarget is not null)
-            XRotationTransform.LocalRotation = RotationSmoothing.SmoothDamp(XRotationTransform.LocalRotation, XRotationTarget.LocalRotation, ref XRotationVelocity, XRotationSmoothDamp * dt, dt);
+            XRotationTransform.LocalRotation = QuaternionExtensions.SmoothDamp(XRotationTransform.LocalRotation, XRotationTarget.LocalRotation, ref XRotationVelocity, XRotationSmoothDamp * dt, dt);
         if (FollowXMovement && XMovementTransform is not null && XMovementTarget is not null)
             XMovementTransform.LocalPosition = SmoothDamp.Vector(XMovementTransform.LocalPosition, XMovementTarget.LocalPosition, ref XMovementVelocity, XMovementSmoothDamp * dt, dt);
         if (FollowZDepth && ZDepthTransform is not null && ZDepthTarget is not null)

@@ -16,5 +16,11 @@ public static class LevelScene
         scene.CreateEntity("GameManager").AddComponent<GameManager>().LevelScene = Number;
         scene.CreateEntity("TapToStart").AddComponent<Game_TapStartGameButton>();
         scene.CreateEntity("GameEnder").AddComponent<Game_GameEnderButton>();
+        var analytics = scene.CreateEntity("Analytics");
+        analytics.AddComponent<ProgressionEventsReporter>();
+        analytics.AddComponent<SocialEventsReporter>();
+
+        var runner = DemoTrack.Build(scene);
+        CameraRig.Build(scene, runner.Transform);
     }
 }
