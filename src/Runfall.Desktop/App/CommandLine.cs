@@ -27,9 +27,6 @@ internal static class CommandLine
         var click = new Option<string[]>("--click") { Description = "Test hook: click at X,Y (pixels, y up) on frame F.", HelpName = "X,Y@F", Hidden = true, AllowMultipleArgumentsPerToken = false };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
 
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--frames must be 0 or more."); });
-        width.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 64 or > 16384) r.AddError("--width must be between 64 and 16384."); });
-        height.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 64 or > 16384) r.AddError("--height must be between 64 and 16384."); });
         click.Validators.Add(r =>
         {
             foreach (var token in r.Tokens)
@@ -67,9 +64,16 @@ internal static class CommandLine
             Clicks = (result.GetValue(click) ?? Array.Empty<string>()).Select(c => { TryParseClick(c, out var v); return v; }).ToArray(),
             Uncapped = result.GetValue(uncapped),
         };
-        if (options.Headless && options.ScreenshotPath is not null)
+        // Ranges are checked once the values are known to be numbers.
+        string? problem =
+            options.Frames is < 0 ? "--frames must be 0 or more." :
+            options.Width is < 64 or > 16384 ? "--width must be between 64 and 16384." :
+            options.Height is < 64 or > 16384 ? "--height must be between 64 and 16384." :
+            options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be used with --headless." :
+            null;
+        if (problem is not null)
         {
-            error.WriteLine("runfall: --screenshot needs a window; it cannot be used with --headless.");
+            error.WriteLine("runfall: " + problem);
             return (null, UsageError);
         }
         return (options, 0);
