@@ -63,10 +63,7 @@ public sealed class UIEventSystem
 
         if (input.PointerPressed) Press(position);
         if (_dragTarget is not null && input.PointerHeld && !input.PointerReleased && _pointer.Delta != Vector2.Zero && IsAlive(_dragTarget))
-        {
-            try { _dragTarget.OnDrag(_pointer); }
-            catch (Exception e) { Log.Error($"UI pointer handler failed: {e}"); }
-        }
+            Send(_dragTarget, _pointer);
         if (input.PointerReleased) Release();
 
         input.PointerOverUI = _hit is not null || _pressOnUI;
@@ -116,9 +113,10 @@ public sealed class UIEventSystem
         {
             var field = _focused;
             _focused = null;
-            Safe(field.EndEdit);
+            try { field.EndEdit(); }
+            catch (Exception e) { Failed(e); }
         }
-        if (_pressTarget is IPointerDownHandler down) Safe(() => down.OnPointerDown(_pointer));
+        if (_pressTarget is IPointerDownHandler down) Send(down, _pointer);
     }
 
     private void Release()
@@ -129,11 +127,11 @@ public sealed class UIEventSystem
         _clickTarget = null;
         _dragTarget = null;
         _pointer.PressTarget = null;
-        if (pressed is IPointerUpHandler up && pressed.IsAlive) Safe(() => up.OnPointerUp(_pointer));
+        if (pressed is IPointerUpHandler up && pressed.IsAlive) Send(up, _pointer);
         if (click is null || !IsAlive(click)) return;
         var releasedOn = _hit is null ? null : Find<IPointerClickHandler>(_hit.Entity);
         if (releasedOn != click) return;
-        Safe(() => click.OnPointerClick(_pointer));
+        Send(click, _pointer);
         if (click is UIInputField { IsFocused: true } field) _focused = field;
     }
 
@@ -143,8 +141,8 @@ public sealed class UIEventSystem
         if (now == _hoverTarget) return;
         var old = _hoverTarget;
         _hoverTarget = now;
-        if (old is IPointerExitHandler exit && IsAlive(old)) Safe(() => exit.OnPointerExit(_pointer));
-        if (now is not null) Safe(() => now.OnPointerEnter(_pointer));
+        if (old is IPointerExitHandler exit && IsAlive(old)) Send(exit, _pointer);
+        if (now is not null) Send(now, _pointer);
     }
 
     /// <summary>The first enabled component of type T on the entity or its parents.</summary>
@@ -174,9 +172,13 @@ public sealed class UIEventSystem
         _hit = null;
     }
 
-    private static void Safe(Action call)
-    {
-        try { call(); }
-        catch (Exception e) { Log.Error($"UI pointer handler failed: {e}"); }
-    }
+    // One helper per event kind: lambdas here would allocate on every pass, even when no event is sent.
+    private static void Send(IPointerDownHandler h, PointerEventData p) { try { h.OnPointerDown(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IPointerUpHandler h, PointerEventData p) { try { h.OnPointerUp(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IPointerClickHandler h, PointerEventData p) { try { h.OnPointerClick(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IDragHandler h, PointerEventData p) { try { h.OnDrag(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IPointerEnterHandler h, PointerEventData p) { try { h.OnPointerEnter(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IPointerExitHandler h, PointerEventData p) { try { h.OnPointerExit(p); } catch (Exception e) { Failed(e); } }
+
+    private static void Failed(Exception e) => Log.Error($"UI pointer handler failed: {e}");
 }
