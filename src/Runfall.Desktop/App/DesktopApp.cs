@@ -59,7 +59,9 @@ internal static class DesktopApp
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, "Runfall");
-        if (options.FullScreen) ToggleFullscreen();
+        // Borderless full screen: the window takes the monitor's size, so screen and drawing sizes stay equal
+        // (exclusive full screen keeps the old screen size on some X servers and draws into a part of the monitor).
+        if (options.FullScreen) ToggleBorderlessWindowed();
         var window = new WindowInput(host);
         host.InputSource = StartupInput.For(options, host, window);
         int fps = -1;
@@ -68,10 +70,10 @@ internal static class DesktopApp
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
             {
                 if (WindowShouldClose() || host.QuitRequested) break;
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
                 host.Screen.Width = GetRenderWidth();
                 host.Screen.Height = GetRenderHeight();
-                host.Screen.FullScreen = IsWindowFullscreen();
+                host.Screen.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
                 int want = options.Uncapped ? 0 : host.Screen.TargetFrameRate > 0 ? host.Screen.TargetFrameRate : 60;
                 if (want != fps) SetTargetFPS(fps = want);
 
