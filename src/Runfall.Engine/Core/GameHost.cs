@@ -3,6 +3,7 @@ using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Settings;
 using Runfall.Engine.Timing;
+using Runfall.Engine.UI;
 
 namespace Runfall.Engine.Core;
 
@@ -13,6 +14,7 @@ namespace Runfall.Engine.Core;
 /// 1. the input source fills the input state;
 /// 2. the clocks advance;
 /// 3. a scene load asked for earlier takes effect, and new components start;
+///    then the UI pass (<see cref="UI"/>) routes the pointer to the canvases and sets <see cref="InputState.PointerOverUI"/>;
 /// 4. physics steps run while the accumulator allows (physics-step calls, the simulation, contact calls);
 /// 5. per-frame updates;
 /// 6. scheduled calls and routines that are due;
@@ -47,6 +49,9 @@ public sealed class GameHost
     public TemplateRegistry Templates { get; } = new();
 
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>Pointer hit-testing for the UI canvases; runs inside <see cref="RunFrame"/> (see the class comment).</summary>
+    public UIEventSystem UI { get; } = new();
 
     /// <summary>The loaded scene; null until the first load takes effect.</summary>
     public Scene? ActiveScene { get; private set; }
@@ -95,6 +100,8 @@ public sealed class GameHost
         var life = scene.Lifecycle;
         life.FlushDestroys(); // asked for between frames (by a test or the shell)
         life.RunPendingStarts();
+
+        UI.Process(scene, Input);
 
         RunPhysics(scene);
 

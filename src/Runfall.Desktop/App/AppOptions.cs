@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Runfall.Desktop.App;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record AppOptions
+{
+    public const int DefaultHeadlessFrames = 300;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before closing; null runs until the window closes (headless: <see cref="DefaultHeadlessFrames"/>).</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? SettingsPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool FullScreen { get; init; }
+
+    public bool Demo { get; init; }
+
+    /// <summary>Test hook: scripted pointer clicks (screen pixels, y up) at given frames instead of the real pointer.</summary>
+    public IReadOnlyList<(Vector2 Position, int Frame)> Clicks { get; init; } = Array.Empty<(Vector2, int)>();
+
+    /// <summary>Test and benchmark hook: no frame cap.</summary>
+    public bool Uncapped { get; init; }
+}

@@ -1,0 +1,92 @@
+using Raylib_cs;
+using Runfall.Desktop.Demo;
+using Runfall.Desktop.Platform;
+using Runfall.Desktop.Rendering;
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+using Runfall.Engine.Settings;
+using Runfall.Game.Content;
+using static Raylib_cs.Raylib;
+
+namespace Runfall.Desktop.App;
+
+/// <summary>Runs the game: headless with a fixed frame length, or in a window driven by real time.</summary>
+internal static class DesktopApp
+{
+    public const int NoDisplay = 1;
+    public const float HeadlessDelta = 1f / 60f;
+
+    public static int Run(AppOptions options)
+    {
+        if (!options.Headless && !Display.Available(out var why))
+        {
+            Console.Error.WriteLine(why);
+            Console.Error.WriteLine(Display.HowToRunWithoutOne);
+            return NoDisplay;
+        }
+        var host = CreateHost(options);
+        return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
+    }
+
+    /// <summary>The host with the game's content (or the demo) registered and its first scene asked for.</summary>
+    public static GameHost CreateHost(AppOptions options)
+    {
+        var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
+        Log.Info($"Settings: {settingsPath}");
+        var host = new GameHost(new SettingsStore(settingsPath), options.Seed);
+        host.Screen.Width = options.Width;
+        host.Screen.Height = options.Height;
+        GameContent.Register(host);
+        RenderDemo.Register(host);
+        host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
+        return host;
+    }
+
+    private static int RunHeadless(GameHost host, AppOptions options)
+    {
+        host.InputSource = StartupInput.For(options, host, window: null);
+        int frames = options.Frames ?? AppOptions.DefaultHeadlessFrames;
+        for (int i = 0; i < frames && !host.QuitRequested; i++) host.RunFrame(HeadlessDelta);
+        host.Shutdown();
+        Log.Info($"Ran {host.Time.FrameCount} frames headless.");
+        return 0;
+    }
+
+    private static int RunWindow(GameHost host, AppOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, "Runfall");
+        // Borderless full screen: the window takes the monitor's size, so screen and drawing sizes stay equal
+        // (exclusive full screen keeps the old screen size on some X servers and draws into a part of the monitor).
+        if (options.FullScreen) ToggleBorderlessWindowed();
+        var window = new WindowInput(host);
+        host.InputSource = StartupInput.For(options, host, window);
+        int fps = -1;
+        using (var renderer = new SceneRenderer())
+        {
+            for (int frame = 0; options.Frames is not int n || frame < n; frame++)
+            {
+                if (WindowShouldClose() || host.QuitRequested) break;
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+                host.Screen.Width = GetRenderWidth();
+                host.Screen.Height = GetRenderHeight();
+                host.Screen.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
+                int want = options.Uncapped ? 0 : host.Screen.TargetFrameRate > 0 ? host.Screen.TargetFrameRate : 60;
+                if (want != fps) SetTargetFPS(fps = want);
+
+                host.RunFrame(frame == 0 ? HeadlessDelta : GetFrameTime());
+
+                BeginDrawing();
+                renderer.Draw(host);
+                if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1) Screenshot.Save(path);
+                EndDrawing();
+            }
+            host.Shutdown();
+        }
+        CloseWindow();
+        return 0;
+    }
+}

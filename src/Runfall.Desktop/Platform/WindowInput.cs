@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Runfall.Engine.Core;
+using Runfall.Engine.Input;
+using static Raylib_cs.Raylib;
+
+namespace Runfall.Desktop.Platform;
+
+/// <summary>
+/// Input from the window: the mouse (or the first finger, where the platform reports touches) as the primary pointer,
+/// touches, keys and typed characters. Positions become pixels with y up. Losing the focus lets go of everything and
+/// pauses the host; getting it back resumes it. raylib samples the mouse once per frame, so a click that goes down
+/// and up within a single frame is not seen.
+/// </summary>
+internal sealed class WindowInput(GameHost host) : IInputSource
+{
+    private const int MaxTouches = 10;
+    private readonly int[] _ids = new int[MaxTouches];
+    private readonly Vector2[] _positions = new Vector2[MaxTouches];
+    private readonly int[] _newIds = new int[MaxTouches];
+    private readonly Vector2[] _newPositions = new Vector2[MaxTouches];
+    private int _touchCount;
+    private bool _focused = true;
+
+    /// <summary>False while a script drives the pointer (test hooks); keys and typing still come from the window.</summary>
+    public bool ReadPointer { get; set; } = true;
+
+    public void Fill(InputState state, int frame)
+    {
+        bool focused = IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            if (!focused) state.ReleaseAll(state.PointerPosition);
+            host.SetPaused(!focused);
+        }
+        if (!focused) return;
+
+        var keys = KeyMap.All;
+        for (int i = 0; i < keys.Length; i++) state.SetKey(keys[i].Key, IsKeyDown(keys[i].Raylib));
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (c <= 0xFFFF) state.AddTypedCharacter((char)c);
+            else
+            {
+                var s = char.ConvertFromUtf32(c);
+                state.AddTypedCharacter(s[0]);
+                state.AddTypedCharacter(s[1]);
+            }
+        }
+
+        if (!ReadPointer) return;
+        int touches = Math.Min(GetTouchPointCount(), MaxTouches);
+        if (touches > 0)
+        {
+            FillTouches(state, touches);
+            state.SetPointer(_positions[0], true);
+        }
+        else
+        {
+            EndTouches(state);
+            state.SetPointer(ToPixels(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
+        }
+    }
+
+    private void FillTouches(InputState state, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            _newIds[i] = GetTouchPointId(i);
+            _newPositions[i] = ToPixels(GetTouchPosition(i));
+        }
+        for (int i = 0; i < _touchCount; i++)
+            if (Array.IndexOf(_newIds, _ids[i], 0, count) < 0)
+                state.AddTouch(new Touch(_ids[i], _positions[i], Vector2.Zero, TouchPhase.Ended));
+        for (int i = 0; i < count; i++)
+        {
+            int old = Array.IndexOf(_ids, _newIds[i], 0, _touchCount);
+            var delta = old < 0 ? Vector2.Zero : _newPositions[i] - _positions[old];
+            var phase = old < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            state.AddTouch(new Touch(_newIds[i], _newPositions[i], delta, phase));
+        }
+        Array.Copy(_newIds, _ids, count);
+        Array.Copy(_newPositions, _positions, count);
+        _touchCount = count;
+    }
+
+    private void EndTouches(InputState state)
+    {
+        for (int i = 0; i < _touchCount; i++) state.AddTouch(new Touch(_ids[i], _positions[i], Vector2.Zero, TouchPhase.Ended));
+        _touchCount = 0;
+    }
+
+    /// <summary>raylib's window pixels (y down, window size) to the engine's (y up, drawing size).</summary>
+    private static Vector2 ToPixels(Vector2 p)
+    {
+        float sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
+        float rw = GetRenderWidth(), rh = GetRenderHeight();
+        return new Vector2(p.X * rw / sw, rh - p.Y * rh / sh);
+    }
+}

@@ -1,0 +1,27 @@
+using Runfall.Engine.Core;
+
+namespace Runfall.Engine.Rendering;
+
+/// <summary>The glow around bright surfaces.</summary>
+public sealed class BloomSettings
+{
+    public bool Enabled { get; set; } = true;
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Brightness above which a surface glows.</summary>
+    public float Threshold { get; set; } = 0.9f;
+}
+
+/// <summary>Screen effects applied after the scene is drawn; one per scene is read by the renderer.</summary>
+public sealed class PostProcessProfile : Component
+{
+    /// <summary>Null when the profile has no bloom effect.</summary>
+    public BloomSettings? Bloom { get; set; } = new();
+
+    public bool TryGetBloom(out BloomSettings bloom)
+    {
+        bloom = Bloom!;
+        return Bloom is not null;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Runfall.Engine.Core;
+
+namespace Runfall.Engine.UI;
+
+/// <summary>
+/// The root of a screen UI, drawn over the 3D scene. Its children are laid out in canvas units of a portrait
+/// reference resolution and scaled to the screen the way a phone UI scaler does: the scale blends the width ratio and
+/// the height ratio (in log space) by <see cref="MatchWidthOrHeight"/> (0 = match the width, 1 = the height).
+/// The canvas entity should be a root entity; its transform is set by the canvas (origin at the screen's bottom-left).
+/// </summary>
+public sealed class Canvas : Component
+{
+    private RectTransform? _rect;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Higher orders draw later (on top) and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public RectTransform Rect => _rect ??= RectTransform.Of(Entity);
+
+    /// <summary>The scale for a screen size (pure, for tests and tools).</summary>
+    public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
+    {
+        if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0) return 1f;
+        float logW = MathF.Log2(screen.X / reference.X);
+        float logH = MathF.Log2(screen.Y / reference.Y);
+        float t = Math.Clamp(match, 0f, 1f);
+        return MathF.Pow(2f, logW + (logH - logW) * t);
+    }
+
+    /// <summary>Fits the canvas to the screen and brings every element's transform up to date.</summary>
+    public void Layout()
+    {
+        var screen = new Vector2(Host.Screen.Width, Host.Screen.Height);
+        ScaleFactor = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
+        var rect = Rect;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = screen / ScaleFactor;
+        if (Transform.LocalPosition != Vector3.Zero) Transform.LocalPosition = Vector3.Zero;
+        if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
+        var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
+        SyncChildren(Transform);
+    }
+
+    /// <summary>Canvas units to screen pixels (both y up).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => ScaleFactor == 0 ? screen : screen / ScaleFactor;
+
+    /// <summary>The enabled canvases of a scene on active entities, lowest sort order first (stable), into <paramref name="into"/>.</summary>
+    public static void Collect(Scene scene, List<Canvas> into)
+    {
+        into.Clear();
+        var entities = scene.Entities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var e = entities[i];
+            if (!e.ActiveInHierarchy) continue;
+            var canvas = e.GetComponent<Canvas>();
+            if (canvas is null || !canvas.IsActiveAndEnabled) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].SortOrder > canvas.SortOrder) at--;
+            into.Insert(at, canvas);
+        }
+    }
+
+    protected internal override void OnCreate() => _rect = RectTransform.Of(Entity);
+
+    private static void SyncChildren(Transform parent)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            child.Entity.GetComponent<RectTransform>()?.Sync();
+            if (child.ChildCount > 0) SyncChildren(child);
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Runfall.Engine.Core;
+using Runfall.Engine.Input;
+using Runfall.Engine.Logging;
+
+namespace Runfall.Engine.UI;
+
+/// <summary>
+/// Routes the primary pointer to the UI. The host runs it once per frame, after the input source has filled the
+/// input state and a pending scene load has taken effect, and before physics steps and per-frame updates, so game
+/// code in those calls already knows whether this frame's press belongs to the UI.
+/// <list type="number">
+/// <item>Every canvas is fitted to the screen and its elements' transforms are brought up to date.</item>
+/// <item>The topmost raycast-target graphic under the pointer is found (later siblings and higher canvas sort orders
+/// are on top); a canvas group that does not block raycasts lets the pointer through its branch.</item>
+/// <item><see cref="InputState.PointerOverUI"/> is set while the pointer is over such a graphic, and for every frame
+/// of a press that began on one (so its release does not count as a game tap either).</item>
+/// <item>A press goes to the nearest down/click handler on the hit element or its parents; the release goes back to
+/// it, and a click follows when the release lands on the same click handler. Drags go to the nearest drag handler
+/// of the press. Hover enter and exit go to the nearest enter handler.</item>
+/// <item>The focused input field takes this frame's typed characters.</item>
+/// </list>
+/// </summary>
+public sealed class UIEventSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly PointerEventData _pointer = new();
+    private Scene? _scene;
+    private Component? _pressTarget;
+    private IPointerClickHandler? _clickTarget;
+    private IDragHandler? _dragTarget;
+    private IPointerEnterHandler? _hoverTarget;
+    private UIInputField? _focused;
+    private bool _pressOnUI;
+    private Vector2 _lastPosition;
+    private UIGraphic? _hit;
+
+    /// <summary>The topmost raycast-target graphic under the pointer in the last pass.</summary>
+    public UIGraphic? Hovered => _hit;
+
+    /// <summary>The component holding the current press, or null.</summary>
+    public Component? PressTarget => _pressTarget;
+
+    public UIInputField? FocusedField => _focused is { IsFocused: true } f ? f : null;
+
+    /// <summary>One pass over <paramref name="scene"/> with this frame's <paramref name="input"/>.</summary>
+    public void Process(Scene scene, InputState input)
+    {
+        if (scene != _scene) Reset(scene);
+        Canvas.Collect(scene, _canvases);
+        for (int i = 0; i < _canvases.Count; i++) _canvases[i].Layout();
+
+        var position = input.PointerPosition;
+        _hit = Raycast(position);
+
+        _pointer.Position = position;
+        _pointer.Delta = position - _lastPosition;
+        _pointer.Hovered = _hit;
+        _pointer.Held = input.PointerHeld;
+        _lastPosition = position;
+
+        UpdateHover();
+
+        if (input.PointerPressed) Press(position);
+        if (_dragTarget is not null && input.PointerHeld && !input.PointerReleased && _pointer.Delta != Vector2.Zero && IsAlive(_dragTarget))
+            Send(_dragTarget, _pointer);
+        if (input.PointerReleased) Release();
+
+        input.PointerOverUI = _hit is not null || _pressOnUI;
+        if (!input.PointerHeld && !input.PointerReleased) _pressOnUI = false;
+
+        if (_focused is not null)
+        {
+            if (!_focused.IsAlive || !_focused.IsFocused) _focused = null;
+            else _focused.ApplyTyping(input);
+        }
+    }
+
+    /// <summary>The topmost raycast-target graphic at a screen point, or null (canvases must be laid out).</summary>
+    public UIGraphic? Raycast(Vector2 screen)
+    {
+        UIGraphic? hit = null;
+        for (int i = 0; i < _canvases.Count; i++) Walk(_canvases[i].Transform, screen, ref hit);
+        return hit;
+    }
+
+    private static void Walk(Transform t, Vector2 screen, ref UIGraphic? hit)
+    {
+        var e = t.Entity;
+        if (!e.ActiveInHierarchy) return;
+        var group = e.GetComponent<CanvasGroup>();
+        if (group is not null && group.IsActiveAndEnabled && !group.BlocksRaycasts) return;
+        e.GetComponent<UISelectable>()?.RefreshTint();
+        var graphic = e.GetComponent<UIGraphic>();
+        if (graphic is not null && graphic.IsActiveAndEnabled && graphic.RaycastTarget && graphic.Rect.ContainsScreenPoint(screen))
+            hit = graphic;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], screen, ref hit);
+    }
+
+    private void Press(Vector2 position)
+    {
+        _pointer.PressPosition = position;
+        var newTarget = _hit is null ? null : Find<IPointerDownHandler>(_hit.Entity) as Component;
+        _clickTarget = _hit is null ? null : Find<IPointerClickHandler>(_hit.Entity);
+        _pressTarget = newTarget ?? _clickTarget as Component;
+        _dragTarget = _hit is null ? null : Find<IDragHandler>(_hit.Entity);
+        _pressOnUI = _hit is not null;
+        _pointer.PressTarget = _pressTarget;
+
+        // A press anywhere but on the focused field ends its edit.
+        if (_focused is not null && _pressTarget != _focused && _clickTarget != _focused)
+        {
+            var field = _focused;
+            _focused = null;
+            try { field.EndEdit(); }
+            catch (Exception e) { Failed(e); }
+        }
+        if (_pressTarget is IPointerDownHandler down) Send(down, _pointer);
+    }
+
+    private void Release()
+    {
+        var pressed = _pressTarget;
+        var click = _clickTarget;
+        _pressTarget = null;
+        _clickTarget = null;
+        _dragTarget = null;
+        _pointer.PressTarget = null;
+        if (pressed is IPointerUpHandler up && pressed.IsAlive) Send(up, _pointer);
+        if (click is null || !IsAlive(click)) return;
+        var releasedOn = _hit is null ? null : Find<IPointerClickHandler>(_hit.Entity);
+        if (releasedOn != click) return;
+        Send(click, _pointer);
+        if (click is UIInputField { IsFocused: true } field) _focused = field;
+    }
+
+    private void UpdateHover()
+    {
+        var now = _hit is null ? null : Find<IPointerEnterHandler>(_hit.Entity);
+        if (now == _hoverTarget) return;
+        var old = _hoverTarget;
+        _hoverTarget = now;
+        if (old is IPointerExitHandler exit && IsAlive(old)) Send(exit, _pointer);
+        if (now is not null) Send(now, _pointer);
+    }
+
+    /// <summary>The first enabled component of type T on the entity or its parents.</summary>
+    private static T? Find<T>(Entity entity) where T : class
+    {
+        for (var t = entity.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.Entity.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T handler && components[i].IsActiveAndEnabled) return handler;
+            if (t.Entity.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    private static bool IsAlive(object handler) => handler is not Component c || c.IsAlive;
+
+    private void Reset(Scene scene)
+    {
+        _scene = scene;
+        _pressTarget = null;
+        _clickTarget = null;
+        _dragTarget = null;
+        _hoverTarget = null;
+        _focused = null;
+        _pressOnUI = false;
+        _hit = null;
+    }
+
+    // One helper per event kind: lambdas here would allocate on every pass, even when no event is sent.
+    private static void Send(IPointerDownHandler h, PointerEventData p) { try { h.OnPointerDown(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IPointerUpHandler h, PointerEventData p) { try { h.OnPointerUp(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IPointerClickHandler h, PointerEventData p) { try { h.OnPointerClick(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IDragHandler h, PointerEventData p) { try { h.OnDrag(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IPointerEnterHandler h, PointerEventData p) { try { h.OnPointerEnter(p); } catch (Exception e) { Failed(e); } }
+    private static void Send(IPointerExitHandler h, PointerEventData p) { try { h.OnPointerExit(p); } catch (Exception e) { Failed(e); } }
+
+    private static void Failed(Exception e) => Log.Error($"UI pointer handler failed: {e}");
+}

@@ -1,0 +1,28 @@
+using Runfall.Engine.Core;
+using Runfall.Engine.Mathx;
+
+namespace Runfall.Engine.UI;
+
+/// <summary>
+/// Something drawn on a canvas. <see cref="RaycastTarget"/> decides whether pointer presses stop at it;
+/// <see cref="Tint"/> is set by a button that uses this graphic and multiplies <see cref="Color"/> when drawn.
+/// </summary>
+public abstract class UIGraphic : Component
+{
+    private RectTransform? _rect;
+
+    public Color Color { get; set; } = Color.White;
+
+    public abstract bool RaycastTarget { get; set; }
+
+    /// <summary>The button state colour (white when no button tints this graphic).</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The element's rect transform (added if the entity has none).</summary>
+    public RectTransform Rect => _rect ??= RectTransform.Of(Entity);
+
+    /// <summary>The canvas this graphic is drawn on, or null when it is not under one.</summary>
+    public Canvas? Canvas => GetComponentInParent<Canvas>();
+
+    protected internal override void OnCreate() => _rect ??= RectTransform.Of(Entity);
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Runfall.Desktop.Tests;
+
+/// <summary>
+/// The X display the window tests draw on: the one in DISPLAY when it is set, else a private Xvfb started for the
+/// test run (it picks a free display number itself and reports it once it is ready) and stopped at the end.
+/// </summary>
+public sealed class DisplayServer : IDisposable
+{
+    private Process? _xvfb;
+
+    public DisplayServer()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        if (FindXvfb() is not string xvfb) throw new InvalidOperationException(WhyUnavailable);
+        var start = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        _xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        _xvfb.ErrorDataReceived += (_, _) => { }; // drain its chatter
+        _xvfb.BeginErrorReadLine();
+        var number = _xvfb.StandardOutput.ReadLine(); // written when the server accepts connections
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            Dispose();
+            throw new InvalidOperationException("Xvfb exited before reporting its display.");
+        }
+        Display = ":" + number.Trim();
+    }
+
+    /// <summary>The DISPLAY value for child processes.</summary>
+    public string Display { get; }
+
+    public static bool CanProvide => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() is not null;
+
+    public const string WhyUnavailable = "No X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb xauth fonts-dejavu-core).";
+
+    public void Dispose()
+    {
+        if (_xvfb is null) return;
+        try
+        {
+            if (!_xvfb.HasExited)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+        _xvfb = null;
+    }
+
+    private static string? FindXvfb()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, "Xvfb");
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<DisplayServer>
+{
+    public const string Name = "window";
+}
+
+/// <summary>A test that needs an X display; skipped with the reason when none can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!DisplayServer.CanProvide) Skip = DisplayServer.WhyUnavailable;
+    }
+}

@@ -1,1 +1,0 @@
-namespace Runfall.Desktop.Tests; public class Placeholder { [Fact] public void Builds() { } }
