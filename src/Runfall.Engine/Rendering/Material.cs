@@ -8,7 +8,7 @@ namespace Runfall.Engine.Rendering;
 /// colour (<see cref="Color"/>); "_Color" is read as the same property. "_EmissionColor" adds light of its own.
 /// Renderers share a material until someone asks a renderer for its own instance.
 /// </summary>
-public sealed class Material
+public sealed class Material : IMaterial
 {
     public const string BaseColorProperty = "_BaseColor";
     public const string EmissionColorProperty = "_EmissionColor";
@@ -43,6 +43,19 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
 
     public Texture? MainTexture { get; set; }
+
+    /// <summary>A camera's render target shown as the main texture instead of <see cref="MainTexture"/>.</summary>
+    public RenderTarget? MainRenderTarget { get; set; }
+
+    object? IMaterial.MainTexture
+    {
+        get => (object?)MainRenderTarget ?? MainTexture;
+        set
+        {
+            MainRenderTarget = value as RenderTarget;
+            MainTexture = value as Texture;
+        }
+    }
 
     /// <summary>How many times the main texture repeats across the mesh's uvs.</summary>
     public Vector2 MainTextureScale { get; set; } = Vector2.One;

@@ -82,12 +82,12 @@ public sealed class ParticleSystem : Component
         for (int i = 0; i < count; i++) EmitOne();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (PlayOnAwake) PlayOne();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);

@@ -7,10 +7,11 @@ namespace Runfall.Engine.Rendering;
 /// <see cref="Material"/> gives this renderer its own copy, so a colour change touches only this one.
 /// The component's <see cref="Component.Enabled"/> flag shows or hides it.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRenderer
 {
     private Material[] _materials = { new("Default") };
     private bool _ownsFirst;
+    private bool _ownsRest;
 
     /// <summary>The first material as shared with other renderers.</summary>
     public Material SharedMaterial
@@ -38,8 +39,24 @@ public abstract class Renderer : Component
     public Material[] SharedMaterials
     {
         get => _materials;
-        set { _materials = value is { Length: > 0 } ? value : new[] { new Material("Default") }; _ownsFirst = false; }
+        set { _materials = value is { Length: > 0 } ? value : new[] { new Material("Default") }; _ownsFirst = false; _ownsRest = false; }
     }
 
     public bool Visible => IsActiveAndEnabled;
+
+    IMaterial IRenderer.Material => Material;
+
+    IReadOnlyList<IMaterial> IRenderer.Materials
+    {
+        get
+        {
+            _ = Material; // every slot becomes this renderer's own copy, as the interface promises
+            if (!_ownsRest)
+            {
+                for (int i = 1; i < _materials.Length; i++) _materials[i] = new Material(_materials[i]);
+                _ownsRest = true;
+            }
+            return _materials;
+        }
+    }
 }

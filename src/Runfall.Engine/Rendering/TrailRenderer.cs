@@ -45,7 +45,7 @@ public sealed class TrailRenderer : Renderer
         _count = 0;
     }
 
-    protected internal override void OnLateUpdate()
+    protected override void OnLateUpdate()
     {
         float now = Time.FrameTime;
         while (_count > 0 && now - _points[_start].Born > Lifetime)

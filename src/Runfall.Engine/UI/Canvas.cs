@@ -74,7 +74,7 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnCreate() => _rect = RectTransform.Of(Entity);
+    protected override void OnCreate() => _rect = RectTransform.Of(Entity);
 
     private static void SyncChildren(Transform parent)
     {

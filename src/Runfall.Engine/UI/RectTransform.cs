@@ -178,7 +178,7 @@ public sealed class RectTransform : Component
         _lastReference = reference;
     }
 
-    protected internal override void OnCreate() => Place();
+    protected override void OnCreate() => Place();
 
     /// <summary>The first time: whatever local position the entity had is taken as the anchored position.</summary>
     private void Place()

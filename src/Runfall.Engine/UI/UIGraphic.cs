@@ -24,5 +24,5 @@ public abstract class UIGraphic : Component
     /// <summary>The canvas this graphic is drawn on, or null when it is not under one.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
-    protected internal override void OnCreate() => _rect ??= RectTransform.Of(Entity);
+    protected override void OnCreate() => _rect ??= RectTransform.Of(Entity);
 }

@@ -75,7 +75,7 @@ public sealed class UIInputField : UISelectable, IPointerClickHandler
         if (input.GetKeyDown(Key.Enter)) EndEdit();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         IsFocused = false;

@@ -69,7 +69,7 @@ public abstract class UISelectable : UIGraphicHost, IPointerDownHandler, IPointe
         if (target is not null) target.Tint = StateColor;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsPressed = false;
         IsHovered = false;

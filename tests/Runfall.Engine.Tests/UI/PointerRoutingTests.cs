@@ -14,7 +14,7 @@ public class PointerRoutingTests
     private sealed class TapCounter : Component
     {
         public int Taps, TapsOverUI;
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (!Input.PointerPressed) return;
             if (Input.PointerOverUI) TapsOverUI++;
