@@ -40,8 +40,8 @@ internal sealed class LitShader : IDisposable
             float ndl = max(dot(n, l), 0.0);
             vec3 amb = ambient * mix(0.7, 1.15, n.y * 0.5 + 0.5);
             vec3 v = normalize(viewPos - fragPosition);
-            float spec = ndl > 0.0 ? pow(max(dot(n, normalize(v + l)), 0.0), 40.0) * 0.12 : 0.0;
-            vec3 lit = base * (amb + lightColor * ndl) + lightColor * spec;
+            float highlight = ndl > 0.0 ? pow(max(dot(n, normalize(v + l)), 0.0), 40.0) * 0.12 : 0.0;
+            vec3 lit = base * (amb + lightColor * ndl) + lightColor * highlight;
             vec3 col = mix(lit, base, unlit) + emission;
             if (fogRange.y > fogRange.x) {
                 float f = clamp((length(viewPos - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
