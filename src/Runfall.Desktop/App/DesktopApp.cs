@@ -36,10 +36,26 @@ internal static class DesktopApp
         var host = new GameHost(new SettingsStore(settingsPath), options.Seed);
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
+        ConnectAnalytics(host, settingsPath);
         GameContent.Register(host);
         RenderDemo.Register(host);
         host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
         return host;
+    }
+
+    /// <summary>
+    /// There is no analytics or social SDK on the desktop: their local stand-ins write each event as a JSON line
+    /// beside the settings file (the user's data folder by default). Losing the window's focus is what a phone's
+    /// social SDK covering the game would be.
+    /// </summary>
+    private static void ConnectAnalytics(GameHost host, string settingsPath)
+    {
+        var eventsPath = Path.Combine(Path.GetDirectoryName(settingsPath) ?? ".", "analytics.jsonl");
+        Log.Info($"Analytics events: {eventsPath}");
+        AnalyticsServices.Progression = new LocalAnalyticsService(eventsPath);
+        var social = new LocalSocialService(eventsPath);
+        AnalyticsServices.Social = social;
+        host.PauseChanged += paused => social.SetGameShown(!paused);
     }
 
     private static int RunHeadless(GameHost host, AppOptions options)

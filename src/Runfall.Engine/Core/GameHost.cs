@@ -67,6 +67,9 @@ public sealed class GameHost
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Raised when the application loses (true) or regains (false) the foreground.</summary>
+    public event Action<bool>? PauseChanged;
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Asks for scene <paramref name="number"/> to replace the current one at the start of the next frame.</summary>
@@ -140,6 +143,7 @@ public sealed class GameHost
         if (paused == IsPaused) return;
         IsPaused = paused;
         Screen.Focused = !paused;
+        PauseChanged?.Invoke(paused);
         Broadcast(c => c.CallOnApplicationPause(paused), "pause");
     }
 

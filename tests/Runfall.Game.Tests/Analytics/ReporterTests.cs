@@ -91,6 +91,24 @@ public class ReporterTests : IDisposable
     }
 
     [Fact]
+    public void The_local_social_service_pauses_while_the_window_is_in_the_background()
+    {
+        var social = new LocalSocialService(null);
+        AnalyticsServices.Social = social;
+        var host = Level();
+        host.PauseChanged += paused => social.SetGameShown(!paused);
+        host.SetPaused(true);
+        Assert.Equal(0f, host.Time.TimeScale);
+        host.LoadScene(1); // a reload makes a new reporter; the service keeps the first one's callback
+        host.RunFrames(2);
+        host.SetPaused(false);
+        host.SetPaused(true);
+        Assert.Equal(0f, host.Time.TimeScale);
+        host.SetPaused(false);
+        Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_failed_initialisation_logs_once_and_events_still_go_out()
     {
         _social.InitSucceeds = false;
