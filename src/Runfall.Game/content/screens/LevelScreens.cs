@@ -118,12 +118,12 @@ public static class LevelScreens
         var middle = new Vector2(0.5f, 0.5f);
 
         var pill = Box(scene, "LevelPill", l, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(440f, 130f), T.PanelDark);
-        Label(scene, "LevelCaption", pill.Transform, "LEVEL", 64f, T.Accent, middle, new Vector2(-60f, 0f), new Vector2(230f, 110f), TextAlignment.MiddleRight);
-        var number = Label(scene, "LevelNumber", pill.Transform, "", 80f, T.TextLight, middle, new Vector2(125f, 0f), new Vector2(150f, 110f), TextAlignment.MiddleLeft);
+        Label(scene, "LevelCaption", pill.Transform, "LEVEL", 64f, T.Accent, middle, new Vector2(-95f, 0f), new Vector2(230f, 110f), TextAlignment.MiddleRight);
+        var number = Label(scene, "LevelNumber", pill.Transform, "", 80f, T.TextLight, middle, new Vector2(120f, 0f), new Vector2(150f, 110f), TextAlignment.MiddleLeft);
 
         var fpsPill = Box(scene, "FpsPill", l, new Vector2(0f, 1f), new Vector2(140f, -75f), new Vector2(220f, 90f), T.PanelDark);
-        Label(scene, "FpsCaption", fpsPill.Transform, "FPS", 34f, T.Accent, middle, new Vector2(-50f, 0f), new Vector2(90f, 70f), TextAlignment.MiddleRight);
-        var fps = Label(scene, "FpsValue", fpsPill.Transform, "", 48f, T.TextLight, middle, new Vector2(45f, 0f), new Vector2(100f, 70f), TextAlignment.MiddleLeft);
+        Label(scene, "FpsCaption", fpsPill.Transform, "FPS", 34f, T.Accent, middle, new Vector2(-55f, 0f), new Vector2(90f, 70f), TextAlignment.MiddleRight);
+        var fps = Label(scene, "FpsValue", fpsPill.Transform, "", 48f, T.TextLight, middle, new Vector2(55f, 0f), new Vector2(100f, 70f), TextAlignment.MiddleLeft);
         return new InGameScreen(layer, pill, number, fps);
     }
 
