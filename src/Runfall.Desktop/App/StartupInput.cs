@@ -12,14 +12,19 @@ internal static class StartupInput
     /// <summary>Frame of the tap that plain --headless runs make, so the log shows the game getting going.</summary>
     public const int HeadlessTapFrame = 30;
 
+    /// <summary>Test hook only: key presses "KEY@FRAME[,KEY@FRAME...]" (for example "H@40") that the window tests script.</summary>
+    public const string TestKeysVariable = "RUNFALL_TEST_KEYS";
+
     /// <summary>The input source for a run; <paramref name="window"/> is null when headless.</summary>
     public static IInputSource? For(AppOptions options, GameHost host, Platform.WindowInput? window)
     {
-        if (options.Clicks.Count > 0)
+        var keys = TestKeys();
+        if (options.Clicks.Count > 0 || keys.Count > 0)
         {
             var script = new ScriptedInput { Also = window };
             foreach (var (position, frame) in options.Clicks) script.Tap(frame, position, holdFrames: 2);
-            if (window is not null) window.ReadPointer = false;
+            foreach (var (key, frame) in keys) script.KeyPress(frame, key);
+            if (window is not null && options.Clicks.Count > 0) window.ReadPointer = false;
             return script;
         }
         // --autoplay: a scripted player that plays through a level goes here.
@@ -29,5 +34,22 @@ internal static class StartupInput
             return new ScriptedInput().Tap(HeadlessTapFrame, centre);
         }
         return window;
+    }
+
+    private static List<(Key Key, int Frame)> TestKeys()
+    {
+        var keys = new List<(Key, int)>();
+        var text = Environment.GetEnvironmentVariable(TestKeysVariable);
+        if (string.IsNullOrWhiteSpace(text)) return keys;
+        foreach (var item in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var at = item.Split('@');
+            if (at.Length == 2 && Enum.TryParse<Key>(at[0], ignoreCase: true, out var key) && Enum.IsDefined(key)
+                && int.TryParse(at[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frame) && frame >= 1)
+                keys.Add((key, frame));
+            else
+                Runfall.Engine.Logging.Log.Error($"{TestKeysVariable}: '{item}' is not KEY@FRAME; it is ignored.");
+        }
+        return keys;
     }
 }

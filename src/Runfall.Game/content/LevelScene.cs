@@ -22,5 +22,6 @@ public static class LevelScene
 
         var runner = DemoTrack.Build(scene);
         CameraRig.Build(scene, runner.Transform);
+        LevelScreens.Build(scene);
     }
 }

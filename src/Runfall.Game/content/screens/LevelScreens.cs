@@ -1,0 +1,178 @@
+using System.Numerics;
+using KelpLib.GameTemplate;
+using KelpLib.UISystem;
+using Runfall.Engine.Core;
+using Runfall.Engine.Mathx;
+using Runfall.Engine.Rendering;
+using Runfall.Engine.UI;
+using static Runfall.Game.Content.ScreenParts;
+using T = Runfall.Game.Content.ScreensTuning;
+
+namespace Runfall.Game.Content;
+
+/// <summary>
+/// The level's screens on one portrait canvas: the start screen (level number, "TAP TO START", the drag hint),
+/// the in-game screen (level number, frame rate) and the end screen (win or lose panel, then the continue button).
+/// The pieces that animate or listen live on the "Screens" entity, which never hides, so hiding a screen never
+/// stops the animation that shows it again.
+/// </summary>
+public static class LevelScreens
+{
+    /// <summary>What the screens are made of, for tests and tools.</summary>
+    public sealed record Parts(
+        Canvas Canvas,
+        UIManager Manager,
+        Entity StartScreen,
+        Entity InGameScreen,
+        Entity EndScreen,
+        UIText StartLevelNumber,
+        UIText InGameLevelNumber,
+        UIText Fps,
+        Entity WinPanel,
+        Entity LosePanel,
+        UIButton ContinueButton,
+        UIText NextLevelLabel,
+        UIText RetryLabel);
+
+    public static Parts Build(Scene scene)
+    {
+        Parts? parts = null;
+        scene.Batch(() => parts = BuildInBatch(scene));
+        return parts!;
+    }
+
+    private static Parts BuildInBatch(Scene scene)
+    {
+        var canvasEntity = scene.CreateEntity("UI");
+        var canvas = canvasEntity.AddComponent<Canvas>();
+        canvas.ReferenceResolution = T.ReferenceResolution;
+        var root = canvasEntity.Transform;
+
+        var start = BuildStart(scene, root);
+        var inGame = BuildInGame(scene, root);
+        var end = BuildEnd(scene, root);
+
+        var screens = scene.CreateEntity("Screens");
+        var s = screens.Transform;
+        screens.AddComponent<FrameRateSetter>().FrameRate = T.FrameRate;
+
+        var manager = screens.AddComponent<UIManager>();
+        manager.Menus.Add(Sequence(scene, "StartScreenMenu", s, h => new UIAnimation[] { Toggle(h, start.Layer), Pop(h, start.Badge.Rect) }));
+        manager.Menus.Add(Sequence(scene, "InGameScreenMenu", s, h => new UIAnimation[] { Toggle(h, inGame.Layer), Pop(h, inGame.LevelPill.Rect) }));
+        manager.Menus.Add(Sequence(scene, "EndScreenMenu", s, h => new UIAnimation[] { Toggle(h, end.Layer), Fade(h, end.Backdrop) }));
+
+        var status = screens.AddComponent<EndUIStatus>();
+        status.winMenu = Sequence(scene, "WinMenu", s, h => new UIAnimation[] { Toggle(h, end.WinPanel.Entity), Toggle(h, end.NextLabel.Entity), Pop(h, end.WinPanel.Rect) });
+        status.loseMenu = Sequence(scene, "LoseMenu", s, h => new UIAnimation[] { Toggle(h, end.LosePanel.Entity), Toggle(h, end.RetryLabel.Entity), Pop(h, end.LosePanel.Rect) });
+        var continueButton = screens.AddComponent<ContinueButton>();
+        continueButton.ContinueButtonMenu = Sequence(scene, "ContinueMenu", s, h => new UIAnimation[] { Toggle(h, end.Button.Entity), Pop(h, end.Button.Rect) });
+        // Nobody closes these before the level ends: they start hidden.
+        status.winMenu.ForceClose();
+        status.loseMenu.ForceClose();
+        continueButton.ContinueButtonMenu.ForceClose();
+
+        LevelNumber(scene, s, "StartLevelNumber", start.LevelNumber);
+        LevelNumber(scene, s, "InGameLevelNumber", inGame.LevelNumber);
+        scene.CreateEntity("FpsViewer", s).AddComponent<FpsViewer>().text = inGame.Fps;
+        var hint = scene.CreateEntity("DragHint", s).AddComponent<SlideToPlayFTUE>();
+        hint.slider = start.Slider;
+        hint.sliderLerp.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+        return new Parts(canvas, manager, start.Layer, inGame.Layer, end.Layer, start.LevelNumber, inGame.LevelNumber, inGame.Fps,
+            end.WinPanel.Entity, end.LosePanel.Entity, end.Button, end.NextLabel, end.RetryLabel);
+    }
+
+    private sealed record StartScreen(Entity Layer, UIImage Badge, UIText LevelNumber, UISlider Slider);
+
+    private static StartScreen BuildStart(Scene scene, Transform root)
+    {
+        var layer = Layer(scene, "StartScreen", root);
+        var l = layer.Transform;
+        var top = new Vector2(0.5f, 1f);
+        var middle = new Vector2(0.5f, 0.5f);
+        var bottom = new Vector2(0.5f, 0f);
+
+        var badge = Box(scene, "LevelBadge", l, top, new Vector2(0f, -360f), new Vector2(600f, 420f), T.PanelDark);
+        Label(scene, "LevelCaption", badge.Transform, "LEVEL", 84f, T.Accent, middle, new Vector2(0f, 120f), new Vector2(560f, 110f));
+        var number = Label(scene, "LevelNumber", badge.Transform, "", 230f, T.TextLight, middle, new Vector2(0f, -50f), new Vector2(560f, 250f));
+
+        var tap = Box(scene, "TapToStart", l, middle, new Vector2(0f, -120f), new Vector2(840f, 180f), T.PanelDark);
+        Label(scene, "TapToStartLabel", tap.Transform, "TAP TO START", 104f, T.TextLight, middle, Vector2.Zero, new Vector2(820f, 160f));
+
+        var hint = Box(scene, "DragHintPanel", l, bottom, new Vector2(0f, 330f), new Vector2(900f, 360f), T.PanelDark);
+        Label(scene, "DragHintLabel", hint.Transform, "DRAG TO LEAN", 68f, T.TextLight, middle, new Vector2(0f, 95f), new Vector2(860f, 100f));
+        var slider = Element(scene, "DragHintSlider", hint.Transform).AddComponent<UISlider>();
+        slider.Rect.Set(middle, new Vector2(0f, -45f), new Vector2(680f, 90f));
+        slider.TrackColor = T.SliderTrack;
+        slider.FillColor = T.Accent;
+        slider.Value = 0.5f;
+        return new StartScreen(layer, badge, number, slider);
+    }
+
+    private sealed record InGameScreen(Entity Layer, UIImage LevelPill, UIText LevelNumber, UIText Fps);
+
+    private static InGameScreen BuildInGame(Scene scene, Transform root)
+    {
+        var layer = Layer(scene, "InGameScreen", root);
+        var l = layer.Transform;
+        var middle = new Vector2(0.5f, 0.5f);
+
+        var pill = Box(scene, "LevelPill", l, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(440f, 130f), T.PanelDark);
+        Label(scene, "LevelCaption", pill.Transform, "LEVEL", 64f, T.Accent, middle, new Vector2(-95f, 0f), new Vector2(230f, 110f), TextAlignment.MiddleRight);
+        var number = Label(scene, "LevelNumber", pill.Transform, "", 80f, T.TextLight, middle, new Vector2(120f, 0f), new Vector2(150f, 110f), TextAlignment.MiddleLeft);
+
+        var fpsPill = Box(scene, "FpsPill", l, new Vector2(0f, 1f), new Vector2(140f, -75f), new Vector2(220f, 90f), T.PanelDark);
+        Label(scene, "FpsCaption", fpsPill.Transform, "FPS", 34f, T.Accent, middle, new Vector2(-55f, 0f), new Vector2(90f, 70f), TextAlignment.MiddleRight);
+        var fps = Label(scene, "FpsValue", fpsPill.Transform, "", 48f, T.TextLight, middle, new Vector2(55f, 0f), new Vector2(100f, 70f), TextAlignment.MiddleLeft);
+        return new InGameScreen(layer, pill, number, fps);
+    }
+
+    private sealed record EndScreen(Entity Layer, UIImage Backdrop, UIImage WinPanel, UIImage LosePanel, UIButton Button, UIText NextLabel, UIText RetryLabel);
+
+    private static EndScreen BuildEnd(Scene scene, Transform root)
+    {
+        var layer = Layer(scene, "EndScreen", root);
+        var l = layer.Transform;
+        var middle = new Vector2(0.5f, 0.5f);
+
+        // Dims the world and keeps presses off it while the end screen is up.
+        var backdrop = Element(scene, "Backdrop", l).AddComponent<UIImage>();
+        backdrop.Rect.Stretch();
+        backdrop.Color = T.Backdrop;
+
+        var win = Box(scene, "WinPanel", l, middle, new Vector2(0f, 220f), new Vector2(940f, 540f), T.Win);
+        Label(scene, "WinTitle", win.Transform, "LEVEL COMPLETE", 100f, T.TextLight, middle, new Vector2(0f, 70f), new Vector2(900f, 150f));
+        Label(scene, "WinSubtitle", win.Transform, "WELL DONE!", 64f, T.TextLight, middle, new Vector2(0f, -100f), new Vector2(900f, 100f));
+
+        var lose = Box(scene, "LosePanel", l, middle, new Vector2(0f, 220f), new Vector2(940f, 540f), T.Lose);
+        Label(scene, "LoseTitle", lose.Transform, "FAILED", 150f, T.TextLight, middle, new Vector2(0f, 70f), new Vector2(900f, 190f));
+        Label(scene, "LoseSubtitle", lose.Transform, "TRY AGAIN", 72f, T.TextLight, middle, new Vector2(0f, -110f), new Vector2(900f, 110f));
+
+        var buttonImage = Box(scene, "ContinueButton", l, middle, new Vector2(0f, -260f), new Vector2(700f, 190f), T.Accent, blocks: true);
+        var button = buttonImage.Entity.AddComponent<UIButton>();
+        button.OnClick.AddListener(buttonImage.Entity.AddComponent<Game_RestartGameButton>().OnButtonDown);
+        // The same restart continues after a win (the stored level has already gone up) and retries after a loss.
+        var next = Label(scene, "NextLevelLabel", buttonImage.Transform, "NEXT LEVEL", 84f, T.TextDark, middle, Vector2.Zero, new Vector2(680f, 170f));
+        var retry = Label(scene, "RetryLabel", buttonImage.Transform, "RETRY", 84f, T.TextDark, middle, Vector2.Zero, new Vector2(680f, 170f));
+        next.Entity.SetActive(false);
+        retry.Entity.SetActive(false);
+        return new EndScreen(layer, backdrop, win, lose, button, next, retry);
+    }
+
+    private static ImageAlphaUIAnimation Fade(Entity host, UIImage image)
+    {
+        var fade = host.AddComponent<ImageAlphaUIAnimation>();
+        fade.image = image;
+        fade.CloseAlpha = 0f;
+        fade.OpenAlha = T.BackdropAlpha;
+        fade.alphaLerp.Timer.duration = T.BackdropFadeSeconds;
+        return fade;
+    }
+
+    private static void LevelNumber(Scene scene, Transform parent, string name, UIText label)
+    {
+        var display = scene.CreateEntity(name, parent).AddComponent<LevelDisplay>();
+        display.levelText = label;
+        display.extra = T.LevelNumberOffset;
+    }
+}

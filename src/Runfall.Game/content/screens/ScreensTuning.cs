@@ -1,0 +1,35 @@
+using System.Numerics;
+using Runfall.Engine.Mathx;
+
+namespace Runfall.Game.Content;
+
+/// <summary>The look and timing of the level's screens; a designer tunes them here (sizes in 1080 x 1920 canvas units).</summary>
+public static class ScreensTuning
+{
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>Added to the stored level number, so a first install reads "1".</summary>
+    public const int LevelNumberOffset = 1;
+
+    public const int FrameRate = 60;
+
+    public const float PopSeconds = 0.35f;
+    public const float BackdropFadeSeconds = 0.3f;
+    public const float BackdropAlpha = 0.6f;
+
+    // Drag hint: the slider swings on its own; the finger circles a figure-eight around the caption.
+    public const float FingerSwingX = 150f;
+    public const float FingerSwingY = 40f;
+    public const float FingerSpeed = 3f;
+
+    public const float CornerRadius = 40f;
+
+    public static readonly Color PanelDark = new(0.07f, 0.08f, 0.13f, 0.82f);
+    public static readonly Color TextLight = Color.White;
+    public static readonly Color TextDark = new(0.08f, 0.08f, 0.12f);
+    public static readonly Color Accent = new(1f, 0.8f, 0.18f);
+    public static readonly Color Win = new(0.15f, 0.68f, 0.36f);
+    public static readonly Color Lose = new(0.86f, 0.24f, 0.24f);
+    public static readonly Color Backdrop = new(0f, 0f, 0f, 0f);
+    public static readonly Color SliderTrack = new(1f, 1f, 1f, 0.25f);
+}

@@ -1,0 +1,46 @@
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+
+namespace KelpLib.GameTemplate;
+
+/// <summary>
+/// A bar of segments that fill one after another. <see cref="SetSections"/> shows a number of them: the first
+/// ones in the list and always the last (the goal), so the bar keeps its end whatever the count.
+/// </summary>
+public class SectionProgressBar : Component
+{
+    public static SectionProgressBar? instance;
+
+    public List<SectionProgressBar_Section?> sections = new();
+
+    public int CurrentIndex;
+
+    protected override void OnCreate() => instance = this;
+
+    public void SetSections(int number)
+    {
+        if (sections.Count == 0 || number <= 0)
+        {
+            Log.Error($"SectionProgressBar on {Name}: cannot show {number} of {sections.Count} sections; nothing changes.");
+            return;
+        }
+        int last = sections.Count - 1;
+        for (int i = 0; i < last; i++)
+        {
+            if (i < number - 1) sections[i]?.TurnOn();
+            else sections[i]?.TurnOff();
+        }
+        sections[last]?.TurnOn();
+    }
+
+    public void Advance()
+    {
+        if (CurrentIndex < 0 || CurrentIndex >= sections.Count)
+        {
+            Log.Error($"SectionProgressBar on {Name}: no section {CurrentIndex} to advance to (it has {sections.Count}).");
+            return;
+        }
+        sections[CurrentIndex]?.Advance();
+        CurrentIndex++;
+    }
+}
