@@ -7,15 +7,16 @@ namespace Runfall.Game.Content;
 
 /// <summary>
 /// Tells how close the runner's sensor would come to the obstacles around it if it leaned by a given angle: the
-/// sensor's capsule is turned about the runner's feet and sampled along its axis against each obstacle's bounding box.
+/// sensor's capsule is turned about the runner's feet and sampled along its axis against each obstacle's bounding box,
+/// as seen along the road (the obstacles given are those the runner is about to pass).
 /// </summary>
 internal static class LeanProbe
 {
     private const int Samples = 9;
 
     /// <summary>
-    /// The smallest gap (metres, negative when overlapping) between the capsule leaned by <paramref name="sideAngle"/>
-    /// and any obstacle box of <paramref name="boxes"/>; +infinity with none.
+    /// The smallest gap across the road (metres, in x and y; negative when overlapping) between the capsule leaned by
+    /// <paramref name="sideAngle"/> and any obstacle box of <paramref name="boxes"/>; +infinity with none.
     /// </summary>
     public static float Clearance(Transform root, CapsuleCollider sensor, float sideAngle, List<(Vector3 Min, Vector3 Max)> boxes, int count)
     {
@@ -31,8 +32,10 @@ internal static class LeanProbe
             var (min, max) = boxes[i];
             for (int s = 0; s < Samples; s++)
             {
+                // Only the sideways and vertical gap counts: whatever is ahead within reach will be beside the runner soon.
                 var p = Vector3.Lerp(a, b, s / (float)(Samples - 1));
-                float d = Vector3.Distance(p, Vector3.Clamp(p, min, max)) - sensor.Radius;
+                var q = Vector3.Clamp(p, min, max);
+                float d = new Vector2(p.X - q.X, p.Y - q.Y).Length() - sensor.Radius;
                 if (d < best) best = d;
             }
         }
