@@ -64,7 +64,7 @@ public static class TrackTuning
 
     // ----- looks -----
     public static readonly Color GroundLight = new(0.93f, 0.93f, 0.90f);
-    public static readonly Color GroundDark = new(0.74f, 0.78f, 0.84f);
+    public static readonly Color GroundDark = new(0.60f, 0.67f, 0.78f);
     public static readonly Color RunOutLight = new(0.96f, 0.90f, 0.70f);
     public static readonly Color ObstacleRed = new(0.90f, 0.20f, 0.16f);
     public static readonly Color ObstacleOrange = new(1.00f, 0.55f, 0.12f);
