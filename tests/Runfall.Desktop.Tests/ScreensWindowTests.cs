@@ -18,7 +18,7 @@ public sealed class ScreensWindowTests(DisplayServer display)
     private static readonly (int X0, int Y0, int X1, int Y1) EndTitle = (120, 300, 420, 365);
     private static readonly (int X, int Y) Button = (110, 580);
     private static readonly (int X0, int Y0, int X1, int Y1) ButtonLabel = (150, 590, 390, 630);
-    private static readonly (int X, int Y) Floor = (270, 920);
+    private static readonly (int X, int Y) Sky = (20, 40);
 
     private Screenshot Run(string name, int frames, string? keys = null)
     {
@@ -53,8 +53,9 @@ public sealed class ScreensWindowTests(DisplayServer display)
         Assert.True(panel.R > 180 && panel.G < 90 && panel.B < 90, $"red panel expected, got {panel}");
         Assert.True(Count(shot, EndTitle, IsWhite) > 400, "no FAILED title on the panel");
         AssertButton(shot);
-        var floor = shot.At(Floor.X, Floor.Y);
-        Assert.True(floor.R < 90 && floor.G < 110 && floor.B < 130, $"the level behind is not dimmed: {floor}");
+        // The sky, light blue undimmed, turns dark behind the end screen's backdrop.
+        var sky = shot.At(Sky.X, Sky.Y);
+        Assert.True(sky.R < 90 && sky.G < 110 && sky.B < 150, $"the level behind is not dimmed: {sky}");
         Assert.True(Count(shot, (LevelBadge.X, LevelBadge.Y, LevelBadge.X + 240, LevelBadge.Y + 140), IsWhite) == 0, "the start screen is still up");
     }
 

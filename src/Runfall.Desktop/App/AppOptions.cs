@@ -7,6 +7,12 @@ internal sealed record AppOptions
 {
     public const int DefaultHeadlessFrames = 300;
 
+    /// <summary>Game time a headless autoplay run may take at most when no --frames is given.</summary>
+    public const float AutoplayTimeLimit = 60f;
+
+    /// <summary>Headless autoplay runs on this long after the level's end, then closes.</summary>
+    public const float AutoplayLinger = 1f;
+
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before closing; null runs until the window closes (headless: <see cref="DefaultHeadlessFrames"/>).</summary>
@@ -28,6 +34,12 @@ internal sealed record AppOptions
 
     /// <summary>Test hook: scripted pointer clicks (screen pixels, y up) at given frames instead of the real pointer.</summary>
     public IReadOnlyList<(Vector2 Position, int Frame)> Clicks { get; init; } = Array.Empty<(Vector2, int)>();
+
+    /// <summary>--autoplay: the built-in player plays (or, with "idle", only starts the level); null without it.</summary>
+    public Runfall.Game.Content.AutoPlayMode? Autoplay { get; init; }
+
+    /// <summary>--tap-rate: the built-in player's taps per second at the finish.</summary>
+    public float TapRate { get; init; } = 8f;
 
     /// <summary>Test and benchmark hook: no frame cap.</summary>
     public bool Uncapped { get; init; }

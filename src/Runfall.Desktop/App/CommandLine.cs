@@ -25,6 +25,14 @@ internal static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var demo = new Option<bool>("--demo") { Description = "Show the render demo scene instead of the game." };
         var click = new Option<string[]>("--click") { Description = "Test hook: click at X,Y (pixels, y up) on frame F.", HelpName = "X,Y@F", Hidden = true, AllowMultipleArgumentsPerToken = false };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "Let the built-in player run the level; 'idle' starts it and never touches the screen.",
+            HelpName = "idle",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        autoplay.AcceptOnlyFromAmong("idle");
+        var tapRate = new Option<float>("--tap-rate") { Description = "The built-in player's taps per second at the finish.", DefaultValueFactory = _ => 8f, HelpName = "N" };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
 
         click.Validators.Add(r =>
@@ -35,7 +43,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Runfall: a 3D runner. Drag to lean, tap to fill the bar at the finish.")
         {
-            headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, click, uncapped,
+            headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, click, uncapped,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -63,12 +71,16 @@ internal static class CommandLine
             Demo = result.GetValue(demo),
             Clicks = (result.GetValue(click) ?? Array.Empty<string>()).Select(c => { TryParseClick(c, out var v); return v; }).ToArray(),
             Uncapped = result.GetValue(uncapped),
+            Autoplay = result.GetResult(autoplay) is null ? null
+                : result.GetValue(autoplay) == "idle" ? Runfall.Game.Content.AutoPlayMode.Idle : Runfall.Game.Content.AutoPlayMode.Play,
+            TapRate = result.GetValue(tapRate),
         };
         // Ranges are checked once the values are known to be numbers.
         string? problem =
             options.Frames is < 0 ? "--frames must be 0 or more." :
             options.Width is < 64 or > 16384 ? "--width must be between 64 and 16384." :
             options.Height is < 64 or > 16384 ? "--height must be between 64 and 16384." :
+            !(options.TapRate > 0f) || options.TapRate > 60f ? "--tap-rate must be above 0 and at most 60." :
             options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be used with --headless." :
             null;
         if (problem is not null)

@@ -60,9 +60,17 @@ internal static class DesktopApp
 
     private static int RunHeadless(GameHost host, AppOptions options)
     {
-        host.InputSource = StartupInput.For(options, host, window: null);
-        int frames = options.Frames ?? AppOptions.DefaultHeadlessFrames;
-        for (int i = 0; i < frames && !host.QuitRequested; i++) host.RunFrame(HeadlessDelta);
+        var input = StartupInput.For(options, host, window: null);
+        host.InputSource = input;
+        var autoplayer = input as Runfall.Game.Content.AutoPlayer;
+        int frames = options.Frames
+            ?? (autoplayer is not null ? (int)MathF.Ceiling(AppOptions.AutoplayTimeLimit / HeadlessDelta) : AppOptions.DefaultHeadlessFrames);
+        for (int i = 0; i < frames && !host.QuitRequested; i++)
+        {
+            host.RunFrame(HeadlessDelta);
+            // An autoplay run is over a moment after its level has ended (unless --frames says how long to run).
+            if (options.Frames is null && autoplayer is { LevelEnded: true } && host.Time.UnscaledTime - autoplayer.EndedAt >= AppOptions.AutoplayLinger) break;
+        }
         host.Shutdown();
         Log.Info($"Ran {host.Time.FrameCount} frames headless.");
         return 0;

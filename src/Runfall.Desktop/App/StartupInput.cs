@@ -1,11 +1,12 @@
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
+using Runfall.Game.Content;
 
 namespace Runfall.Desktop.App;
 
 /// <summary>
-/// Chooses where a run's input comes from. Scripted input lives here so it can grow (an --autoplay player will plug
-/// in at the marked place) without touching the window or the loop.
+/// Chooses where a run's input comes from: scripted clicks (test hook), the built-in player (--autoplay), a single
+/// start tap for plain headless runs, or the window.
 /// </summary>
 internal static class StartupInput
 {
@@ -27,7 +28,11 @@ internal static class StartupInput
             if (window is not null && options.Clicks.Count > 0) window.ReadPointer = false;
             return script;
         }
-        // --autoplay: a scripted player that plays through a level goes here.
+        if (options.Autoplay is { } mode)
+        {
+            if (window is not null) window.ReadPointer = false; // the player has the pointer; keys still come from the window
+            return new AutoPlayer(host, mode, options.TapRate) { Also = window };
+        }
         if (window is null)
         {
             var centre = new System.Numerics.Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.5f);

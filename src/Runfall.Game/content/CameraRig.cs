@@ -15,10 +15,10 @@ public sealed class CameraRig
     /// <summary>The rig's resting pose and its smoothing; a designer tunes the camera here.</summary>
     public static class Tuning
     {
-        public static readonly Vector3 Height = new(0f, 9f, 0f);
-        public const float Pitch = 28f;
+        public static readonly Vector3 Height = new(0f, 7.5f, 0f);
+        public const float Pitch = 26f;
         public static readonly Vector3 SideOffset = Vector3.Zero;
-        public static readonly Vector3 Depth = new(0f, 0f, -13f);
+        public static readonly Vector3 Depth = new(0f, 0f, -10f);
         public const float FieldOfView = 60f;
 
         // Smooth times are these factors times the physics step (0.02 s): 10 gives a fifth of a second.

@@ -20,8 +20,8 @@ public static class LevelScene
         analytics.AddComponent<ProgressionEventsReporter>();
         analytics.AddComponent<SocialEventsReporter>();
 
-        var runner = DemoTrack.Build(scene);
-        CameraRig.Build(scene, runner.Transform);
+        var track = LevelTrack.Build(scene);
+        CameraRig.Build(scene, track.Runner.Transform);
         LevelScreens.Build(scene);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
+using Runfall.Engine.Rendering;
 
 namespace Runfall.Game.Content;
 
@@ -111,6 +112,47 @@ public static class RunnerTemplate
         var relay = sensor.AddComponent<TriggerRelay>();
         relay.CollisionEnter = true;
         relay.OnEnter.AddListener(collision.TriggerEnter);
+
+        Dress(r, t);
+    }
+
+    /// <summary>Gives every bone a mesh of its collider's shape and size, so the body looks as it collides.</summary>
+    private static void Dress(Transform ragdoll, RunnerTuning t)
+    {
+        var body = new Material(t.BodyColor, "RunnerBody");
+        var head = new Material(t.HeadColor, "RunnerHead");
+        for (int i = 0; i < ragdoll.ChildCount; i++)
+        {
+            var bone = ragdoll.GetChild(i).Entity;
+            var material = bone.Name == "Head" ? head : body;
+            if (bone.GetComponent<CapsuleCollider>() is { } capsule)
+            {
+                var look = Child(bone.Scene, bone.Name + "Mesh", bone.Transform, capsule.Center);
+                if (capsule.Direction == CapsuleDirection.X) look.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                else if (capsule.Direction == CapsuleDirection.Z) look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                look.AddComponent<MeshRenderer>().Mesh = CapsuleMesh(capsule.Radius, capsule.Height);
+                look.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+            }
+            else if (bone.GetComponent<SphereCollider>() is { } sphere)
+            {
+                var look = Child(bone.Scene, bone.Name + "Mesh", bone.Transform, sphere.Center);
+                look.Transform.LocalScale = Vector3.One * (2f * sphere.Radius);
+                look.AddComponent<MeshRenderer>().With(PrimitiveType.Sphere, material);
+            }
+        }
+    }
+
+    private static readonly Dictionary<(float, float), Mesh> CapsuleMeshes = new();
+
+    /// <summary>One mesh per capsule size, shared by every runner (the renderer keeps what it uploads).</summary>
+    private static Mesh CapsuleMesh(float radius, float height)
+    {
+        lock (CapsuleMeshes)
+        {
+            if (!CapsuleMeshes.TryGetValue((radius, height), out var mesh))
+                CapsuleMeshes[(radius, height)] = mesh = Primitives.Capsule(radius, height, 6, 16);
+            return mesh;
+        }
     }
 
     /// <summary>A thigh socketed to the hips and a shin hinged to it; returns the thigh.</summary>

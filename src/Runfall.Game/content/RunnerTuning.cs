@@ -37,6 +37,11 @@ public sealed class RunnerTuning
     /// <summary>How high the hips bob with each step, metres.</summary>
     public float HipBob = 0.05f;
 
+    // ----- looks -----
+    /// <summary>The runner's colours: a bright body that stands out from the red obstacles and the pale road.</summary>
+    public Runfall.Engine.Mathx.Color BodyColor = new(0.10f, 0.62f, 1.00f);
+    public Runfall.Engine.Mathx.Color HeadColor = new(1.00f, 0.86f, 0.30f);
+
     // ----- body -----
     public float HipsMass = 10f;
     public float ChestMass = 12f;

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Runfall.Engine.Core;
+using Runfall.Engine.Mathx;
+
+namespace Runfall.Game.Content;
+
+/// <summary>
+/// A doorway with two doors, one over each half of the road; every 3 s the open one shuts and the other opens.
+/// Lean through whichever is open as you get there.
+/// </summary>
+public static class DoorsSection
+{
+    public const string Name = "Doors";
+    public const float Length = 26f;
+    public const float DoorwayZ = 12f;
+
+    public static EntityTemplate Create(TrackLooks looks) => new(Name, root =>
+    {
+        TrackParts.Section(root, Length, looks);
+        var doorway = root.Scene.CreateEntity("Doorway", root.Transform);
+        doorway.Transform.LocalPosition = new Vector3(0f, 0f, DoorwayZ);
+        var doors = doorway.AddComponent<DoorsObstackle>();
+        (doors.LeftDoorOpen, doors.LeftDoorClose) = Door(doorway, "LeftDoor", -1f, looks);
+        (doors.RightDoorOpen, doors.RightDoorClose) = Door(doorway, "RightDoor", +1f, looks);
+
+        TrackParts.Post(doorway, "LeftPost", -1f, 0f, looks.Frame);
+        TrackParts.Post(doorway, "RightPost", +1f, 0f, looks.Frame);
+        TrackParts.Prop(doorway, "Lintel", new Vector3(0f, TrackTuning.HangTop + 0.15f, 0f),
+            new Vector3(TrackTuning.TrackWidth + 2f * TrackTuning.DoorSlide, 0.3f, 0.3f), looks.Frame);
+    });
+
+    /// <summary>A door over one half of the road, and the two effects that slide it out and back.</summary>
+    private static (Manipulator Open, Manipulator Close) Door(Entity doorway, string name, float side, TrackLooks looks)
+    {
+        float width = TrackTuning.HalfWidth - TrackTuning.ReachPastMiddle;
+        var shut = new Vector3(side * (TrackTuning.HalfWidth - width / 2f), TrackTuning.HangMiddle, 0f);
+        var open = shut + new Vector3(side * TrackTuning.DoorSlide, 0f, 0f);
+        var door = TrackParts.Obstacle(doorway, name, shut, new Vector3(width, TrackTuning.HangHeight, 0.3f), looks.Door);
+        return (Slide(doorway, name + "Open", door.Transform, shut, open), Slide(doorway, name + "Close", door.Transform, open, shut));
+    }
+
+    private static Manipulator Slide(Entity doorway, string name, Transform door, Vector3 from, Vector3 to)
+    {
+        var e = doorway.Scene.CreateEntity(name, doorway.Transform);
+        var manipulator = e.AddComponent<Manipulator>();
+        manipulator.TransformToManipulate = door;
+        manipulator.LifeTime = TrackTuning.DoorMoveTime;
+        var move = e.AddComponent<M_MoveTwoVector3OL>();
+        move.space = M_MoveOL.SelfSpace;
+        move.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        move.From.value = from;
+        move.To.value = to;
+        return manipulator;
+    }
+}
