@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Runfall.Engine.Core;
+using Runfall.Engine.Physics;
+using Runfall.Game.Content;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Runfall.Bench;
+
+/// <summary>A plain Jitter world holding copies of an engine world's bodies, shapes and joints.</summary>
+internal sealed class BareTwin
+{
+    private readonly List<(JBody Copy, JBody Source)> _kinematic = new();
+
+    public World World { get; } = new();
+
+    public static BareTwin Of(PhysicsWorld engine)
+    {
+        var twin = new BareTwin();
+        var filter = new GroupAndTriggerFilter(twin.World.NarrowPhaseFilter);
+        twin.World.NarrowPhaseFilter = filter;
+        twin.World.BroadPhaseFilter = filter;
+        var copies = new Dictionary<JBody, JBody>();
+        foreach (var source in engine.Jitter.RigidBodies)
+        {
+            if (source == engine.Jitter.NullBody) continue;
+            var copy = twin.World.CreateRigidBody();
+            var shapes = new List<RigidBodyShape>();
+            bool trigger = false;
+            foreach (var s in source.Shapes)
+            {
+                var cs = (ColliderShape)s;
+                trigger |= cs.Collider.IsTrigger;
+                shapes.Add(new TransformedShape(Copy(cs.OriginalShape), cs.Translation, cs.Transformation));
+            }
+            if (shapes.Count > 0) copy.AddShapes(shapes, MassInertiaUpdateMode.Update);
+            int group = (source.Tag as Rigidbody)?.CollisionGroup ?? 0;
+            copy.Tag = new Tag(group, trigger);
+            copy.Position = source.Position;
+            copy.Orientation = source.Orientation;
+            copy.MotionType = source.MotionType;
+            if (source.MotionType != MotionType.Static)
+            {
+                if (shapes.Count > 0) copy.SetMassInertia(source.Mass);
+                copy.Velocity = source.Velocity;
+                copy.AngularVelocity = source.AngularVelocity;
+                copy.Damping = source.Damping;
+                // Reading back a never-sleep time overflows in Jitter, so set what the engine sets.
+                copy.DeactivationTime = source.MotionType == MotionType.Kinematic ? TimeSpan.MaxValue : TimeSpan.FromSeconds(Rigidbody.DefaultSleepDelay);
+            }
+            if (source.MotionType == MotionType.Kinematic) twin._kinematic.Add((copy, source));
+            copies[source] = copy;
+        }
+        foreach (var joint in engine.Scene.FindComponents<Joint>())
+        {
+            var own = joint.GetComponent<Rigidbody>()!.Body!;
+            var other = joint.ConnectedBody?.Body;
+            joint.Create(twin.World, other is null ? twin.World.NullBody : copies[other], copies[own], joint.WorldAnchor, joint.WorldAxis);
+        }
+        // Create filled the engine joint's list too; those copies belong to the twin and must not be kept there.
+        foreach (var joint in engine.Scene.FindComponents<Joint>())
+            joint.Constraints.RemoveAll(c => c.Body1.World == twin.World || c.Body2.World == twin.World);
+        return twin;
+    }
+
+    public int KinematicCount => _kinematic.Count;
+
+    /// <summary>Appends the engine's kinematic velocities of this moment (zero for a body no longer kinematic).</summary>
+    public void Record(List<JVector> into)
+    {
+        foreach (var (_, source) in _kinematic)
+            into.Add(source.IsValid && source.MotionType == MotionType.Kinematic ? source.Velocity : JVector.Zero);
+    }
+
+    /// <summary>Sets the kinematic copies' velocities from a recording made with <see cref="Record"/>.</summary>
+    public void Replay(List<JVector> recorded, int step)
+    {
+        int at = step * _kinematic.Count;
+        for (int i = 0; i < _kinematic.Count; i++) _kinematic[i].Copy.Velocity = recorded[at + i];
+    }
+
+    /// <summary>What a bare program does each step for its kinematic bodies: set their velocities (here the engine's, so both move alike).</summary>
+    public void Drive()
+    {
+        foreach (var (copy, source) in _kinematic)
+        {
+            copy.Velocity = source.Velocity;
+            copy.AngularVelocity = source.AngularVelocity;
+        }
+    }
+
+    private static RigidBodyShape Copy(RigidBodyShape s) => s switch
+    {
+        BoxShape b => new BoxShape(b.Size),
+        SphereShape sp => new SphereShape(sp.Radius),
+        CapsuleShape c => new CapsuleShape(c.Radius, c.Length),
+        _ => throw new NotSupportedException(s.GetType().Name),
+    };
+}
+
+internal sealed record Tag(int Group, bool Trigger);
+
+internal sealed class GroupAndTriggerFilter(INarrowPhaseFilter? inner) : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not RigidBodyShape sa || b is not RigidBodyShape sb ||
+        sa.RigidBody.Tag is not Tag ta || sb.RigidBody.Tag is not Tag tb || ta.Group == 0 || ta.Group != tb.Group;
+
+    public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector n, ref float pen)
+    {
+        if (a.RigidBody.Tag is Tag { Trigger: true } || b.RigidBody.Tag is Tag { Trigger: true }) return false;
+        return inner?.Filter(a, b, ref pA, ref pB, ref n, ref pen) ?? true;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Jitter2.LinearMath;
+using KelpLib.GameTemplate;
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+using Runfall.Engine.Physics;
+using Runfall.Game.Content;
+
+namespace Runfall.Bench;
+
+/// <summary>
+/// Plays whole levels headless with the built-in player, exactly as `--headless --autoplay` does (frames of
+/// 1/60 s, physics steps of 0.02 s), and reports side by side: simulated seconds per real second for the whole
+/// game; the same for bare Jitter2 stepping a copy of the level's bodies over the same number of steps (its
+/// kinematic bodies replaying the velocities the game gave them); and bytes allocated per frame once the run is
+/// under way. `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level]`
+/// </summary>
+[Harness("level")]
+public static class LevelPlayHarness
+{
+    private const float FrameDelta = 1f / 60f;
+    private const int WarmupFrames = 120; // after the start: the start-up, the JIT and the first pools are behind
+    private const float TimeLimit = 90f;
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 4;
+        int level = args.Length > 1 && int.TryParse(args[1], out var l) ? l : 0;
+        Log.ToConsole = false;
+
+        var results = new List<Result>();
+        for (int round = 0; round < rounds; round++) results.Add(PlayOnce(level, seed: 100 + round));
+        var measured = results.Count > 1 ? results.Skip(1).ToList() : results; // the first round pays for the JIT
+
+        double gameSpeed = measured.Sum(x => x.Simulated) / measured.Sum(x => x.GameSeconds);
+        double bareSpeed = measured.Sum(x => x.StepsSimulated) / measured.Sum(x => x.BareSeconds);
+        Console.WriteLine($"whole level {level} with the built-in player, {measured.Count} measured runs (+1 warm-up):");
+        foreach (var x in results)
+            Console.WriteLine($"  seed {x.Seed}: {(x.Won ? "won" : x.Ended ? "lost" : "unfinished")} after {x.Simulated:F1} s simulated, {x.Steps} physics steps, {x.Bodies} bodies at the start");
+        Console.WriteLine($"  whole game     {gameSpeed,8:F1} simulated s per real s  ({1e6 / gameSpeed * 0.02:F1} us per 0.02 s)");
+        Console.WriteLine($"  bare Jitter2   {bareSpeed,8:F1} simulated s per real s  ({1e6 / bareSpeed * 0.02:F1} us per step)");
+        Console.WriteLine($"  ratio (bare speed / game speed) {bareSpeed / gameSpeed:F2}x   goal <= 1.50x");
+        var perFrame = measured.SelectMany(x => x.AllocatedPerFrame).OrderBy(b => b).ToArray();
+        Console.WriteLine($"  allocations after warm-up: median {perFrame[perFrame.Length / 2]} B/frame, mean {perFrame.Average():F1} B/frame, "
+                          + $"frames with any {perFrame.Count(b => b > 0)} of {perFrame.Length}");
+        return 0;
+    }
+
+    private sealed record Result(int Seed, bool Ended, bool Won, double Simulated, double GameSeconds, int Steps, double StepsSimulated,
+        double BareSeconds, int Bodies, List<long> AllocatedPerFrame);
+
+    private static Result PlayOnce(int level, int seed)
+    {
+        Msg.instance = null;
+        Msg.savedMessages = new List<Message>();
+        GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
+        var host = new GameHost(seed: seed);
+        host.Settings.SetInt("CurrentLevel", level);
+        GameContent.Register(host);
+        var player = new AutoPlayer(host);
+        host.InputSource = player;
+        host.LoadScene(GameContent.BootstrapScene);
+
+        // Up to the first tap: the level is built and the runner is about to start.
+        while (GameManager.instance is not { gameStarted: true } && host.Time.FrameCount < 600) host.RunFrame(FrameDelta);
+        if (host.ActiveScene is null) throw new InvalidOperationException($"no scene after {host.Time.FrameCount} frames; started {GameManager.instance?.gameStarted}");
+        var world = PhysicsWorld.Of(host.ActiveScene);
+        var twin = BareTwin.Of(world);
+        var recorded = new List<JVector>();
+        int bodies = world.SimulatedBodyCount;
+
+        var allocations = new List<long>();
+        double gameSeconds = 0;
+        int steps = 0, frames = 0;
+        float endAt = float.MaxValue;
+        while (host.Time.UnscaledTime < TimeLimit && host.Time.UnscaledTime < endAt)
+        {
+            float fixedBefore = host.Time.FixedTime;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame(FrameDelta);
+            gameSeconds += Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (++frames > WarmupFrames) allocations.Add(used);
+            int stepped = (int)MathF.Round((host.Time.FixedTime - fixedBefore) / host.Time.FixedDeltaTime);
+            for (int i = 0; i < stepped; i++) twin.Record(recorded);
+            steps += stepped;
+            if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
+        }
+        double simulated = frames * FrameDelta;
+
+        long b0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < steps; i++)
+        {
+            twin.Replay(recorded, i);
+            twin.World.Step(0.02f, multiThread: false);
+        }
+        double bareSeconds = Stopwatch.GetElapsedTime(b0).TotalSeconds;
+        twin.World.Dispose();
+        host.Shutdown();
+        return new Result(seed, player.LevelEnded, player.LastSuccess, simulated, gameSeconds, steps, steps * 0.02, bareSeconds, bodies, allocations);
+    }
+}
