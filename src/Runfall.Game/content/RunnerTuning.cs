@@ -51,7 +51,7 @@ public sealed class RunnerTuning
     public float LimbSpin = 0.6f;
 
     /// <summary>Throw speed at a full tap bar.</summary>
-    public float ThrowSpeedAtFullBar = 18f;
+    public float ThrowSpeedAtFullBar = 150f;
 
     // ----- joints (degrees) -----
     public float WaistSwing = 12f;
