@@ -38,19 +38,21 @@ public sealed class RunnerTuning
     public float HipBob = 0.05f;
 
     // ----- body -----
-    public float HipsMass = 10f;
-    public float ChestMass = 12f;
-    public float HeadMass = 4f;
-    public float ThighMass = 6f;
-    public float ShinMass = 4f;
-    public float UpperArmMass = 2.5f;
-    public float ForearmMass = 1.5f;
+    // Light parts under the finish's strong gravity: the throw's extra pull on every part then stays small next to
+    // gravity, so a fuller bar always flies farther (see FinishTuning.Gravity).
+    public float HipsMass = 5f;
+    public float ChestMass = 6f;
+    public float HeadMass = 2f;
+    public float ThighMass = 3f;
+    public float ShinMass = 2f;
+    public float UpperArmMass = 1.25f;
+    public float ForearmMass = 0.75f;
 
     /// <summary>Damping of the limp body, so it settles instead of wobbling forever.</summary>
     public float LimbDrag = 0.05f;
     public float LimbSpin = 0.6f;
 
-    /// <summary>Throw speed at a full tap bar.</summary>
+    /// <summary>Throw speed at a full tap bar; an empty bar throws at this less 100.</summary>
     public float ThrowSpeedAtFullBar = 150f;
 
     // ----- joints (degrees) -----

@@ -33,15 +33,9 @@ internal sealed class FinishRun
             var ground = s.CreateEntity("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, FinishLineZ / 2f - 5f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(8f, 1f, FinishLineZ + 10f);
-            runnerTuning ??= new RunnerTuning();
-            if (Environment.GetEnvironmentVariable("RF_MAX") is { } mx) runnerTuning.ThrowSpeedAtFullBar = float.Parse(mx);
-            if (Environment.GetEnvironmentVariable("RF_DRAG") is { } dr) runnerTuning.LimbDrag = float.Parse(dr);
-            var ft = new FinishTuning();
-            if (Environment.GetEnvironmentVariable("RF_FR") is { } fr) ft.SectionFriction = float.Parse(fr);
-            if (Environment.GetEnvironmentVariable("RF_GAP") is { } gp) ft.FirstSectionGap = float.Parse(gp);
             Runner = s.Instantiate(RunnerTemplate.Create(runnerTuning), Vector3.Zero, Quaternion.Identity);
             CameraRig.Build(s, Runner.Transform);
-            Finisher = FinishArea.Build(s, new Vector3(0f, 0f, FinishLineZ), Runner, ft);
+            Finisher = FinishArea.Build(s, new Vector3(0f, 0f, FinishLineZ), Runner);
             if (fixedStrength is { } strength)
             {
                 s.Destroy(s.Find("RepeatedTapBar")!);

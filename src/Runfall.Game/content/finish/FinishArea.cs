@@ -24,6 +24,7 @@ public static class FinishArea
     public static Finisher Build(Scene scene, Vector3 finishLinePosition, Entity? runner = null, FinishTuning? tuning = null)
     {
         var t = tuning ?? new FinishTuning();
+        PhysicsWorld.Of(scene).Gravity = t.Gravity;
         Finisher? finisher = null;
         scene.Batch(() =>
         {

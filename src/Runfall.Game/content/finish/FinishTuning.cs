@@ -23,12 +23,19 @@ public sealed class FinishTuning
     public Color BarHalf = new(1f, 0.8f, 0.15f);
     public Color BarFull = new(0.3f, 0.95f, 0.35f);
 
+    // ----- the throw -----
+    /// <summary>
+    /// The level's gravity. Heavier than the real one: a fuller bar also pulls every part down harder, and only a
+    /// strong gravity keeps that extra pull small enough that a fuller bar still flies farther.
+    /// </summary>
+    public Vector3 Gravity = new(0f, -25f, 0f);
+
     // ----- the sections -----
     /// <summary>From the finish line to the near edge of "X1". The runner stops and tips over within it.</summary>
     public float FirstSectionGap = 6f;
 
     public float SectionWidth = 24f;
-    public float SectionThickness = 1f;
+    public float SectionThickness = 4f; // deep enough that a fast part cannot pass through in one step
 
     /// <summary>Sliding friction of a section's surface (the body's own is lower, and the higher of the two counts).</summary>
     public float SectionFriction = 0.9f;
@@ -52,6 +59,6 @@ public sealed class FinishTuning
     };
 
     // ----- the barrier and the finish line -----
-    public Vector3 BarrierSize = new(24f, 6f, 1f);
+    public Vector3 BarrierSize = new(24f, 16f, 1f);
     public Vector3 FinishLineSize = new(12f, 4f, 0.5f);
 }
