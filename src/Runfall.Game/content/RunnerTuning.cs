@@ -40,13 +40,13 @@ public sealed class RunnerTuning
     // ----- body -----
     // Light parts under the finish's strong gravity: the throw's extra pull on every part then stays small next to
     // gravity, so a fuller bar always flies farther (see FinishTuning.Gravity).
-    public float HipsMass = 5f;
-    public float ChestMass = 6f;
-    public float HeadMass = 2f;
-    public float ThighMass = 3f;
-    public float ShinMass = 2f;
-    public float UpperArmMass = 1.25f;
-    public float ForearmMass = 0.75f;
+    public float HipsMass = 3.75f;
+    public float ChestMass = 4.5f;
+    public float HeadMass = 1.5f;
+    public float ThighMass = 2.25f;
+    public float ShinMass = 1.5f;
+    public float UpperArmMass = 0.95f;
+    public float ForearmMass = 0.55f;
 
     /// <summary>Damping of the limp body, so it settles instead of wobbling forever.</summary>
     public float LimbDrag = 0.05f;
