@@ -21,6 +21,8 @@ public static class LevelScene
         analytics.AddComponent<SocialEventsReporter>();
 
         var runner = DemoTrack.Build(scene);
+        scene.Find("EndWall")?.SetActive(false); // the finish takes over the demo track's end
+        FinishArea.Build(scene, new System.Numerics.Vector3(0f, 0f, DemoTrack.EndWallZ - 10f), runner);
         CameraRig.Build(scene, runner.Transform);
     }
 }

@@ -40,20 +40,20 @@ public sealed class RunnerTuning
     // ----- body -----
     // Light parts under the finish's strong gravity: the throw's extra pull on every part then stays small next to
     // gravity, so a fuller bar always flies farther (see FinishTuning.Gravity).
-    public float HipsMass = 3.75f;
-    public float ChestMass = 4.5f;
-    public float HeadMass = 1.5f;
-    public float ThighMass = 2.25f;
-    public float ShinMass = 1.5f;
-    public float UpperArmMass = 0.95f;
-    public float ForearmMass = 0.55f;
+    public float HipsMass = 2.5f;
+    public float ChestMass = 3f;
+    public float HeadMass = 1f;
+    public float ThighMass = 1.5f;
+    public float ShinMass = 1f;
+    public float UpperArmMass = 0.6f;
+    public float ForearmMass = 0.4f;
 
     /// <summary>Damping of the limp body, so it settles instead of wobbling forever.</summary>
     public float LimbDrag = 0.05f;
-    public float LimbSpin = 0.6f;
+    public float LimbSpin = 3f;
 
     /// <summary>Throw speed at a full tap bar; an empty bar throws at this less 100.</summary>
-    public float ThrowSpeedAtFullBar = 150f;
+    public float ThrowSpeedAtFullBar = 130f;
 
     // ----- joints (degrees) -----
     public float WaistSwing = 12f;

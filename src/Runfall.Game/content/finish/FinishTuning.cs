@@ -28,17 +28,17 @@ public sealed class FinishTuning
     /// The level's gravity. Heavier than the real one: a fuller bar also pulls every part down harder, and only a
     /// strong gravity keeps that extra pull small enough that a fuller bar still flies farther.
     /// </summary>
-    public Vector3 Gravity = new(0f, -40f, 0f);
+    public Vector3 Gravity = new(0f, -65f, 0f);
 
     // ----- the sections -----
     /// <summary>From the finish line to the near edge of "X1". The runner stops and tips over within it.</summary>
-    public float FirstSectionGap = 6f;
+    public float FirstSectionGap = 3f;
 
     public float SectionWidth = 24f;
     public float SectionThickness = 4f; // deep enough that a fast part cannot pass through in one step
 
     /// <summary>Sliding friction of a section's surface (the body's own is lower, and the higher of the two counts).</summary>
-    public float SectionFriction = 1.5f;
+    public float SectionFriction = 3f;
 
     /// <summary>How much a section's label pops and how long its effect runs.</summary>
     public float EffectPopScale = 1.15f;
