@@ -152,7 +152,9 @@ public sealed class FinishSequenceTests : IDisposable
         Assert.True(host.RunUntil(() => host.ActiveScene!.Number == LevelScene.Number, maxFrames: 3, frame));
         var ended = new List<Game_GameEnded>();
         Msg.AddListener(typeof(Game_GameEnded), m => ended.Add((Game_GameEnded)m));
-        Assert.True(host.RunUntil(() => ended.Count > 0, maxFrames: At(40f), frame), "the level ended");
+        bool over = host.RunUntil(() => ended.Count > 0, maxFrames: At(40f), frame);
+        var scene = host.ActiveScene!;
+        Assert.True(over, $"the level ended; dead {scene.FindComponent<PlayerCollision>()!.isDead}, runner at {scene.FindComponent<Player>()!.Transform.Position}, finisher {Finisher.instance?.done}, hips {scene.FindComponent<RagdollFixer>()!.hips.transform.Position}, started {GameManager.instance!.gameStarted}");
 
         var result = Assert.Single(ended);
         Assert.True(result.success);

@@ -8,9 +8,10 @@ namespace Runfall.Game.Content;
 public sealed class FinishTuning
 {
     // ----- the ending on the runner -----
-    /// <summary>Spin at the finish, degrees per second, and what each tap adds.</summary>
-    public float StartSpeed = 90f;
-    public float SpeedIncrease = 45f;
+    /// <summary>Spin at the finish, degrees per second, and what each tap adds. The spin carries into the throw, so a
+    /// wild one (a few hundred taps of 45) would fling the body off the side; fifty quick taps end near 500.</summary>
+    public float StartSpeed = 120f;
+    public float SpeedIncrease = 8f;
 
     /// <summary>Shape of the tip-over: slow to start, quick at the end.</summary>
     public AnimationCurve DownCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
