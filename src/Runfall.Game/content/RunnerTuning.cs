@@ -40,13 +40,13 @@ public sealed class RunnerTuning
     // ----- body -----
     // Light parts under the finish's strong gravity: the throw's extra pull on every part then stays small next to
     // gravity, so a fuller bar always flies farther (see FinishTuning.Gravity).
-    public float HipsMass = 2.5f;
-    public float ChestMass = 3f;
-    public float HeadMass = 1f;
-    public float ThighMass = 1.5f;
-    public float ShinMass = 1f;
-    public float UpperArmMass = 0.6f;
-    public float ForearmMass = 0.4f;
+    public float HipsMass = 1.6f;
+    public float ChestMass = 1.9f;
+    public float HeadMass = 0.65f;
+    public float ThighMass = 0.95f;
+    public float ShinMass = 0.65f;
+    public float UpperArmMass = 0.38f;
+    public float ForearmMass = 0.25f;
 
     /// <summary>Damping of the limp body, so it settles instead of wobbling forever.</summary>
     public float LimbDrag = 0.05f;

@@ -29,7 +29,7 @@ public sealed class FinishTuning
     /// The level's gravity. Heavier than the real one: a fuller bar also pulls every part down harder, and only a
     /// strong gravity keeps that extra pull small enough that a fuller bar still flies farther.
     /// </summary>
-    public Vector3 Gravity = new(0f, -65f, 0f);
+    public Vector3 Gravity = new(0f, -130f, 0f);
 
     // ----- the sections -----
     /// <summary>From the finish line to the near edge of "X1". The runner stops and tips over within it.</summary>
@@ -60,6 +60,6 @@ public sealed class FinishTuning
     };
 
     // ----- the barrier and the finish line -----
-    public Vector3 BarrierSize = new(24f, 16f, 1f);
+    public Vector3 BarrierSize = new(24f, 16f, 6f);
     public Vector3 FinishLineSize = new(12f, 4f, 0.5f);
 }
