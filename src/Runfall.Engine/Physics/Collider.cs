@@ -12,6 +12,10 @@ public abstract class Collider : Component
 {
     private Vector3 _center;
     private bool _isTrigger;
+    private float _friction = DefaultFriction;
+
+    /// <summary>Friction of a surface unless told otherwise.</summary>
+    public const float DefaultFriction = 0.2f;
 
     /// <summary>Offset of the shape's centre from the entity, in the entity's local space.</summary>
     public Vector3 Center
@@ -24,6 +28,16 @@ public abstract class Collider : Component
     {
         get => _isTrigger;
         set { _isTrigger = value; ShapeChanged(); }
+    }
+
+    /// <summary>
+    /// How much the surface resists sliding (0 ice, about 1 rubber). Where two touch, the higher of the two counts;
+    /// the shapes of one body share the highest of theirs.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = float.IsFinite(value) ? MathF.Max(0f, value) : DefaultFriction; ShapeChanged(); }
     }
 
     /// <summary>The body this collider moves with; null for a static collider.</summary>

@@ -358,6 +358,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         body.Position = c.StaticPosition;
         body.Orientation = c.StaticRotation;
         body.MotionType = MotionType.Static;
+        body.Friction = c.Friction;
         c.StaticBody = body;
         _staticColliders.Add(c);
     }
@@ -388,6 +389,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         }
         var com = volume > 0f ? weighted / volume : Vector3.Zero;
         rb.CenterOfMass = com;
+
+        float friction = 0f;
+        foreach (var c in rb.Colliders) friction = MathF.Max(friction, c.Friction);
+        body.Friction = rb.Colliders.Count > 0 ? friction : Collider.DefaultFriction;
 
         _shapeScratch.Clear();
         foreach (var c in rb.Colliders)

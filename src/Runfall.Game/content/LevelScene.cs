@@ -1,3 +1,4 @@
+using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 
@@ -21,6 +22,10 @@ public static class LevelScene
         analytics.AddComponent<SocialEventsReporter>();
 
         var track = LevelTrack.Build(scene);
+        // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
+        // the finisher lays out its sections from where it stands.
+        var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner);
+        track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         CameraRig.Build(scene, track.Runner.Transform);
         LevelScreens.Build(scene);
     }

@@ -43,20 +43,22 @@ public sealed class RunnerTuning
     public Runfall.Engine.Mathx.Color HeadColor = new(1.00f, 0.86f, 0.30f);
 
     // ----- body -----
-    public float HipsMass = 10f;
-    public float ChestMass = 12f;
-    public float HeadMass = 4f;
-    public float ThighMass = 6f;
-    public float ShinMass = 4f;
-    public float UpperArmMass = 2.5f;
-    public float ForearmMass = 1.5f;
+    // Light parts under the finish's strong gravity: the throw's extra pull on every part then stays small next to
+    // gravity, so a fuller bar always flies farther (see FinishTuning.Gravity).
+    public float HipsMass = 1.6f;
+    public float ChestMass = 1.9f;
+    public float HeadMass = 0.65f;
+    public float ThighMass = 0.95f;
+    public float ShinMass = 0.65f;
+    public float UpperArmMass = 0.38f;
+    public float ForearmMass = 0.25f;
 
     /// <summary>Damping of the limp body, so it settles instead of wobbling forever.</summary>
     public float LimbDrag = 0.05f;
-    public float LimbSpin = 0.6f;
+    public float LimbSpin = 3f;
 
-    /// <summary>Throw speed at a full tap bar.</summary>
-    public float ThrowSpeedAtFullBar = 18f;
+    /// <summary>Throw speed at a full tap bar; an empty bar throws at this less 100.</summary>
+    public float ThrowSpeedAtFullBar = 130f;
 
     // ----- joints (degrees) -----
     public float WaistSwing = 12f;

@@ -45,7 +45,7 @@ public sealed class TrackRunTests : IDisposable
         var collision = runner.Entity.GetComponentInChildren<PlayerCollision>()!;
         float end = spawner.FinishLinePoint!.Position.Z;
 
-        bool reached = host.RunUntil(() => collision.isDead || runner.Transform.Position.Z >= end, 60 * 60, Delta);
+        bool reached = host.RunUntil(() => collision.isDead || FinishLine.instance is { done: true }, 60 * 60, Delta);
 
         Assert.False(collision.isDead, $"died at z {runner.Transform.Position.Z:0.0} of {end:0.0} ({string.Join(", ", spawner.sections.ConvertAll(s => s.Name))})");
         Assert.True(reached);

@@ -87,6 +87,7 @@ public class RunnerEndToEndTests
         Assert.False(lost.success);
         Assert.Equal(stoppedAt, run.Z);
         Assert.True(hips.Position.Y < 0.8f, $"the body fell, hips at {hips.Position}");
-        Assert.InRange(hips.Position.Z, stoppedAt - 3f, stoppedAt + 8f); // it carries what is left of the run's speed under the bar
+        // The knock-back throws the light body (tuned for the finish throw) several metres back under plain gravity.
+        Assert.InRange(hips.Position.Z, stoppedAt - 12f, stoppedAt + 8f);
     }
 }

@@ -60,7 +60,7 @@ public static class TrackTuning
 
     /// <summary>Length of the run-out after the last section, and where on it the finish line belongs.</summary>
     public const float RunOutLength = 24f;
-    public const float FinishLineOnRunOut = 8f;
+    public const float FinishLineOnRunOut = RunOutLength; // at its end: past the line only the finish's own runway and sections lie
 
     // ----- looks -----
     public static readonly Color GroundLight = new(0.93f, 0.93f, 0.90f);

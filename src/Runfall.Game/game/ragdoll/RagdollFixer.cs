@@ -74,6 +74,51 @@ public class RagdollFixer : Component
         BodyParent.SetParent(null, keepWorldPose: true);
     }
 
+    /// <summary>
+    /// Lets the whole body go and throws it forward: a fuller bar (<paramref name="strength"/> 0..1) launches faster
+    /// and pulls down harder on every part for the rest of the flight. The camera follows the hips from then on.
+    /// </summary>
+    public void ThrowPlayer(float strength)
+    {
+        int a = ThrowStep(strength);
+        isAlive = false;
+        float b = ThrowSpeed(maxSpeed, a);
+        foreach (var part in parts) part.SetKinematic(false);
+        var impulse = new Vector3(0f, b * 0.5f, b);
+        var pull = new Vector3(0f, ThrowPull(a), 0f);
+        foreach (var body in GetComponentsInChildren<Rigidbody>())
+        {
+            if (!body.IsActiveAndEnabled) continue;
+            body.AddImpulse(impulse);
+            body.Entity.AddComponent<ConstantForce>().Force = pull;
+        }
+        BodyParent.SetParent(null, keepWorldPose: true);
+        if (hips is not null) CamMovement.AddEffector(new CamEffector_NewFollowTarget(hips.transform));
+    }
+
+    /// <summary>The bar's fill in tenths, rounded up: 0..10. Anything outside 0..1 is held to it, and NaN counts as an empty bar.</summary>
+    public static int ThrowStep(float strength)
+    {
+        float s = float.IsNaN(strength) ? 0f : Math.Clamp(strength, 0f, 1f);
+        // Kept in single precision, so 0.1 × 10 is exactly 1 and not a hair above it.
+        float tenths = s * 10f;
+        return (int)MathF.Ceiling(tenths);
+    }
+
+    /// <summary>Launch speed for a bar of <paramref name="step"/> tenths; a weak throw drops to half the threshold.</summary>
+    public static float ThrowSpeed(float maxSpeed, int step)
+    {
+        float b = maxSpeed - 10f * (10 - step);
+        return b < 20f ? 10f : b;
+    }
+
+    /// <summary>The extra downward force on every part after a throw of <paramref name="step"/> tenths.</summary>
+    public static int ThrowPull(int step)
+    {
+        int d = step == 10 ? 1 : 10 - step;
+        return -23 / d;
+    }
+
     private void Release(RagdollPart leg)
     {
         if (!parts.Contains(leg)) return;

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
@@ -40,6 +42,29 @@ public class DuriRedaDeMovement : Component
 
     /// <summary>Yaw in degrees; 0 until the ending turns the body.</summary>
     public float endingRotation;
+
+    // ----- the ending -----
+    /// <summary>Degrees the body tips back over <see cref="TipOverTime"/> seconds once the finish is crossed.</summary>
+    public const float TipOverAngle = -70f;
+    public const float TipOverTime = 5f;
+
+    public bool ending;
+    public List<Entity> Trails = new();
+
+    /// <summary>Spin at the start of the ending, degrees per second.</summary>
+    public float StartSpeed;
+
+    /// <summary>Current spin, degrees per second.</summary>
+    public float Speed;
+
+    /// <summary>Spin added by every tap of the bar.</summary>
+    public float SpeedIncrease;
+
+    /// <summary>Shape of the tip-over on 0..1.</summary>
+    public AnimationCurve DownCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+    /// <summary>Taps counted during the ending.</summary>
+    public int Inputs;
 
     private bool _reportedBadReference;
 
@@ -95,6 +120,60 @@ public class DuriRedaDeMovement : Component
         float clamped = MathUtil.Clamp(pointer, pressedAt - reference, pressedAt + reference);
         return (pressedAt - clamped).Remap(-reference, reference, min, max);
     }
+
+    /// <summary>The finish: no more leaning, both legs pinned, the tap bar opened, the body tipping over and spinning.</summary>
+    public void StartEnding()
+    {
+        leaning = false;
+        fixer.FixLegs();
+        ending = true;
+        StartRoutine(EndingCo());
+        for (int i = 0; i < Trails.Count; i++) Trails[i].SetActive(true);
+    }
+
+    private IEnumerator EndingCo()
+    {
+        Msg.QueueMsg(new RepeatedTapBar_Start
+        {
+            OnTap = OnTap,
+            OnDone = OnDone,
+            MaxTaps = 10,
+            ShouldDecreaseTaps = true,
+            DecreaseTapsTimer = 0.5f,
+        });
+        Speed = StartSpeed;
+
+        while (true)
+        {
+            float step = GoToZeroSpeed * Time.DeltaTime;
+            CurrentX = MathUtil.MoveTowards(CurrentX, 0f, step);
+            CurrentY = MathUtil.MoveTowards(CurrentY, 0f, step);
+            if (MathUtil.Approximately(CurrentX, 0f) && MathUtil.Approximately(CurrentY, 0f)) break;
+            yield return null;
+        }
+
+        float timer = 0f;
+        while (timer < TipOverTime)
+        {
+            float t = MathUtil.Clamp01(DownCurve.Evaluate(timer / TipOverTime));
+            CurrentY = MathUtil.Lerp(0f, TipOverAngle, t);
+            endingRotation -= Speed * Time.DeltaTime;
+            timer += Time.DeltaTime;
+            yield return null;
+        }
+
+        Msg.QueueMsg(new RepeatedTapBar_End());
+    }
+
+    /// <summary>A tap of the bar spins the body faster, without limit.</summary>
+    public void OnTap()
+    {
+        Speed += SpeedIncrease;
+        Inputs += 1;
+    }
+
+    /// <summary>The bar closed at <paramref name="value"/> (0..1): that is the throw.</summary>
+    public void OnDone(float value) => fixer.ThrowPlayer(value);
 
     private void OnGameStarted(Message message)
     {

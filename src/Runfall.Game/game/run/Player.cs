@@ -10,12 +10,25 @@ public class Player : Component
     public DuriRedaDeMovement leanMovement = null!;
     public RagdollFixer ragdollFixer = null!;
 
+    protected override void OnStart() => Msg.AddListener<FinishLine_PlayerCollided>(OnFinishLine);
+
+    protected override void OnDestroy() => Msg.RemoveListener<FinishLine_PlayerCollided>(OnFinishLine);
+
     /// <summary>Stops the runner, lets the ragdoll fly and reports the level lost a moment later.</summary>
     public void Die()
     {
         movement.activated = false;
         ragdollFixer.EjectPlayer();
         Invoke(EndGame, LossDelay);
+    }
+
+    /// <summary>The finish stops the run and hands over to the ending. A body already limp from a death (whose
+    /// flying parts may still cross the line) has nothing left to finish.</summary>
+    private void OnFinishLine(Message message)
+    {
+        if (!ragdollFixer.isAlive) return;
+        movement.activated = false;
+        leanMovement.StartEnding();
     }
 
     private void EndGame() => Msg.QueueMsg(new Game_EndGame(success: false));

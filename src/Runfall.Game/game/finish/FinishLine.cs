@@ -1,0 +1,26 @@
+using Runfall.Engine.Core;
+using Runfall.Engine.Physics;
+
+/// <summary>The trigger across the end of the track. Only the runner's first crossing counts.</summary>
+public class FinishLine : Component
+{
+    public const string PlayerTag = "Player";
+
+    public static FinishLine? instance;
+
+    public bool done;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (done || !other.CompareTag(PlayerTag)) return;
+        done = true;
+        Msg.QueueMsg(new FinishLine_PlayerCollided());
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Runfall.Engine.Core;
+using Runfall.Engine.Mathx;
+using Runfall.Engine.Physics;
+using Runfall.Engine.Rendering;
+
+/// <summary>One of the ten landing sections. It reports only the body's first touch; its number lives in its label.</summary>
+public class FinishSection : Component
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Where the camera's height pivot and depth settle to frame a section.</summary>
+    public static readonly Vector3 FramingHeight = new(0f, 15f, 0f);
+    public static readonly Vector3 FramingDepth = new(0f, 0f, -27f);
+    public const float FramingTime = 0.3f;
+
+    public IRenderer? myRenderer;
+    public TextLabel3D? text;
+    public bool done;
+    public Manipulator? effectManipulator;
+
+    /// <summary>Labels the section "X1".."X10" by its index from 0 and paints it.</summary>
+    public void Init(int scale, Color color)
+    {
+        if (text is not null) text.Text = "X" + (scale + 1);
+        myRenderer?.Material?.SetColor(Material.BaseColorProperty, color);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (done || !collision.Entity.CompareTag(PlayerTag)) return;
+        var finisher = Finisher.instance;
+        if (finisher is null) return;
+        finisher.Collided(this);
+        done = true;
+    }
+
+    /// <summary>Plays the section's effect and brings the camera over it.</summary>
+    public void DoEffect()
+    {
+        effectManipulator?.Play();
+        CamMovement.AddEffector(new CamEffector_NewFollowTarget(Transform));
+        CamMovement.AddEffector(new CamEffector_LerpYPivotToward(FramingHeight, FramingTime));
+        CamMovement.AddEffector(new CamEffector_LerpZDepthToward(FramingDepth, FramingTime));
+    }
+}

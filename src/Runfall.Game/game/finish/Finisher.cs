@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+using Runfall.Engine.Mathx;
+
+/// <summary>
+/// Lays out the ten finish sections and the barrier ahead of itself, and decides the landing: the last section
+/// the body touches for the first time wins once 1.5 s pass without a new one.
+/// </summary>
+public class Finisher : Component
+{
+    public const int SectionCount = 10;
+    public const float SectionLength = 15f;
+
+    /// <summary>Seconds without a new section before the body counts as landed.</summary>
+    public const float SettleTime = 1.5f;
+
+    public static Finisher? instance;
+
+    public FinishSection? lastCollidedSection;
+    public EntityTemplate? FinishSectionTemplate;
+    public EntityTemplate? Barrier;
+    public Vector3 currentPosition;
+    public List<Color> Colors = new();
+
+    /// <summary>The landing is decided; later touches change nothing.</summary>
+    public bool done;
+
+    public readonly List<FinishSection> sections = new();
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart() => StartRoutine(FinishCo());
+
+    private IEnumerator FinishCo()
+    {
+        currentPosition = Transform.Position;
+        if (FinishSectionTemplate is null)
+        {
+            Log.Error($"{this}: no finish section template; no sections are laid out");
+        }
+        else
+        {
+            for (int i = 0; i < SectionCount; i++)
+            {
+                var entity = Scene.Instantiate(FinishSectionTemplate, currentPosition, Quaternion.Identity);
+                var section = entity.GetComponentInChildren<FinishSection>();
+                if (section is null) Log.Error($"{this}: the section template carries no FinishSection");
+                else
+                {
+                    section.Init(i, ColorAt(i));
+                    sections.Add(section);
+                }
+                currentPosition += new Vector3(0f, 0f, SectionLength);
+            }
+        }
+        if (Barrier is not null) Scene.Instantiate(Barrier, currentPosition, Quaternion.Identity);
+        yield return null;
+    }
+
+    private Color ColorAt(int index)
+    {
+        if (index < Colors.Count) return Colors[index];
+        Log.Error($"{this}: no colour for section {index + 1}; it stays white");
+        return Color.White;
+    }
+
+    /// <summary>A section was touched for the first time: it becomes the candidate and the countdown restarts.</summary>
+    public void Collided(FinishSection section)
+    {
+        if (done) return;
+        CancelInvoke();
+        lastCollidedSection = section;
+        Invoke(Done, SettleTime);
+    }
+
+    public void Done()
+    {
+        if (done || lastCollidedSection is null) return;
+        done = true;
+        lastCollidedSection.DoEffect();
+        Msg.QueueMsg(new Game_EndGame(success: true));
+    }
+}

@@ -1,0 +1,83 @@
+using KelpLib.GameTemplate;
+using System.Numerics;
+using Raylib_cs;
+using Runfall.Desktop.Rendering;
+using Runfall.Engine.Core;
+using Runfall.Engine.Input;
+using Runfall.Engine.Settings;
+using Runfall.Game.Content;
+using static Raylib_cs.Raylib;
+
+namespace Runfall.Desktop.Tests;
+
+/// <summary>
+/// The level played in a real window by a script that leans past the demo bars and hammers the tap bar: one
+/// screenshot while the bar fills, one after the landing. The screenshots stay in the temp folder for a look.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class FinishWindowTests(DisplayServer display)
+{
+    private const float Frame = 1f / 60f;
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    private static int At(float seconds) => (int)MathF.Round(seconds / Frame);
+
+    [WindowFact]
+    public void Finish_shows_the_tap_bar_and_then_frames_the_landing()
+    {
+        var folder = TempFolder.Create();
+        string barShot = Path.Combine(folder, "finish-tapbar.png"), landingShot = Path.Combine(folder, "finish-landing.png");
+        // The window library reads the C environment, which .NET's own copy does not reach.
+        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
+        _ = setenv("DISPLAY", display.Display, 1);
+        var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 5);
+        host.Screen.Width = 540;
+        host.Screen.Height = 960;
+        GameContent.Register(host);
+        // The built-in player leans past the obstacles and taps ten times a second at the finish.
+        host.InputSource = new AutoPlayer(host, AutoPlayMode.Play, tapRate: 10f);
+        host.LoadScene(BootstrapScene.Number);
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(540, 960, "Runfall finish");
+        int barFrame = -1, endFrame = -1;
+        try
+        {
+            using var renderer = new SceneRenderer();
+            for (int frame = 0; frame < At(40f); frame++)
+            {
+                host.RunFrame(Frame);
+                if (barFrame < 0 && host.ActiveScene?.FindComponent<RepeatedTapBar>() is { activated: true }) barFrame = frame + At(3.5f);
+                if (endFrame < 0 && Finisher.instance is { done: true }) endFrame = frame + At(1.2f);
+                BeginDrawing();
+                renderer.Draw(host);
+                if (frame == barFrame) Rendering.Screenshot.Save(barShot);
+                if (frame == endFrame) Rendering.Screenshot.Save(landingShot);
+                EndDrawing();
+                if (frame == endFrame) break;
+            }
+        }
+        finally
+        {
+            CloseWindow();
+        }
+
+        Assert.True(endFrame > 0, "the body never landed");
+        using (var bar = new Screenshot(barShot))
+        {
+            // The bar's fill (green to yellow near full) on the left of the bar's frame, 360 canvas units from the top.
+            var fill = bar.At(120, 180);
+            Assert.True(fill.G > 150 && fill.B < 120, $"bar fill {fill}");
+        }
+        using var landing = new Screenshot(landingShot);
+        // The camera hangs over the landed section, whose strong colour shows under the end screen's dimming,
+        // and the win panel is up where the tap bar was.
+        var below = landing.At(270, 800);
+        Assert.True(Math.Max(below.R, Math.Max(below.G, below.B)) - Math.Min(below.R, Math.Min(below.G, below.B)) > 40, $"section colour {below}");
+        var panel = landing.At(270, 300);
+        Assert.True(panel.G > 140 && panel.R < 90, $"win panel {panel}");
+        Assert.Equal(1, host.Settings.GetInt("CurrentLevel"));
+    }
+}
