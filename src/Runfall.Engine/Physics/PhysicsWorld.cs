@@ -274,6 +274,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             body.SetActivationState(true);
         }
         body.AffectedByGravity = rb.UseGravity;
+        body.EnableCcd = rb.ContinuousCollision && motion == MotionType.Dynamic;
         body.Damping = (Math.Clamp(rb.Drag * _stepLength, 0f, 1f), Math.Clamp(rb.AngularDrag * _stepLength, 0f, 1f));
         body.AllowedMotion = AllowedMotion(rb.Constraints);
         ApplySleep(rb);

@@ -74,6 +74,18 @@ public sealed class Rigidbody : Component, IRigidbody
         set { _useGravity = value; Changed(); }
     }
 
+    /// <summary>
+    /// Sweeps the body along its motion each step so a very fast body cannot pass through a thin collider between two
+    /// steps. Costs more per step; meant for the few bodies that are thrown hard.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set { _continuousCollision = value; Changed(); }
+    }
+
+    private bool _continuousCollision;
+
     /// <summary>Linear damping: the fraction of speed lost per second (roughly).</summary>
     public float Drag
     {

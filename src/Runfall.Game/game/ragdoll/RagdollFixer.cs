@@ -89,6 +89,8 @@ public class RagdollFixer : Component
         foreach (var body in GetComponentsInChildren<Rigidbody>())
         {
             if (!body.IsActiveAndEnabled) continue;
+            // A hard throw sends light parts faster than a section is deep in one step; sweep them so none passes through.
+            body.ContinuousCollision = true;
             body.AddImpulse(impulse);
             body.Entity.AddComponent<ConstantForce>().Force = pull;
         }
