@@ -1,14 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
-using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 using Runfall.Game.Content;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Runfall.Bench;
 
