@@ -41,6 +41,9 @@ public sealed class Scene
     /// <summary>Bumped whenever an entity leaves the scene or a component is added or removed, so per-frame scans can cache.</summary>
     internal int StructureVersion { get; set; }
 
+    /// <summary>Bumped whenever a transform changes parent: while it stays, every parent chain stays the same.</summary>
+    internal int HierarchyVersion { get; set; }
+
     /// <summary>Every live entity, in creation order.</summary>
     public IReadOnlyList<Entity> Entities => _entities;
 
