@@ -24,6 +24,7 @@ internal sealed class UIRenderer
     private readonly TextureCache _textures;
     private readonly ETexture _circle = ETexture.Circle(EColor.White, 64);
     private readonly List<Canvas> _canvases = new();
+    private readonly CanvasList _canvasList = new();
     private readonly Dictionary<object, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, FieldText> _fields = new(ReferenceEqualityComparer.Instance);
     private float _screenHeight;
@@ -46,7 +47,7 @@ internal sealed class UIRenderer
     {
         _screenHeight = screenHeight;
         _time = time;
-        Canvas.Collect(scene, _canvases);
+        _canvasList.Collect(scene, _canvases);
         for (int i = 0; i < _canvases.Count; i++)
         {
             _canvases[i].Layout();

@@ -60,6 +60,7 @@ public sealed class Entity
         if (component.Entity is not null) throw new InvalidOperationException("The component already belongs to an entity.");
         component.Attach(this);
         _components.Add(component);
+        Scene.StructureVersion++;
         Scene.Lifecycle.Attached(component);
         return component;
     }
@@ -127,7 +128,11 @@ public sealed class Entity
         foreach (var child in Transform.Children) child.Entity.CollectInChildren(list, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.StructureVersion++;
+    }
 
     internal void OnParentChanged() { }
 

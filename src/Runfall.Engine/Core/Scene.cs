@@ -38,6 +38,12 @@ public sealed class Scene
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>Bumped whenever an entity leaves the scene or a component is added or removed, so per-frame scans can cache.</summary>
+    internal int StructureVersion { get; set; }
+
+    /// <summary>Bumped whenever a transform changes parent: while it stays, every parent chain stays the same.</summary>
+    internal int HierarchyVersion { get; set; }
+
     /// <summary>Every live entity, in creation order.</summary>
     public IReadOnlyList<Entity> Entities => _entities;
 
@@ -137,7 +143,11 @@ public sealed class Scene
         return list;
     }
 
-    internal void Forget(Entity e) => _entities.Remove(e);
+    internal void Forget(Entity e)
+    {
+        _entities.Remove(e);
+        StructureVersion++;
+    }
 
     /// <summary>Destroys everything of the scene: disable and destroy calls run, calls and routines are dropped.</summary>
     internal void Unload()

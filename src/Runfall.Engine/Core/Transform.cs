@@ -29,6 +29,21 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's own local pose (not its parents').</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// The sum of the versions up the parent chain: while no transform changes parent (see
+    /// <see cref="Scene.HierarchyVersion"/>) it grows on every change that can move this one in the world.
+    /// Cheaper to compare than the world pose itself.
+    /// </summary>
+    internal long ChainVersion
+    {
+        get
+        {
+            long sum = 0;
+            for (var t = this; t is not null; t = t.Parent) sum += t.Version;
+            return sum;
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -159,6 +174,7 @@ public sealed class Transform
 
         Parent?._children.Remove(this);
         Parent = parent;
+        Entity.Scene.HierarchyVersion++;
         parent?._children.Add(this);
         Entity.OnParentChanged();
 

@@ -58,6 +58,8 @@ public abstract class Collider : Component
 
     internal Vector3 StaticPosition { get; set; }
     internal Quaternion StaticRotation { get; set; }
+    internal long StaticChainVersion { get; set; } = -1;
+    internal int StaticHierarchyVersion { get; set; } = -1;
 
     /// <summary>The shape in the collider's own frame, before its centre and direction are applied.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);

@@ -538,6 +538,12 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         {
             var c = _staticColliders[i];
             var t = c.Transform;
+            // Most static colliders never move; only a changed pose up the chain is worth recomputing.
+            long version = t.ChainVersion;
+            int hierarchy = Scene.HierarchyVersion;
+            if (version == c.StaticChainVersion && hierarchy == c.StaticHierarchyVersion) continue;
+            c.StaticChainVersion = version;
+            c.StaticHierarchyVersion = hierarchy;
             var position = t.Position;
             var rotation = t.Rotation;
             if (position == c.StaticPosition && rotation == c.StaticRotation) continue;

@@ -58,10 +58,11 @@ public sealed class Canvas : Component
     public Vector2 ScreenToCanvas(Vector2 screen) => ScaleFactor == 0 ? screen : screen / ScaleFactor;
 
     /// <summary>The enabled canvases of a scene on active entities, lowest sort order first (stable), into <paramref name="into"/>.</summary>
-    public static void Collect(Scene scene, List<Canvas> into)
+    public static void Collect(Scene scene, List<Canvas> into) => CollectFrom(scene.Entities, into);
+
+    internal static void CollectFrom(IReadOnlyList<Entity> entities, List<Canvas> into)
     {
         into.Clear();
-        var entities = scene.Entities;
         for (int i = 0; i < entities.Count; i++)
         {
             var e = entities[i];

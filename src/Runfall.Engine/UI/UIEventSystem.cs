@@ -24,6 +24,7 @@ namespace Runfall.Engine.UI;
 public sealed class UIEventSystem
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly CanvasList _canvasList = new();
     private readonly PointerEventData _pointer = new();
     private Scene? _scene;
     private Component? _pressTarget;
@@ -47,7 +48,7 @@ public sealed class UIEventSystem
     public void Process(Scene scene, InputState input)
     {
         if (scene != _scene) Reset(scene);
-        Canvas.Collect(scene, _canvases);
+        _canvasList.Collect(scene, _canvases);
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].Layout();
 
         var position = input.PointerPosition;
