@@ -66,18 +66,51 @@ internal sealed class BareTwin
 
     public int KinematicCount => _kinematic.Count;
 
-    /// <summary>Appends the engine's kinematic velocities of this moment (zero for a body no longer kinematic).</summary>
-    public void Record(List<JVector> into)
+    /// <summary>What the engine did with a body that started kinematic, at one step.</summary>
+    public readonly record struct BodyState(MotionType Motion, bool Ccd, JVector Velocity, JVector AngularVelocity, JVector Position, JQuaternion Orientation);
+
+    /// <summary>
+    /// Appends this moment's state of every body that started kinematic (the runner's parts, the moving obstacles),
+    /// then the world's gravity as one more entry's velocity: what a bare program would do to them at this step.
+    /// </summary>
+    public void Record(List<BodyState> into, JVector gravity)
     {
         foreach (var (_, source) in _kinematic)
-            into.Add(source.IsValid && source.MotionType == MotionType.Kinematic ? source.Velocity : JVector.Zero);
+            into.Add(source.IsValid
+                ? new BodyState(source.MotionType, source.EnableCcd, source.Velocity, source.AngularVelocity, source.Position, source.Orientation)
+                : new BodyState(MotionType.Kinematic, false, JVector.Zero, JVector.Zero, JVector.Zero, JQuaternion.Identity));
+        into.Add(new BodyState(MotionType.Static, false, gravity, JVector.Zero, JVector.Zero, JQuaternion.Identity));
     }
 
-    /// <summary>Sets the kinematic copies' velocities from a recording made with <see cref="Record"/>.</summary>
-    public void Replay(List<JVector> recorded, int step)
+    /// <summary>
+    /// Applies step <paramref name="step"/> of a recording made with <see cref="Record"/>: kinematic copies get their
+    /// velocities; a copy the engine has let go becomes dynamic where the engine's body was, with its speed (and its
+    /// swept collision), and from then on falls on its own; the world takes the recorded gravity.
+    /// </summary>
+    public void Replay(List<BodyState> recorded, int step)
     {
-        int at = step * _kinematic.Count;
-        for (int i = 0; i < _kinematic.Count; i++) _kinematic[i].Copy.Velocity = recorded[at + i];
+        int at = step * (_kinematic.Count + 1);
+        for (int i = 0; i < _kinematic.Count; i++)
+        {
+            var state = recorded[at + i];
+            var copy = _kinematic[i].Copy;
+            if (state.Motion == MotionType.Dynamic && copy.MotionType != MotionType.Dynamic)
+            {
+                copy.MotionType = MotionType.Dynamic;
+                copy.DeactivationTime = TimeSpan.FromSeconds(Rigidbody.DefaultSleepDelay);
+                copy.Position = state.Position;
+                copy.Orientation = state.Orientation;
+                copy.Velocity = state.Velocity;
+                copy.AngularVelocity = state.AngularVelocity;
+            }
+            else if (state.Motion == MotionType.Kinematic && copy.MotionType == MotionType.Kinematic)
+            {
+                copy.Velocity = state.Velocity;
+                copy.AngularVelocity = state.AngularVelocity;
+            }
+            copy.EnableCcd = state.Ccd && copy.MotionType == MotionType.Dynamic;
+        }
+        World.Gravity = recorded[at + _kinematic.Count].Velocity;
     }
 
     /// <summary>What a bare program does each step for its kinematic bodies: set their velocities (here the engine's, so both move alike).</summary>

@@ -12,8 +12,9 @@ namespace Runfall.Bench;
 /// Plays whole levels headless with the built-in player, exactly as `--headless --autoplay` does (frames of
 /// 1/60 s, physics steps of 0.02 s), and reports side by side: simulated seconds per real second for the whole
 /// game; the same for bare Jitter2 stepping a copy of the level's bodies over the same number of steps (its
-/// kinematic bodies replaying the velocities the game gave them); and bytes allocated per frame once the run is
-/// under way. `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level]`
+/// kinematic bodies replaying the velocities the game gave them, the ragdoll let go where and when the game let it
+/// go, with the same swept collision and gravity; the small constant pull of a throw is left out); and bytes
+/// allocated per frame once the run is under way. `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level]`
 /// </summary>
 [Harness("level")]
 public static class LevelPlayHarness
@@ -66,7 +67,7 @@ public static class LevelPlayHarness
         if (host.ActiveScene is null) throw new InvalidOperationException($"no scene after {host.Time.FrameCount} frames; started {GameManager.instance?.gameStarted}");
         var world = PhysicsWorld.Of(host.ActiveScene);
         var twin = BareTwin.Of(world);
-        var recorded = new List<JVector>();
+        var recorded = new List<BareTwin.BodyState>();
         int bodies = world.SimulatedBodyCount;
 
         var allocations = new List<long>();
@@ -83,7 +84,7 @@ public static class LevelPlayHarness
             long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (++frames > WarmupFrames) allocations.Add(used);
             int stepped = (int)MathF.Round((host.Time.FixedTime - fixedBefore) / host.Time.FixedDeltaTime);
-            for (int i = 0; i < stepped; i++) twin.Record(recorded);
+            for (int i = 0; i < stepped; i++) twin.Record(recorded, world.Jitter.Gravity);
             steps += stepped;
             if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
         }
