@@ -41,6 +41,12 @@ public static class LevelPlayHarness
         Console.WriteLine($"  whole game     {gameSpeed,8:F1} simulated s per real s  ({1e6 / gameSpeed * 0.02:F1} us per 0.02 s)");
         Console.WriteLine($"  bare Jitter2   {bareSpeed,8:F1} simulated s per real s  ({1e6 / bareSpeed * 0.02:F1} us per step)");
         Console.WriteLine($"  ratio (bare speed / game speed) {bareSpeed / gameSpeed:F2}x   goal <= 1.50x");
+        double runGame = measured.Sum(x => x.RunGameSeconds) / measured.Sum(x => x.RunSteps) * 1e6;
+        double runBare = measured.Sum(x => x.RunBareSeconds) / measured.Sum(x => x.RunSteps) * 1e6;
+        double endGame = measured.Sum(x => x.GameSeconds - x.RunGameSeconds) / Math.Max(1, measured.Sum(x => x.Steps - x.RunSteps)) * 1e6;
+        double endBare = measured.Sum(x => x.BareSeconds - x.RunBareSeconds) / Math.Max(1, measured.Sum(x => x.Steps - x.RunSteps)) * 1e6;
+        Console.WriteLine($"  the run to the finish line: game {runGame:F1} us vs bare {runBare:F1} us per step ({runGame / runBare:F2}x)");
+        Console.WriteLine($"  the finish after it:        game {endGame:F1} us vs bare {endBare:F1} us per step ({endGame / endBare:F2}x)");
         var perFrame = measured.SelectMany(x => x.AllocatedPerFrame).OrderBy(b => b).ToArray();
         Console.WriteLine($"  allocations after warm-up: median {perFrame[perFrame.Length / 2]} B/frame, mean {perFrame.Average():F1} B/frame, "
                           + $"frames with any {perFrame.Count(b => b > 0)} of {perFrame.Length}");
@@ -48,7 +54,7 @@ public static class LevelPlayHarness
     }
 
     private sealed record Result(int Seed, bool Ended, bool Won, double Simulated, double GameSeconds, int Steps, double StepsSimulated,
-        double BareSeconds, int Bodies, List<long> AllocatedPerFrame);
+        double BareSeconds, int Bodies, List<long> AllocatedPerFrame, int RunSteps, double RunGameSeconds, double RunBareSeconds);
 
     private static Result PlayOnce(int level, int seed)
     {
@@ -72,7 +78,8 @@ public static class LevelPlayHarness
 
         var allocations = new List<long>();
         double gameSeconds = 0;
-        int steps = 0, frames = 0;
+        int steps = 0, frames = 0, runSteps = -1;
+        double runGameSeconds = 0;
         float endAt = float.MaxValue;
         while (host.Time.UnscaledTime < TimeLimit && host.Time.UnscaledTime < endAt)
         {
@@ -87,18 +94,28 @@ public static class LevelPlayHarness
             for (int i = 0; i < stepped; i++) twin.Record(recorded, world.Jitter.Gravity);
             steps += stepped;
             if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
+            if (runSteps < 0 && FinishLine.instance is { done: true })
+            {
+                runSteps = steps; // the run is over: from here on the finish (tap bar, throw, landing)
+                runGameSeconds = gameSeconds;
+            }
         }
         double simulated = frames * FrameDelta;
 
+        if (runSteps < 0) { runSteps = steps; runGameSeconds = gameSeconds; }
+        double runBareSeconds = 0;
         long b0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
         {
+            if (i == runSteps) runBareSeconds = Stopwatch.GetElapsedTime(b0).TotalSeconds;
             twin.Replay(recorded, i);
             twin.World.Step(0.02f, multiThread: false);
         }
         double bareSeconds = Stopwatch.GetElapsedTime(b0).TotalSeconds;
+        if (runSteps == steps) runBareSeconds = bareSeconds;
         twin.World.Dispose();
         host.Shutdown();
-        return new Result(seed, player.LevelEnded, player.LastSuccess, simulated, gameSeconds, steps, steps * 0.02, bareSeconds, bodies, allocations);
+        return new Result(seed, player.LevelEnded, player.LastSuccess, simulated, gameSeconds, steps, steps * 0.02, bareSeconds, bodies, allocations,
+            runSteps, runGameSeconds, runBareSeconds);
     }
 }
