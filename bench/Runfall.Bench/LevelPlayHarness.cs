@@ -14,7 +14,8 @@ namespace Runfall.Bench;
 /// game; the same for bare Jitter2 stepping a copy of the level's bodies over the same number of steps (its
 /// kinematic bodies replaying the velocities the game gave them, the ragdoll let go where and when the game let it
 /// go, with the same swept collision and gravity; the small constant pull of a throw is left out); and bytes
-/// allocated per frame once the run is under way. `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level]`
+/// allocated per frame once the run is under way. Warm-up rounds come first, as many as the JIT needs; [rounds] are the
+/// measured ones. `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level]`
 /// </summary>
 [Harness("level")]
 public static class LevelPlayHarness
@@ -22,6 +23,8 @@ public static class LevelPlayHarness
     private const float FrameDelta = 1f / 60f;
     private const int WarmupFrames = 120; // after the start: the start-up, the JIT and the first pools are behind
     private const float TimeLimit = 90f;
+    private const int MinWarmupRounds = 2;
+    private const int MaxWarmupRounds = 10;
 
     public static int Run(string[] args)
     {
@@ -29,14 +32,14 @@ public static class LevelPlayHarness
         int level = args.Length > 1 && int.TryParse(args[1], out var l) ? l : 0;
         Log.ToConsole = false;
 
-        var results = new List<Result>();
-        for (int round = 0; round < rounds; round++) results.Add(PlayOnce(level, seed: 100 + round));
-        var measured = results.Count > 1 ? results.Skip(1).ToList() : results; // the first round pays for the JIT
+        int warmups = WarmUp(level);
+        var measured = new List<Result>();
+        for (int round = 0; round < rounds; round++) measured.Add(PlayOnce(level, seed: 100 + warmups + round));
 
         double gameSpeed = measured.Sum(x => x.Simulated) / measured.Sum(x => x.GameSeconds);
         double bareSpeed = measured.Sum(x => x.StepsSimulated) / measured.Sum(x => x.BareSeconds);
-        Console.WriteLine($"whole level {level} with the built-in player, {measured.Count} measured runs (+1 warm-up):");
-        foreach (var x in results)
+        Console.WriteLine($"whole level {level} with the built-in player, {measured.Count} measured runs (+{warmups} warm-up):");
+        foreach (var x in measured)
             Console.WriteLine($"  seed {x.Seed}: {(x.Won ? "won" : x.Ended ? "lost" : "unfinished")} after {x.Simulated:F1} s simulated, {x.Steps} physics steps, {x.Bodies} bodies at the start");
         Console.WriteLine($"  whole game     {gameSpeed,8:F1} simulated s per real s  ({1e6 / gameSpeed * 0.02:F1} us per 0.02 s)");
         Console.WriteLine($"  bare Jitter2   {bareSpeed,8:F1} simulated s per real s  ({1e6 / bareSpeed * 0.02:F1} us per step)");
@@ -51,6 +54,27 @@ public static class LevelPlayHarness
         Console.WriteLine($"  allocations after warm-up: median {perFrame[perFrame.Length / 2]} B/frame, mean {perFrame.Average():F1} B/frame, "
                           + $"frames with any {perFrame.Count(b => b > 0)} of {perFrame.Length}");
         return 0;
+    }
+
+    /// <summary>
+    /// Plays warm-up rounds until the game's cost per step stops falling, and returns how many it played. The runtime
+    /// swaps in optimised code only after new code has stopped appearing for a while, and a level plays here in a
+    /// fraction of a second, so after a single warm-up round the next one still ran largely on the first, slow code
+    /// (two to three times slower per step, inside Jitter2 as much as in the game).
+    /// </summary>
+    private static int WarmUp(int level)
+    {
+        double before = double.MaxValue;
+        int played = 0;
+        while (played < MaxWarmupRounds)
+        {
+            var round = PlayOnce(level, seed: 100 + played);
+            played++;
+            double perStep = round.RunGameSeconds / Math.Max(1, round.RunSteps);
+            if (played >= MinWarmupRounds && perStep > before * 0.95) break;
+            before = perStep;
+        }
+        return played;
     }
 
     private sealed record Result(int Seed, bool Ended, bool Won, double Simulated, double GameSeconds, int Steps, double StepsSimulated,
