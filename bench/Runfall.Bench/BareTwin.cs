@@ -12,6 +12,7 @@ namespace Runfall.Bench;
 internal sealed class BareTwin
 {
     private readonly List<(JBody Copy, JBody Source)> _kinematic = new();
+    private readonly List<(JBody Copy, JBody Source)> _dynamic = new();
 
     public World World { get; } = new();
 
@@ -50,6 +51,7 @@ internal sealed class BareTwin
                 copy.DeactivationTime = source.MotionType == MotionType.Kinematic ? TimeSpan.MaxValue : TimeSpan.FromSeconds(Rigidbody.DefaultSleepDelay);
             }
             if (source.MotionType == MotionType.Kinematic) twin._kinematic.Add((copy, source));
+            else if (source.MotionType == MotionType.Dynamic) twin._dynamic.Add((copy, source));
             copies[source] = copy;
         }
         foreach (var joint in engine.Scene.FindComponents<Joint>())
@@ -80,6 +82,9 @@ internal sealed class BareTwin
                 ? new BodyState(source.MotionType, source.EnableCcd, source.Velocity, source.AngularVelocity, source.Position, source.Orientation)
                 : new BodyState(MotionType.Kinematic, false, JVector.Zero, JVector.Zero, JVector.Zero, JQuaternion.Identity));
         into.Add(new BodyState(MotionType.Static, false, gravity, JVector.Zero, JVector.Zero, JQuaternion.Identity));
+        // Bodies that were dynamic from the start move on their own in both worlds; only their swept collision is copied.
+        foreach (var (_, source) in _dynamic)
+            into.Add(new BodyState(MotionType.Dynamic, source.IsValid && source.EnableCcd, JVector.Zero, JVector.Zero, JVector.Zero, JQuaternion.Identity));
     }
 
     /// <summary>
@@ -89,7 +94,7 @@ internal sealed class BareTwin
     /// </summary>
     public void Replay(List<BodyState> recorded, int step)
     {
-        int at = step * (_kinematic.Count + 1);
+        int at = step * (_kinematic.Count + 1 + _dynamic.Count);
         for (int i = 0; i < _kinematic.Count; i++)
         {
             var state = recorded[at + i];
@@ -111,6 +116,7 @@ internal sealed class BareTwin
             copy.EnableCcd = state.Ccd && copy.MotionType == MotionType.Dynamic;
         }
         World.Gravity = recorded[at + _kinematic.Count].Velocity;
+        for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].Copy.EnableCcd = recorded[at + _kinematic.Count + 1 + i].Ccd;
     }
 
     /// <summary>What a bare program does each step for its kinematic bodies: set their velocities (here the engine's, so both move alike).</summary>
