@@ -22,6 +22,8 @@ internal sealed class BareTwin
         var filter = new GroupAndTriggerFilter(twin.World.NarrowPhaseFilter);
         twin.World.NarrowPhaseFilter = filter;
         twin.World.BroadPhaseFilter = filter;
+        twin.World.SolveMode = SolveMode.Deterministic; // as the engine solves
+
         var copies = new Dictionary<JBody, JBody>();
         foreach (var source in engine.Jitter.RigidBodies)
         {

@@ -52,6 +52,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         _filter = new PairFilter(_world.NarrowPhaseFilter) { Target = _triggers };
         _world.NarrowPhaseFilter = _filter;
         _world.BroadPhaseFilter = _filter;
+        // Jitter's broad phase keys its pairs with the process-seeded HashCode; the deterministic solve mode orders
+        // islands by shape id and joints by creation, so a run repeats from one launch to the next.
+        _world.SolveMode = SolveMode.Deterministic;
         _rayFilter = proxy => proxy is ColliderShape s && (_rayHitsTriggers || !s.Collider.IsTrigger);
     }
 
