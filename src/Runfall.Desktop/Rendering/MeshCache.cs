@@ -6,12 +6,15 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Runfall.Desktop.Rendering;
 
-/// <summary>GPU copies of engine meshes, uploaded on first draw and again when a mesh changes.</summary>
+/// <summary>
+/// GPU copies of engine meshes, uploaded on first draw and again when a mesh changes. Each sub-mesh is a GPU
+/// mesh of its own (the vertices repeated, its own indices), so it can be drawn with its own material.
+/// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private sealed class Entry
     {
-        public RlMesh Gpu;
+        public RlMesh[] Gpu = Array.Empty<RlMesh>();
         public int Version;
         public bool Valid;
         public int LastUsed;
@@ -22,8 +25,8 @@ internal sealed class MeshCache : IDisposable
 
     public void BeginFrame() => _frame++;
 
-    /// <summary>The uploaded mesh, or false when the mesh cannot be drawn (empty, invalid, too big).</summary>
-    public bool TryGet(EMesh mesh, out RlMesh gpu)
+    /// <summary>The uploaded sub-meshes, or false when the mesh cannot be drawn (empty, invalid, too big).</summary>
+    public bool TryGet(EMesh mesh, out RlMesh[] gpu)
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
@@ -33,7 +36,7 @@ internal sealed class MeshCache : IDisposable
         e.LastUsed = _frame;
         if (e.Version != mesh.Version)
         {
-            if (e.Valid) UnloadMesh(e.Gpu);
+            if (e.Valid) Unload(e.Gpu);
             e.Valid = Upload(mesh, out e.Gpu);
             e.Version = mesh.Version;
         }
@@ -50,7 +53,7 @@ internal sealed class MeshCache : IDisposable
         if (gone is null) return;
         foreach (var m in gone)
         {
-            if (_entries[m].Valid) UnloadMesh(_entries[m].Gpu);
+            if (_entries[m].Valid) Unload(_entries[m].Gpu);
             _entries.Remove(m);
         }
     }
@@ -58,13 +61,19 @@ internal sealed class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (var e in _entries.Values)
-            if (e.Valid) UnloadMesh(e.Gpu);
+            if (e.Valid) Unload(e.Gpu);
         _entries.Clear();
     }
 
-    private static bool Upload(EMesh mesh, out RlMesh gpu)
+    private static void Unload(RlMesh[] meshes)
     {
-        gpu = default;
+        foreach (var m in meshes)
+            if (m.VertexCount > 0) UnloadMesh(m);
+    }
+
+    private static bool Upload(EMesh mesh, out RlMesh[] gpu)
+    {
+        gpu = Array.Empty<RlMesh>();
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0 || !mesh.Validate()) return false;
         if (mesh.VertexCount > ushort.MaxValue)
         {
@@ -72,7 +81,19 @@ internal sealed class MeshCache : IDisposable
             return false;
         }
         var normals = mesh.Normals.Length == mesh.VertexCount ? mesh.Normals : ComputeNormals(mesh);
-        gpu = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
+        gpu = new RlMesh[mesh.SubMeshCount];
+        for (int s = 0; s < gpu.Length; s++)
+        {
+            var tris = mesh.GetTriangles(s);
+            if (tris.Length > 0) gpu[s] = UploadPart(mesh, normals, tris);
+        }
+        return true;
+    }
+
+    /// <summary>One sub-mesh: the whole vertex arrays and that sub-mesh's triangles.</summary>
+    private static RlMesh UploadPart(EMesh mesh, Vector3[] normals, int[] tris)
+    {
+        var gpu = new RlMesh(mesh.VertexCount, tris.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
@@ -83,7 +104,6 @@ internal sealed class MeshCache : IDisposable
         if (mesh.Uvs.Length == mesh.VertexCount) mesh.Uvs.AsSpan().CopyTo(uvs);
         else uvs.Clear();
         var indices = gpu.IndicesAs<ushort>();
-        var tris = mesh.Triangles;
         for (int i = 0; i < tris.Length; i += 3)
         {
             // The z mirror turns the engine's clockwise fronts counter-clockwise, which is what OpenGL calls front.
@@ -92,7 +112,7 @@ internal sealed class MeshCache : IDisposable
             indices[i + 2] = (ushort)tris[i + 1];
         }
         UploadMesh(ref gpu, false);
-        return true;
+        return gpu;
     }
 
     private static Vector3[] ComputeNormals(EMesh mesh)

@@ -221,13 +221,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EndMode3D();
     }
 
+    /// <summary>Sub-mesh i with material i; sub-meshes beyond the materials use the last one.</summary>
     private void DrawMesh(MeshRenderer renderer)
     {
-        if (!_meshes.TryGet(renderer.Mesh!, out var gpu)) return;
-        var mat = renderer.SharedMaterial;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRaylib(mat.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(mat.MainTexture);
-        _lit.SetSurface(mat.MainTextureScale, mat.MainTextureOffset, Space.Rgb(mat.Emission), mat.Unlit);
-        Raylib.DrawMesh(gpu, _material, Space.Model(renderer.Transform));
+        if (!_meshes.TryGet(renderer.Mesh!, out var parts)) return;
+        var materials = renderer.SharedMaterials;
+        var model = Space.Model(renderer.Transform);
+        for (int s = 0; s < parts.Length; s++)
+        {
+            if (parts[s].VertexCount == 0) continue;
+            var mat = materials[Math.Min(s, materials.Length - 1)];
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRaylib(mat.Color);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(mat.MainTexture);
+            _lit.SetSurface(mat.MainTextureScale, mat.MainTextureOffset, Space.Rgb(mat.Emission), mat.Unlit);
+            Raylib.DrawMesh(parts[s], _material, model);
+        }
     }
 }

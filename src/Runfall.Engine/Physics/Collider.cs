@@ -50,8 +50,8 @@ public abstract class Collider : Component
     /// <summary>Wanted in the simulation: enabled on an active entity and not destroyed.</summary>
     internal bool Wanted { get; private set; }
 
-    /// <summary>The shape now in the simulation, if any.</summary>
-    internal ColliderShape? Shape { get; set; }
+    /// <summary>The shapes now in the simulation (one for a primitive, one per triangle for a static triangle mesh).</summary>
+    internal List<ColliderShape> Shapes { get; } = new(1);
 
     /// <summary>The world's own static body, for a collider without a rigidbody.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
@@ -63,6 +63,12 @@ public abstract class Collider : Component
 
     /// <summary>The shape in the collider's own frame, before its centre and direction are applied.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    /// <summary>
+    /// The shapes of the collider in its own frame; one primitive unless a collider needs several. A
+    /// <paramref name="onDynamicBody"/> collider must give solid (convex) shapes that have a mass.
+    /// </summary>
+    internal virtual void CreatePrimitives(Vector3 scale, bool onDynamicBody, List<RigidBodyShape> into) => into.Add(CreatePrimitive(scale));
 
     /// <summary>Volume of the shape, which weighs it when a body's centre of mass is found.</summary>
     internal abstract float Volume(Vector3 scale);

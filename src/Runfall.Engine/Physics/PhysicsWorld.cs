@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private readonly List<Rigidbody> _shapesToBuild = new();
     private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly List<RigidBodyShape> _primitiveScratch = new();
     private readonly List<IDynamicTreeProxy> _query = new();
     private readonly List<PhysicsEvent> _events = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
@@ -92,6 +93,22 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             return count;
         }
     }
+
+    /// <summary>
+    /// Colliders on layer <paramref name="a"/> and on layer <paramref name="b"/> (0..31, the entities' layers) pass
+    /// through each other and do not see each other in trigger volumes, or meet again when <paramref name="ignore"/> is false.
+    /// </summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a > 31 || (uint)b > 31)
+        {
+            Log.Error($"Physics: layers are 0 to 31; {a} and {b} are left as they were");
+            return;
+        }
+        _filter.IgnoreLayers(a, b, ignore);
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && _filter.LayersIgnored(a, b);
 
     /// <summary>The first collider that a ray from <paramref name="origin"/> meets within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool hitTriggers = false)
@@ -357,8 +374,11 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         body.Tag = c;
         c.StaticPosition = t.Position;
         c.StaticRotation = t.Rotation;
-        var shape = MakeShape(c, c.Center * t.LossyScale, c.DirectionRotation, t.LossyScale);
-        body.AddShape(shape);
+        _shapeScratch.Clear();
+        MakeShapes(c, c.Center * t.LossyScale, c.DirectionRotation, t.LossyScale, onDynamicBody: false, _shapeScratch);
+        // A static body's mass is never used, and a flat triangle has none to compute.
+        body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        _shapeScratch.Clear();
         body.Position = c.StaticPosition;
         body.Orientation = c.StaticRotation;
         body.MotionType = MotionType.Static;
@@ -404,7 +424,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             var ct = c.Transform;
             var offset = LocalCenter(c, position, inverse) - com;
             var turn = Quaternion.Normalize(inverse * ct.Rotation * c.DirectionRotation);
-            _shapeScratch.Add(MakeShape(c, offset, turn, ct.LossyScale));
+            MakeShapes(c, offset, turn, ct.LossyScale, rb.Motion == MotionType.Dynamic, _shapeScratch);
         }
         if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Update);
         _shapeScratch.Clear();
@@ -420,19 +440,25 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private static Vector3 LocalCenter(Collider c, Vector3 bodyPosition, Quaternion inverseBodyRotation) =>
         Vector3.Transform(c.Transform.TransformPoint(c.Center) - bodyPosition, inverseBodyRotation);
 
-    private ColliderShape MakeShape(Collider c, Vector3 offset, Quaternion rotation, Vector3 scale)
+    private void MakeShapes(Collider c, Vector3 offset, Quaternion rotation, Vector3 scale, bool onDynamicBody, List<RigidBodyShape> into)
     {
-        var shape = new ColliderShape(c, c.CreatePrimitive(scale), offset, JMatrix.CreateFromQuaternion(rotation));
-        c.Shape = shape;
-        _shapesById[shape.ShapeId] = shape;
-        return shape;
+        _primitiveScratch.Clear();
+        c.CreatePrimitives(scale, onDynamicBody, _primitiveScratch);
+        var turn = JMatrix.CreateFromQuaternion(rotation);
+        for (int i = 0; i < _primitiveScratch.Count; i++)
+        {
+            var shape = new ColliderShape(c, _primitiveScratch[i], offset, turn);
+            c.Shapes.Add(shape);
+            _shapesById[shape.ShapeId] = shape;
+            into.Add(shape);
+        }
+        _primitiveScratch.Clear();
     }
 
     private void ForgetShape(Collider c)
     {
-        if (c.Shape is null) return;
-        _shapesById.Remove(c.Shape.ShapeId);
-        c.Shape = null;
+        for (int i = 0; i < c.Shapes.Count; i++) _shapesById.Remove(c.Shapes[i].ShapeId);
+        c.Shapes.Clear();
     }
 
     private void RemoveAllShapes(JBody body)
@@ -608,15 +634,20 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         for (int i = 0; i < _staticColliders.Count; i++)
         {
             var c = _staticColliders[i];
-            if (c.IsTrigger && c.Shape is not null) FindOverlapsOf(c.Shape);
+            if (c.IsTrigger) FindOverlapsOf(c.Shapes);
         }
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             if (!rb.InWorld || !rb.IsKinematic) continue;
             foreach (var c in rb.Colliders)
-                if (c.IsTrigger && c.Shape is not null) FindOverlapsOf(c.Shape);
+                if (c.IsTrigger) FindOverlapsOf(c.Shapes);
         }
+    }
+
+    private void FindOverlapsOf(List<ColliderShape> shapes)
+    {
+        for (int i = 0; i < shapes.Count; i++) FindOverlapsOf(shapes[i]);
     }
 
     private void FindOverlapsOf(ColliderShape trigger)
@@ -630,7 +661,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             var otherBody = other.RigidBody;
             if (otherBody.MotionType == MotionType.Dynamic) continue; // the narrow phase saw this pair
             if (triggerBody.MotionType != MotionType.Kinematic && otherBody.MotionType != MotionType.Kinematic) continue;
-            if (PairFilter.SameGroup(trigger, other)) continue;
+            if (_filter.Skips(trigger, other)) continue;
             var pair = new ColliderPair(trigger.Collider, other.Collider);
             if (_triggers.Contains(pair)) continue;
             JQuaternion oa = triggerBody.Orientation, ob = otherBody.Orientation;

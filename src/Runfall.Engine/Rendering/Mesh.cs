@@ -7,13 +7,16 @@ namespace Runfall.Engine.Rendering;
 /// Triangle geometry in the entity's local space. Triangles are wound clockwise when seen from their front,
 /// as they are authored for this left-handed world. The renderer uploads a mesh once and again whenever
 /// <see cref="Version"/> changes, so edit the arrays through the setters (or call <see cref="MarkChanged"/>).
+/// The triangles come in sub-meshes, one index list each, and a renderer draws sub-mesh i with its material i;
+/// <see cref="Triangles"/> is all of them in order, and setting it leaves a single sub-mesh.
 /// </summary>
 public sealed class Mesh
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uvs = Array.Empty<Vector2>();
-    private int[] _triangles = Array.Empty<int>();
+    private int[][] _subMeshes = { Array.Empty<int>() };
+    private int[]? _allTriangles = Array.Empty<int>();
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -42,16 +45,75 @@ public sealed class Mesh
         set { _uvs = value ?? Array.Empty<Vector2>(); MarkChanged(); }
     }
 
-    /// <summary>Vertex indices, three per triangle.</summary>
+    /// <summary>Vertex indices, three per triangle, of every sub-mesh in order; setting them makes one sub-mesh.</summary>
     public int[] Triangles
     {
-        get => _triangles;
-        set { _triangles = value ?? Array.Empty<int>(); MarkChanged(); }
+        get => _allTriangles ??= Concatenate(_subMeshes);
+        set
+        {
+            var list = value ?? Array.Empty<int>();
+            _subMeshes = new[] { list };
+            _allTriangles = list;
+            MarkChanged();
+        }
     }
 
     public int VertexCount => _vertices.Length;
 
-    public int TriangleCount => _triangles.Length / 3;
+    public int TriangleCount => Triangles.Length / 3;
+
+    /// <summary>Number of index lists; at least 1. Growing adds empty ones, shrinking drops the last ones.</summary>
+    public int SubMeshCount
+    {
+        get => _subMeshes.Length;
+        set
+        {
+            int count = Math.Max(1, value);
+            if (count == _subMeshes.Length) return;
+            var lists = new int[count][];
+            for (int i = 0; i < count; i++) lists[i] = i < _subMeshes.Length ? _subMeshes[i] : Array.Empty<int>();
+            _subMeshes = lists;
+            _allTriangles = null;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The index list of sub-mesh <paramref name="subMesh"/>; empty (with an error line) when there is none.</summary>
+    public int[] GetTriangles(int subMesh)
+    {
+        if ((uint)subMesh < (uint)_subMeshes.Length) return _subMeshes[subMesh];
+        Log.Error($"Mesh '{Name}' has {_subMeshes.Length} sub-meshes; there is no sub-mesh {subMesh}.");
+        return Array.Empty<int>();
+    }
+
+    /// <summary>Replaces the index list of sub-mesh <paramref name="subMesh"/>, adding sub-meshes up to it if needed.</summary>
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        if (subMesh < 0)
+        {
+            Log.Error($"Mesh '{Name}': sub-mesh {subMesh} does not exist; the triangles are not set.");
+            return;
+        }
+        if (subMesh >= _subMeshes.Length) SubMeshCount = subMesh + 1;
+        _subMeshes[subMesh] = triangles ?? Array.Empty<int>();
+        _allTriangles = null;
+        MarkChanged();
+    }
+
+    /// <summary>A copy with arrays of its own, so editing it leaves this mesh (and whoever shares it) alone.</summary>
+    public Mesh Copy(string? name = null)
+    {
+        var copy = new Mesh(name ?? Name)
+        {
+            _vertices = (Vector3[])_vertices.Clone(),
+            _normals = (Vector3[])_normals.Clone(),
+            _uvs = (Vector2[])_uvs.Clone(),
+            _subMeshes = new int[_subMeshes.Length][],
+        };
+        for (int i = 0; i < _subMeshes.Length; i++) copy._subMeshes[i] = (int[])_subMeshes[i].Clone();
+        copy._allTriangles = null;
+        return copy;
+    }
 
     public void MarkChanged() => Version++;
 
@@ -62,12 +124,13 @@ public sealed class Mesh
     public bool Validate()
     {
         string? problem = null;
-        if (_triangles.Length % 3 != 0) problem = $"{_triangles.Length} indices is not a whole number of triangles";
-        else if (_normals.Length != 0 && _normals.Length != _vertices.Length) problem = "normal count differs from vertex count";
-        else if (_uvs.Length != 0 && _uvs.Length != _vertices.Length) problem = "uv count differs from vertex count";
-        else
+        for (int s = 0; s < _subMeshes.Length && problem is null; s++)
+            if (_subMeshes[s].Length % 3 != 0) problem = $"sub-mesh {s} has {_subMeshes[s].Length} indices, not a whole number of triangles";
+        if (problem is null && _normals.Length != 0 && _normals.Length != _vertices.Length) problem = "normal count differs from vertex count";
+        else if (problem is null && _uvs.Length != 0 && _uvs.Length != _vertices.Length) problem = "uv count differs from vertex count";
+        else if (problem is null)
         {
-            foreach (int i in _triangles)
+            foreach (int i in Triangles)
                 if ((uint)i >= (uint)_vertices.Length) { problem = $"index {i} is outside {_vertices.Length} vertices"; break; }
         }
         if (problem is null) return true;
@@ -79,9 +142,10 @@ public sealed class Mesh
     public void RecalculateNormals()
     {
         var normals = new Vector3[_vertices.Length];
-        for (int t = 0; t + 2 < _triangles.Length; t += 3)
+        var triangles = Triangles;
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
-            int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
             if ((uint)a >= normals.Length || (uint)b >= normals.Length || (uint)c >= normals.Length) continue;
             // Clockwise from the front in a left-handed world: (b - a) x (c - a) points out of the front.
             var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
@@ -103,6 +167,17 @@ public sealed class Mesh
             foreach (var v in _vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
             return (min, max);
         }
+    }
+
+    private static int[] Concatenate(int[][] lists)
+    {
+        if (lists.Length == 1) return lists[0];
+        int total = 0;
+        foreach (var l in lists) total += l.Length;
+        var all = new int[total];
+        int at = 0;
+        foreach (var l in lists) { l.CopyTo(all, at); at += l.Length; }
+        return all;
     }
 
     /// <summary>The shared mesh of a primitive shape (do not edit it; make your own mesh instead).</summary>

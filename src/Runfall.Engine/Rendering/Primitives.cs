@@ -23,26 +23,43 @@ public static class Primitives
         _ => Quad(),
     };
 
-    public static Mesh Cube()
+    public static Mesh Cube() => Cube(1);
+
+    /// <summary>
+    /// The unit cube with every face split into <paramref name="cells"/> × <paramref name="cells"/> squares, so that
+    /// effects that move vertices (dents) have vertices to move in the middle of a face too.
+    /// </summary>
+    public static Mesh Cube(int cells)
     {
+        cells = Math.Max(1, cells);
         var b = new Builder("Cube");
         // Each face: its normal, and two axes spanning it so that (u x v) points along the normal in a left-handed sense.
-        Face(b, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(b, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
-        Face(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(b, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        Face(b, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
-        Face(b, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(b, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, cells);
+        Face(b, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, cells);
+        Face(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, cells);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, cells);
+        Face(b, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, cells);
+        Face(b, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, cells);
         return b.Build();
 
-        static void Face(Builder b, Vector3 n, Vector3 u, Vector3 v)
+        static void Face(Builder b, Vector3 n, Vector3 u, Vector3 v, int cells)
         {
             var c = n * 0.5f;
-            int i = b.Add(c - u * 0.5f - v * 0.5f, n, new(0, 0));
-            b.Add(c + u * 0.5f - v * 0.5f, n, new(1, 0));
-            b.Add(c + u * 0.5f + v * 0.5f, n, new(1, 1));
-            b.Add(c - u * 0.5f + v * 0.5f, n, new(0, 1));
-            b.Quad(i, i + 1, i + 2, i + 3);
+            int first = -1;
+            for (int j = 0; j <= cells; j++)
+            for (int i = 0; i <= cells; i++)
+            {
+                float fu = i / (float)cells, fv = j / (float)cells;
+                int index = b.Add(c + u * (fu - 0.5f) + v * (fv - 0.5f), n, new(fu, fv));
+                if (first < 0) first = index;
+            }
+            int row = cells + 1;
+            for (int j = 0; j < cells; j++)
+            for (int i = 0; i < cells; i++)
+            {
+                int a = first + j * row + i;
+                b.Quad(a, a + 1, a + row + 1, a + row);
+            }
         }
     }
 
