@@ -1,3 +1,4 @@
+using Runfall.Engine.Audio;
 using Runfall.Engine.Input;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
@@ -39,6 +40,9 @@ public sealed class GameHost
     public InputState Input { get; } = new();
 
     public Screen Screen { get; } = new();
+
+    /// <summary>Sounds the game plays; the shell hears them through <see cref="AudioOutput.Played"/>.</summary>
+    public AudioOutput Audio { get; } = new();
 
     public SettingsStore Settings { get; }
 

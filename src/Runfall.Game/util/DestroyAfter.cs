@@ -1,0 +1,15 @@
+using Runfall.Engine.Core;
+
+/// <summary>Destroys its entity a set time (scaled seconds) after <see cref="Start"/>; short-lived pieces carry it.</summary>
+public class DestroyAfter : Component
+{
+    public float seconds;
+
+    public void Start(float seconds)
+    {
+        this.seconds = seconds;
+        Invoke(DestroyNow, seconds);
+    }
+
+    private void DestroyNow() => Scene.Destroy(Entity);
+}
