@@ -9,7 +9,8 @@ namespace Runfall.Engine.Physics;
 /// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider collider, ContactPoint[] contacts, Vector3 impulse)
+    /// <summary>Made by the physics world for every contact that begins or ends; tools may make their own to replay one.</summary>
+    public Collision(Collider collider, ContactPoint[] contacts, Vector3 impulse)
     {
         Collider = collider;
         Contacts = contacts;

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Runfall.Engine.Audio;
+using Runfall.Engine.Core;
+using Runfall.Engine.Physics;
+using Runfall.Engine.Rendering;
+
+namespace Runfall.Game.Tests.MeshEffects;
+
+public class DeformTests
+{
+    /// <summary>A static, subdivided unit cube with a dent effect, and a ball that can be thrown at it.</summary>
+    private static (GameTestScene Game, Deform Deform, Mesh Shared) Block(bool meshCollider)
+    {
+        Deform? deform = null;
+        var shared = Primitives.Cube(8);
+        var game = new GameTestScene(s =>
+        {
+            var block = s.CreateEntity("Block");
+            block.Transform.Position = new Vector3(0, 0.5f, 0);
+            block.AddComponent<MeshRenderer>().Mesh = shared;
+            if (meshCollider) block.AddComponent<MeshCollider>();
+            else block.AddComponent<BoxCollider>();
+            deform = block.AddComponent<Deform>();
+            deform.collisionSounds.Add(SoundClip.Knock("Knock", 300f, 0.1f, seed: 1));
+        });
+        return (game, deform!, shared);
+    }
+
+    private static void Throw(GameTestScene game, Vector3 from, Vector3 velocity, float mass)
+    {
+        var ball = game.Scene.CreateEntity("Ball");
+        ball.Transform.Position = from;
+        ball.AddComponent<SphereCollider>().Radius = 0.25f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = mass;
+        body.Velocity = velocity;
+    }
+
+    private static float MostMoved(Deform deform)
+    {
+        float most = 0f;
+        for (int i = 0; i < deform.meshVerticies.Length; i++)
+            most = MathF.Max(most, Vector3.Distance(deform.meshVerticies[i], deform.startingVerticies[i]));
+        return most;
+    }
+
+    [Fact]
+    public void A_hard_hit_dents_this_entitys_own_copy_of_the_mesh_plays_a_sound_and_reshapes_the_mesh_collider()
+    {
+        var (game, deform, shared) = Block(meshCollider: true);
+        var sharedBefore = (Vector3[])shared.Vertices.Clone();
+        // Onto the top face, near the corner with positive x and z: those coordinates dent.
+        Throw(game, new Vector3(0.3f, 2f, 0.3f), new Vector3(0, -6f, 0), mass: 4f);
+        game.Run(0.5f);
+
+        var mesh = deform.filter!.Mesh!;
+        Assert.NotSame(shared, mesh);
+        Assert.Equal(sharedBefore, shared.Vertices);
+        Assert.Equal(1, game.Host.Audio.PlayCount);
+        Assert.True(MostMoved(deform) > 0.01f, $"moved {MostMoved(deform)}");
+        Assert.Equal(deform.meshVerticies, mesh.Vertices);
+        Assert.Equal(1, game.Host.Audio.PlayCount);
+        Assert.Equal(Deform.SoundVolume, game.Host.Audio.Last!.Value.Volume);
+        Assert.Same(mesh, deform.coll!.SharedMesh);
+    }
+
+    [Fact]
+    public void A_soft_touch_leaves_the_mesh_alone()
+    {
+        var (game, deform, _) = Block(meshCollider: false);
+        Throw(game, new Vector3(0.35f, 1.5f, 0.35f), new Vector3(0, -0.5f, 0), mass: 0.1f);
+        game.Run(2f);
+        Assert.Equal(0f, MostMoved(deform));
+        Assert.Equal(0, game.Host.Audio.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, false)] // exactly the threshold: not above it
+    [InlineData(1.0001f, 0.5f, true)]
+    public void Only_an_impulse_above_the_threshold_dents(float impulse, float _, bool dents)
+    {
+        var (game, deform, _) = Block(meshCollider: false);
+        var point = deform.Transform.TransformPoint(new Vector3(0.45f, 0.5f, 0.45f));
+        var before = (Vector3[])deform.meshVerticies.Clone();
+        DeliverHit(deform, point, impulse);
+        Assert.Equal(dents, !before.SequenceEqual(deform.meshVerticies));
+        Assert.NotNull(game);
+    }
+
+    /// <summary>Calls the contact handler as the physics world would, with a made-up contact.</summary>
+    private static void DeliverHit(Deform deform, Vector3 worldPoint, float impulse)
+    {
+        var other = deform.Entity.GetComponent<Collider>()!;
+        var collision = TestContacts.Collision(other, worldPoint, Vector3.UnitY, impulse);
+        TestContacts.Enter(deform, collision);
+    }
+
+    [Fact]
+    public void A_contact_point_with_a_negative_coordinate_dents_only_along_its_positive_ones()
+    {
+        var (_, deform, _) = Block(meshCollider: false);
+        deform.deformRadius = 0.2f;
+        deform.meshVerticies = new[] { new Vector3(0.1f, -0.05f, 0f) };
+        deform.startingVerticies = (Vector3[])deform.meshVerticies.Clone();
+        deform.Dent(new Vector3(0.05f, -0.05f, 0f));
+        var moved = deform.meshVerticies[0] - deform.startingVerticies[0];
+        Assert.True(moved.X < 0f);
+        Assert.Equal(0f, moved.Y);
+        Assert.Equal(0f, moved.Z);
+    }
+
+    [Fact]
+    public void Repeated_dents_never_carry_a_vertex_past_its_limit()
+    {
+        var (_, deform, _) = Block(meshCollider: false);
+        deform.maxDeform = 0.1f;
+        deform.deformRadius = 0.5f;
+        deform.damageMultiplier = 5f;
+        var p = new Vector3(0.5f, 0.5f, 0.5f);
+        for (int hit = 0; hit < 20; hit++)
+        {
+            deform.Dent(p);
+            Assert.True(MostMoved(deform) <= deform.maxDeform + 1e-5f);
+        }
+        Assert.True(MostMoved(deform) > 0.099f);
+    }
+}
