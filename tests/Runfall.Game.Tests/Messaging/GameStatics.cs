@@ -11,5 +11,9 @@ internal static class GameStatics
         Msg.savedMessages = new List<Message>();
         Msg.CustomStart = null;
         GameManager.instance = null;
+        TabsManager.instance = null;
+        SelectableButtonsManager.instance = null;
+        NameGenerator.instance = null;
+        BodyGenerator.instance = null;
     }
 }

@@ -17,6 +17,23 @@ public static class ScreensTuning
     public const float BackdropFadeSeconds = 0.3f;
     public const float BackdropAlpha = 0.6f;
 
+    // How the screens come and go (seconds, and canvas units away from where an element stands when shown).
+    public const float SlideSeconds = 0.45f;
+    public const float FadeSeconds = 0.35f;
+    public const float DropHeight = 600f;
+    public const float RiseDepth = 700f;
+    public const float SideSlide = 400f;
+    public const float StartPromptDelay = 0.15f;
+    public const float HintDelay = 0.1f;
+    public const float PanelTurn = -12f;
+
+    // The result panels' messages type in letter by letter: "(" and ")" mark the coloured words.
+    public const string WinMessage = "WELL (DONE)!";
+    public const string LoseMessage = "TRY (AGAIN)";
+    public const float TypingDelay = 0.25f;
+    public const float TypingStepSeconds = 0.07f;
+    public const float TwinkleFrameSeconds = 0.12f;
+
     // Drag hint: the slider swings on its own; the finger circles a figure-eight around the caption.
     public const float FingerSwingX = 150f;
     public const float FingerSwingY = 40f;
