@@ -27,6 +27,8 @@ public static class LevelScene
         var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner);
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         CameraRig.Build(scene, track.Runner.Transform);
-        LevelScreens.Build(scene);
+        var screens = LevelScreens.Build(scene);
+        TouchControls.Build(scene, screens);
+        TrackDressing.Build(scene, track.Spawner);
     }
 }

@@ -99,6 +99,7 @@ public static class RunnerTemplate
         // The sensor leans with the body, so leaning is what dodges an obstacle.
         var sensor = Child(scene, "Sensor", lean.Transform, Vector3.Zero);
         sensor.Tag = PlayerTag;
+        sensor.Layer = PhysicsLayers.Runner;
         var sensorBody = sensor.AddComponent<Rigidbody>();
         sensorBody.IsKinematic = true;
         sensorBody.CollisionGroup = t.BodyCollisionGroup;
@@ -192,6 +193,7 @@ public static class RunnerTemplate
     {
         var bone = Child(scene, name, ragdoll, localPosition);
         bone.Tag = PlayerTag;
+        bone.Layer = PhysicsLayers.Runner;
         var body = bone.AddComponent<Rigidbody>();
         body.Mass = mass;
         body.Drag = t.LimbDrag;

@@ -32,7 +32,8 @@ public static class LevelScreens
         Entity LosePanel,
         UIButton ContinueButton,
         UIText NextLevelLabel,
-        UIText RetryLabel);
+        UIText RetryLabel,
+        SettingsPanel.Parts Settings);
 
     public static Parts Build(Scene scene)
     {
@@ -78,10 +79,10 @@ public static class LevelScreens
         hint.slider = start.Slider;
         hint.sliderLerp.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
-        SettingsPanel.Build(scene, root, s, start.Layer);
+        var settings = SettingsPanel.Build(scene, root, s, start.Layer);
 
         return new Parts(canvas, manager, start.Layer, inGame.Layer, end.Layer, start.LevelNumber, inGame.LevelNumber, inGame.Fps,
-            end.WinPanel.Entity, end.LosePanel.Entity, end.Button, end.NextLabel, end.RetryLabel);
+            end.WinPanel.Entity, end.LosePanel.Entity, end.Button, end.NextLabel, end.RetryLabel, settings);
     }
 
     private sealed record StartScreen(Entity Layer, UIImage Badge, UIText LevelNumber, UISlider Slider);

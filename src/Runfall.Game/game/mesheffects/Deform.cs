@@ -30,6 +30,8 @@ public class Deform : Component
     public Vector3[] startingVerticies = Array.Empty<Vector3>();
     public Vector3[] meshVerticies = Array.Empty<Vector3>();
 
+    private bool reportedNoCollider;
+
     protected override void OnStart()
     {
         filter = GetComponent<MeshRenderer>();
@@ -44,8 +46,7 @@ public class Deform : Component
         filter.Mesh = mesh;
         startingVerticies = (Vector3[])mesh.Vertices.Clone();
         meshVerticies = (Vector3[])mesh.Vertices.Clone();
-        if (coll is null) Log.Info($"{this}: no mesh collider; dents change the drawn mesh only");
-        else coll.SharedMesh = mesh;
+        coll?.SharedMesh = mesh;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -62,6 +63,11 @@ public class Deform : Component
         // The faces keep catching the light as they lie after the dent.
         mesh.RecalculateNormals();
         if (coll is not null) coll.SharedMesh = mesh;
+        else if (!reportedNoCollider)
+        {
+            reportedNoCollider = true;
+            Log.Info($"{this}: no mesh collider; dents change the drawn mesh only");
+        }
     }
 
     /// <summary>One contact point, in the entity's local space, dents the vertices around it.</summary>
