@@ -49,7 +49,13 @@ public class Deform : Component
         coll?.SharedMesh = mesh;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Hit(collision);
+
+    /// <summary>
+    /// A contact as the physics reports one at its beginning; also for hits that the physics only sees as a
+    /// trigger crossing (see <see cref="CrashDent"/>).
+    /// </summary>
+    public void Hit(Collision collision)
     {
         if (!(collision.Impulse.Length() > minDamage) || filter?.Mesh is not { } mesh || meshVerticies.Length == 0) return;
 

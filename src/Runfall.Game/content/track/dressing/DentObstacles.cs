@@ -1,13 +1,18 @@
+using System.Numerics;
 using Runfall.Engine.Audio;
+using Runfall.Engine.Core;
+using Runfall.Engine.Physics;
 using Runfall.Engine.Rendering;
 using T = Runfall.Game.Content.DressingTuning;
 
 namespace Runfall.Game.Content;
 
 /// <summary>
-/// A step of the track's dressing: every obstacle the spawner laid out gets a finely divided cube to draw and a
-/// <see cref="Deform"/>, so a hard hit leaves a dent. Only the drawn mesh changes; the obstacles keep the box
-/// colliders they were built with.
+/// A step of the track's dressing: every plain obstacle the spawner laid out (a bar with nothing that moves or
+/// recolours it) is drawn instead by a child holding a finely divided cube and a <see cref="Deform"/>, and gets a
+/// <see cref="CrashDent"/>, so the runner crashing into it leaves a dent. A dent pushes in along its entity's own
+/// positive axes only, so the child is turned half round: its +z face then faces the runner. The obstacle itself,
+/// its collider and its pose stay exactly as they were built, so the run's physics cannot change.
 /// </summary>
 public class DentObstacles : QueueEntry
 {
@@ -24,18 +29,38 @@ public class DentObstacles : QueueEntry
                 foreach (var obstacle in section.GetComponentsInChildren<Obstacle>(includeInactive: true))
                 {
                     var renderer = obstacle.GetComponent<MeshRenderer>();
-                    if (renderer is null || obstacle.GetComponent<Deform>() is not null) continue;
-                    renderer.Mesh = mesh; // each dent takes its own copy of it at its start
-                    var deform = obstacle.Entity.AddComponent<Deform>();
+                    if (renderer is null || !IsPlain(obstacle.Entity)) continue;
+                    var look = Scene.CreateEntity(obstacle.Name + "Look", obstacle.Transform);
+                    look.Transform.LocalRotation = HalfTurn;
+                    var drawn = look.AddComponent<MeshRenderer>();
+                    drawn.Mesh = mesh; // each dent takes its own copy of it at its start
+                    drawn.SharedMaterials = renderer.SharedMaterials;
+                    renderer.Enabled = false;
+                    var deform = look.AddComponent<Deform>();
                     deform.deformRadius = T.DentRadius;
                     deform.maxDeform = T.MostDent;
                     deform.damageFalloff = T.DentFalloff;
                     deform.damageMultiplier = T.DentScale;
                     deform.minDamage = T.DentImpulse;
                     deform.collisionSounds.AddRange(knocks);
+                    obstacle.Entity.AddComponent<CrashDent>().deform = deform;
                 }
             }
         }
         OnDone();
+    }
+
+    private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    /// <summary>Only the obstacle's marker, its box and its renderer: nothing else to be confused by a turned bar.</summary>
+    private static bool IsPlain(Entity e)
+    {
+        if (e.Transform.ChildCount > 0) return false;
+        foreach (var c in e.Components)
+        {
+            bool plain = c is Obstacle or MeshRenderer || (c is BoxCollider box && box.Center == Vector3.Zero);
+            if (!plain) return false;
+        }
+        return true;
     }
 }

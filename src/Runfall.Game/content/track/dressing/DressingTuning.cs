@@ -13,8 +13,8 @@ public static class DressingTuning
     // ----- dents (in the obstacle's own unit-cube space: an obstacle's scale stretches them) -----
     /// <summary>Squares a side on every face of an obstacle's mesh, so a dent has vertices to move mid-face.</summary>
     public const int DentCells = 8;
-    public const float DentRadius = 0.3f;
-    public const float MostDent = 0.18f;
+    public const float DentRadius = 0.35f;
+    public const float MostDent = 0.3f;
     public const float DentFalloff = 1f;
     public const float DentScale = 1.2f;
 
