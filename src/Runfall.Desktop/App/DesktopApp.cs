@@ -76,6 +76,8 @@ internal static class DesktopApp
         return 0;
     }
 
+    public const string FixedFramesVariable = "RUNFALL_TEST_FIXED_FRAMES";
+
     private static int RunWindow(GameHost host, AppOptions options)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -89,6 +91,8 @@ internal static class DesktopApp
         var window = new WindowInput(host);
         host.InputSource = StartupInput.For(options, host, window);
         int fps = -1;
+        // Test hook only: every frame counts 1/60 s, so a frame number names the same moment of the game on any machine.
+        bool fixedFrames = Environment.GetEnvironmentVariable(FixedFramesVariable) == "1";
         using (var renderer = new SceneRenderer())
         {
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
@@ -101,7 +105,7 @@ internal static class DesktopApp
                 int want = options.Uncapped ? 0 : host.Screen.TargetFrameRate > 0 ? host.Screen.TargetFrameRate : 60;
                 if (want != fps) SetTargetFPS(fps = want);
 
-                host.RunFrame(frame == 0 ? HeadlessDelta : GetFrameTime());
+                host.RunFrame(frame == 0 || fixedFrames ? HeadlessDelta : GetFrameTime());
 
                 BeginDrawing();
                 renderer.Draw(host);

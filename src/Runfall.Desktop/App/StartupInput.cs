@@ -16,16 +16,21 @@ internal static class StartupInput
     /// <summary>Test hook only: key presses "KEY@FRAME[,KEY@FRAME...]" (for example "H@40") that the window tests script.</summary>
     public const string TestKeysVariable = "RUNFALL_TEST_KEYS";
 
+    /// <summary>Test hook only: held drags "X1,Y1>X2,Y2@FROM-TO[;...]" (pixels, y up) that the window tests script.</summary>
+    public const string TestDragsVariable = "RUNFALL_TEST_DRAGS";
+
     /// <summary>The input source for a run; <paramref name="window"/> is null when headless.</summary>
     public static IInputSource? For(AppOptions options, GameHost host, Platform.WindowInput? window)
     {
         var keys = TestKeys();
-        if (options.Clicks.Count > 0 || keys.Count > 0)
+        var drags = TestDrags.Read(TestDragsVariable);
+        if (options.Clicks.Count > 0 || keys.Count > 0 || drags.Count > 0)
         {
             var script = new ScriptedInput { Also = window };
             foreach (var (position, frame) in options.Clicks) script.Tap(frame, position, holdFrames: 2);
             foreach (var (key, frame) in keys) script.KeyPress(frame, key);
-            if (window is not null && options.Clicks.Count > 0) window.ReadPointer = false;
+            foreach (var drag in drags) drag.AddTo(script);
+            if (window is not null && (options.Clicks.Count > 0 || drags.Count > 0)) window.ReadPointer = false;
             return script;
         }
         if (options.Autoplay is { } mode)
