@@ -93,6 +93,8 @@ internal static class DesktopApp
         int fps = -1;
         // Test hook only: every frame counts 1/60 s, so a frame number names the same moment of the game on any machine.
         bool fixedFrames = Environment.GetEnvironmentVariable(FixedFramesVariable) == "1";
+        using var sounds = new SoundOutput();
+        host.Audio.Played += sounds.Play;
         using (var renderer = new SceneRenderer())
         {
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
