@@ -34,6 +34,15 @@ public sealed class Collision
     /// <summary>Total impulse (N·s) the contact applied to this collider's body in the step it began.</summary>
     public Vector3 Impulse { get; }
 
+    /// <summary>One contact of the same collider with the points and impulses of both.</summary>
+    internal static Collision Merge(Collision a, Collision b)
+    {
+        var points = new ContactPoint[a.Contacts.Count + b.Contacts.Count];
+        for (int i = 0; i < a.Contacts.Count; i++) points[i] = a.Contacts[i];
+        for (int i = 0; i < b.Contacts.Count; i++) points[a.Contacts.Count + i] = b.Contacts[i];
+        return new Collision(a.Collider, points, a.Impulse + b.Impulse);
+    }
+
     /// <summary>The first contact's normal, or zero when there are no points.</summary>
     public Vector3 Normal => Contacts.Count > 0 ? Contacts[0].Normal : Vector3.Zero;
 }

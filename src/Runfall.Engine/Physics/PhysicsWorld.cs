@@ -37,6 +37,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private readonly List<RigidBodyShape> _primitiveScratch = new();
     private readonly List<IDynamicTreeProxy> _query = new();
     private readonly List<PhysicsEvent> _events = new();
+    private readonly HashSet<(ulong, ulong)> _arbitersSeen = new();
+    private readonly Dictionary<ColliderPair, int> _beganAt = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private PairSet _triggers = new();
     private PairSet _triggersBefore = new();
@@ -684,13 +686,33 @@ public sealed class PhysicsWorld : IPhysicsSimulation
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 if (!_shapesById.TryGetValue(data.Key.Key1, out var s1) || !_shapesById.TryGetValue(data.Key.Key2, out var s2)) continue;
+                // Both bodies of a pair list the same arbiter; a collider of several shapes has one per shape.
+                if (!_arbitersSeen.Add((data.Key.Key1, data.Key.Key2))) continue;
                 var pair = new ColliderPair(s1.Collider, s2.Collider);
-                if (!_contacts.Add(pair) || _contactsBefore.Contains(pair)) continue;
-                _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, s1.Collider, s2.Collider,
-                    Describe(arbiter, ref data, s1.RigidBody, s2.Collider),
-                    Describe(arbiter, ref data, s2.RigidBody, s1.Collider)));
+                bool began = _contacts.Add(pair);
+                if (_contactsBefore.Contains(pair)) continue;
+                var seenBy1 = Describe(arbiter, ref data, s1.RigidBody, s2.Collider);
+                var seenBy2 = Describe(arbiter, ref data, s2.RigidBody, s1.Collider);
+                if (began)
+                {
+                    _beganAt[pair] = _events.Count;
+                    _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, s1.Collider, s2.Collider, seenBy1, seenBy2));
+                }
+                else if (_beganAt.TryGetValue(pair, out int at))
+                {
+                    // Another shape of the same collider touched in the same step: one contact with all the points.
+                    var e = _events[at];
+                    bool same = e.A == s1.Collider;
+                    _events[at] = e with
+                    {
+                        SeenByA = Collision.Merge(e.SeenByA!, same ? seenBy1 : seenBy2),
+                        SeenByB = Collision.Merge(e.SeenByB!, same ? seenBy2 : seenBy1),
+                    };
+                }
             }
         }
+        _arbitersSeen.Clear();
+        _beganAt.Clear();
         foreach (var pair in _contactsBefore.Items)
         {
             if (_contacts.Contains(pair) || !pair.First.Wanted || !pair.Second.Wanted) continue;

@@ -49,6 +49,28 @@ public class MeshColliderTests
     }
 
     [Fact]
+    public void A_box_landing_across_several_triangles_makes_one_contact_with_all_their_points()
+    {
+        var game = new PhysicsTestScene();
+        var floor = game.Scene.CreateEntity("Floor");
+        floor.AddComponent<MeshCollider>().SharedMesh = Primitives.Plane(4f, 4f, 4); // 32 triangles a metre square each half
+        var crate = game.Scene.CreateEntity("Crate");
+        crate.Transform.Position = new Vector3(0, 1, 0); // over a corner shared by four squares
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.4f, 0.8f);
+        crate.AddComponent<Rigidbody>();
+        var log = crate.AddComponent<ContactLog>();
+        game.Run(1.5f);
+
+        var landing = Assert.Single(log.Began);
+        Assert.Same(floor.GetComponent<MeshCollider>(), landing.Collider);
+        Assert.True(landing.ContactCount > 4, $"{landing.ContactCount} points");
+        float sum = 0f;
+        foreach (var p in landing.Contacts) sum += p.Impulse;
+        Assert.Equal(sum, landing.Impulse.Y, 3);
+        Assert.Equal(0.2f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_flat_mesh_on_a_body_collides_as_its_bounding_box_with_an_error_and_a_missing_mesh_does_not_break_the_step()
     {
         using var logs = new LogCapture();

@@ -87,6 +87,7 @@ public class CollectionsTests
         b.Add(1);
         Assert.True(a.Equals(a.list));
         Assert.False(a.Equals(b));
+        Assert.False(a.Equals(a)); // only the list itself
         Assert.False(a.Equals(new List<int> { 1 }));
         Assert.Equal(a.list.GetHashCode(), a.GetHashCode());
         Assert.True(a.Contains(1));

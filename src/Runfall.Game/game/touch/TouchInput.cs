@@ -18,6 +18,8 @@ public class TouchInput : Component
     public LineRenderer? lineRenderer;
     public Vector2 latestDirection;
 
+    private Camera? _camera;
+
     protected override void OnUpdate()
     {
         var input = Input;
@@ -37,7 +39,7 @@ public class TouchInput : Component
         else if (input.PointerReleased) touchStartPos = Vector2.Zero;
         if (input.PointerHeld) touchEndPos = input.PointerPosition;
 
-        var camera = Camera.Main(Scene);
+        var camera = MainCamera();
         if (touchStartPos.LengthSquared() <= NoTouch * NoTouch || camera is null)
         {
             SetLine(Vector3.Zero, Vector3.Zero);
@@ -57,6 +59,13 @@ public class TouchInput : Component
         float pitch = Transform.EulerAngles.X;
         var turned = Vector3.Transform(p1 - p0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, (90f - pitch) * MathF.PI / 180f));
         latestDirection = new Vector2(turned.X, turned.Y);
+    }
+
+    /// <summary>The main camera, looked up again only when the one found last is gone or switched off.</summary>
+    private Camera? MainCamera()
+    {
+        if (_camera is null || !_camera.IsAlive || !_camera.Enabled) _camera = Camera.Main(Scene);
+        return _camera;
     }
 
     private void SetLine(Vector3 p0, Vector3 p1)

@@ -1,6 +1,6 @@
 /// <summary>
-/// One list in a wrapper, created empty. A wrapper equals only the very list object it wraps (and another wrapper
-/// of that list), and hashes as that list does.
+/// One list in a wrapper, created empty. Equality and hash code are the wrapped list's: a wrapper equals only the
+/// very list object it wraps, so not another wrapper, and not even itself (keep wrappers out of sets and lookups).
 /// </summary>
 [Serializable]
 public class SerializableListBase<T>
@@ -21,11 +21,7 @@ public class SerializableListBase<T>
 
     public bool Contains(T value) => list.Contains(value);
 
-    public override bool Equals(object? obj) => obj switch
-    {
-        SerializableListBase<T> other => ReferenceEquals(list, other.list),
-        _ => ReferenceEquals(list, obj),
-    };
+    public override bool Equals(object? obj) => list.Equals(obj);
 
     public override int GetHashCode() => list.GetHashCode();
 }
