@@ -37,8 +37,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private readonly List<RigidBodyShape> _primitiveScratch = new();
     private readonly List<IDynamicTreeProxy> _query = new();
     private readonly List<PhysicsEvent> _events = new();
-    private readonly HashSet<(ulong, ulong)> _arbitersSeen = new();
-    private readonly Dictionary<ColliderPair, int> _beganAt = new();
+    private readonly HashSet<(ulong, ulong)> _arbitersSeen = new(128);
+    private readonly Dictionary<ColliderPair, int> _beganAt = new(32);
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private PairSet _triggers = new();
     private PairSet _triggersBefore = new();
