@@ -4,6 +4,13 @@ namespace Runfall.Game.Tests.Util;
 
 public class CollectionsTests
 {
+    private static List<IndexPair> Walk(IndexList list)
+    {
+        var pairs = new List<IndexPair>();
+        foreach (var pair in list) pairs.Add(pair);
+        return pairs;
+    }
+
     private static IndexList Pairs(params (int X, int Y)[] pairs)
     {
         var list = new IndexList();
@@ -20,7 +27,7 @@ public class CollectionsTests
         Assert.True(list.Contains(new IndexPair(3, 4)));
 
         list.Remove(1, 2);
-        Assert.Equal(new[] { new IndexPair(3, 4), new IndexPair(1, 2) }, list.ToArray());
+        Assert.Equal(new[] { new IndexPair(3, 4), new IndexPair(1, 2) }, Walk(list));
         list.Remove(9, 9);
         Assert.Equal(2, list.Count);
 
@@ -153,6 +160,23 @@ public class CollectionsTests
         Assert.Equal(0, d.GetRandom());
         Assert.Equal(0, d.GetFirst());
         Assert.Equal(0, d.GetRandomAndRemove());
+    }
+
+    [Fact]
+    public void Stored_containers_come_back_with_their_elements_in_order()
+    {
+        var d = Authored(("B", 2), ("A", 1));
+        d.Add("C", 3);
+        var back = Runfall.Engine.Serialization.Json.FromJson<IterableDictionary<string, int>>(Runfall.Engine.Serialization.Json.ToJson(d))!;
+        Assert.Equal(new[] { "B", "A", "C" }, back.NewKeys);
+        Assert.Equal(3, back[2]);
+
+        var pairs = Pairs((5, 6), (1, 2));
+        var pairsBack = Runfall.Engine.Serialization.Json.FromJson<IndexList>(Runfall.Engine.Serialization.Json.ToJson(pairs))!;
+        Assert.Equal(Walk(pairs), Walk(pairsBack));
+
+        var names = Runfall.Engine.Serialization.Json.FromJson<StringList>(Runfall.Engine.Serialization.Json.ToJson(new StringList(new List<string> { "b", "a" })))!;
+        Assert.Equal(new[] { "b", "a" }, names.list);
     }
 
     [Fact]

@@ -1,12 +1,12 @@
-using System.Collections;
 using Runfall.Engine.Logging;
 
 /// <summary>
 /// A list of integer pairs kept in two parallel lists: position i of <see cref="xIndexes"/> and of
-/// <see cref="yIndexes"/> make pair i, so both always hold the same number of entries.
+/// <see cref="yIndexes"/> make pair i, so both always hold the same number of entries. It is stored as its two
+/// lists (so it is walkable with foreach, but not a collection type a serialiser would flatten).
 /// </summary>
 [Serializable]
-public class IndexList : IEnumerable<IndexPair>
+public class IndexList
 {
     public List<int> xIndexes = new();
     public List<int> yIndexes = new();
@@ -69,6 +69,4 @@ public class IndexList : IEnumerable<IndexPair>
     {
         for (int i = 0; i < xIndexes.Count; i++) yield return new IndexPair(xIndexes[i], yIndexes[i]);
     }
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
