@@ -506,8 +506,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
                 Vector3 delta = com - (Vector3)body.Position;
                 if (delta.Length() > KinematicTeleportDistance)
                 {
-                    body.Position = com;
-                    body.Orientation = rotation;
+                    SetPose(body, com, rotation);
                     body.Velocity = JVector.Zero;
                     body.AngularVelocity = JVector.Zero;
                 }
@@ -526,8 +525,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
                     var com = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
                     // Someone set the transform: the body jumps there. A moving parent does not drag it along,
                     // or its joints would pull it a second time.
-                    body.Position = com;
-                    body.Orientation = rotation;
+                    SetPose(body, com, rotation);
                     if (!body.IsActive) body.SetActivationState(true);
                     rb.KnownVersion = t.Version;
                 }
@@ -552,9 +550,18 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             if (position == c.StaticPosition && rotation == c.StaticRotation) continue;
             c.StaticPosition = position;
             c.StaticRotation = rotation;
-            c.StaticBody!.Position = position;
-            c.StaticBody.Orientation = rotation;
+            SetPose(c.StaticBody!, position, rotation);
         }
+    }
+
+    /// <summary>
+    /// Moves a body in one update of its bounds. Jitter's position and orientation setters each re-insert the body's
+    /// shapes in the broad phase, so setting both would do that work twice for every moving obstacle every step.
+    /// </summary>
+    private static void SetPose(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position;
+        body.Orientation = rotation;
     }
 
     /// <summary>Forces act over the coming step. Jitter's own force is applied a step late, so they go in as impulses.</summary>
