@@ -30,9 +30,10 @@ public static class EconomyTuning
     public const float BumpResetSeconds = 1f;
 
     // ----- counters, top right of the in-game and end screens -----
-    public static readonly Vector2 CoinCounterPosition = new(-185f, -110f);
-    public static readonly Vector2 GemCounterPosition = new(-185f, -240f);
-    public static readonly Vector2 CounterSize = new(330f, 110f);
+    // Clear of the level pill in the middle of the top edge.
+    public static readonly Vector2 CoinCounterPosition = new(-165f, -110f);
+    public static readonly Vector2 GemCounterPosition = new(-165f, -240f);
+    public static readonly Vector2 CounterSize = new(290f, 110f);
     public static readonly Vector2 CounterIconSize = new(86f, 86f);
 
     // ----- the win reward: a looping table, its position kept under "WinChestCurrentIndex" -----

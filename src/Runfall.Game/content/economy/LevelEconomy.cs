@@ -90,10 +90,10 @@ public static class LevelEconomy
         var pill = Box(scene, name, screen, new Vector2(1f, 1f), position, T.CounterSize, S.PanelDark);
         var p = pill.Transform;
         var icon = Element(scene, name + "Icon", p).AddComponent<UIImage>();
-        icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-T.CounterSize.X / 2f + 65f, 0f), T.CounterIconSize);
+        icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-T.CounterSize.X / 2f + 60f, 0f), T.CounterIconSize);
         icon.RaycastTarget = false;
-        var amount = Label(scene, name + "Amount", p, "0", 68f, S.TextLight, new Vector2(0.5f, 0.5f), new Vector2(45f, 0f),
-            new Vector2(T.CounterSize.X - 130f, 100f), TextAlignment.MiddleRight);
+        var amount = Label(scene, name + "Amount", p, "0", 68f, S.TextLight, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f),
+            new Vector2(T.CounterSize.X - 140f, 100f), TextAlignment.MiddleRight);
         var counter = pill.Entity.AddComponent<ResourceUI>();
         counter.resourceType = type;
         counter.resourceText = amount;
