@@ -48,8 +48,16 @@ public sealed class EconomyRunTests : IDisposable
         Assert.Equal(20, reward.Credited); // the first entry of the win table
         Assert.Equal(1, host.Settings.GetInt("WinChestCurrentIndex"));
 
-        // The shower flies its popups one a frame, each 0.7 s: three seconds see every one arrive.
-        host.RunFrames(180, Delta);
+        // The shower flies its popups one a frame, each 0.7 s: three seconds see every one arrive, bumping the end
+        // screen's coin icon as they do.
+        var endIcon = host.ActiveScene!.Entities.First(e => e.Name == "EndCoinCounterIcon").Transform;
+        float biggest = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            host.RunFrame(Delta);
+            biggest = MathF.Max(biggest, endIcon.LocalScale.X);
+        }
+        Assert.InRange(biggest, 1.1f, 1.35f);
         Assert.Equal(picked + 20, host.Settings.GetInt("Coins"));
         var endCounter = host.ActiveScene!.Entities.First(e => e.Name == "EndCoinCounterAmount").GetComponent<UIText>()!;
         Assert.Equal((picked + 20).ToString(), endCounter.Text);

@@ -68,7 +68,8 @@ public static class LevelEconomy
 
         var economy = scene.CreateEntity("Economy");
         var system = economy.AddComponent<PlusSystem>();
-        var bump = inGameCoins.resourceIcon.Entity.AddComponent<CoinPop>();
+        // On the entity that never hides: the bump goes on playing when the end screen's icon takes over.
+        var bump = economy.AddComponent<CoinPop>();
         bump.ObjectToScale = inGameCoins.resourceIcon.Rect;
         bump.ResetTimer = T.BumpResetSeconds;
         bump.scaleAnimation.From = Vector3.One * T.BumpScale;

@@ -24,6 +24,10 @@ public sealed class WalletOnEndScreen : Component
         if (manager is null) return;
         if (EndCoinIcon is not null && manager.Has(ResourceType.Coin)) manager.GetType(ResourceType.Coin)!.Destination = EndCoinIcon;
         if (EndGemIcon is not null && manager.Has(ResourceType.Gem)) manager.GetType(ResourceType.Gem)!.Destination = EndGemIcon;
-        if (CoinPop.instance is { IsAlive: true } pop && EndCoinIcon is not null) pop.ObjectToScale = EndCoinIcon;
+        if (CoinPop.instance is { IsAlive: true } pop && EndCoinIcon is not null)
+        {
+            if (pop.ObjectToScale is { } before) before.Transform.LocalScale = System.Numerics.Vector3.One; // no bump left half-way
+            pop.ObjectToScale = EndCoinIcon;
+        }
     }
 }
