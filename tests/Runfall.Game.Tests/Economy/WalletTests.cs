@@ -165,6 +165,6 @@ public sealed class WalletTests : IDisposable
         _scene.Scene.CreateEntity("Counter").AddComponent(counter);
         _scene.Frame();
         Assert.Equal("-", text.Text);
-        Assert.Equal(2, _scene.Logs.Errors.Count()); // enabled, then started
+        Assert.Single(_scene.Logs.Errors);
     }
 }
