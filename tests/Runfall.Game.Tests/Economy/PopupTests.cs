@@ -59,6 +59,19 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
+    public void A_launch_through_a_given_camera_selects_its_kind_as_well()
+    {
+        var gemPopup = new EntityTemplate("GemPopup", root => root.AddComponent<PlusTemplate>());
+        _scene.Wallet.dictionary[ResourceType.Gem].Template = gemPopup;
+        PlusSystem.CreateAPlusUI(Vector3.Zero, 1, ResourceType.Coin);
+        var camera = _scene.Scene.FindComponent<Runfall.Engine.Rendering.Camera>()!;
+        PlusSystem.CreateAPlusWorld(new Vector3(0f, 0f, 5f), 2, ResourceType.Gem, camera);
+        Assert.Same(gemPopup, PlusSystem.plusTemplate);
+        _scene.RunSeconds(WalletScene.FlightSeconds + 0.1f);
+        Assert.Equal(2, _scene.Settings.GetInt("Gems"));
+    }
+
+    [Fact]
     public void A_thousand_launches_in_waves_reuse_as_many_popups_as_fly_at_once()
     {
         for (int wave = 0; wave < 100; wave++)
