@@ -91,6 +91,7 @@ internal static class DesktopApp
         int fps = -1;
         using (var renderer = new SceneRenderer())
         {
+            renderer.ServeImmediateRenders(host);
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
             {
                 if (WindowShouldClose() || host.QuitRequested) break;
