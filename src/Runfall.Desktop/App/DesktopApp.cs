@@ -14,6 +14,7 @@ namespace Runfall.Desktop.App;
 internal static class DesktopApp
 {
     public const int NoDisplay = 1;
+    public const int SaveFailed = 1;
     public const float HeadlessDelta = 1f / 60f;
 
     public static int Run(AppOptions options)
@@ -89,6 +90,7 @@ internal static class DesktopApp
         var window = new WindowInput(host);
         host.InputSource = StartupInput.For(options, host, window);
         int fps = -1;
+        int exitCode = 0;
         using (var renderer = new SceneRenderer())
         {
             renderer.ServeImmediateRenders(host);
@@ -106,12 +108,12 @@ internal static class DesktopApp
 
                 BeginDrawing();
                 renderer.Draw(host);
-                if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1) Screenshot.Save(path);
+                if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1 && !Screenshot.Save(path)) exitCode = SaveFailed;
                 EndDrawing();
             }
             host.Shutdown();
         }
         CloseWindow();
-        return 0;
+        return exitCode;
     }
 }
