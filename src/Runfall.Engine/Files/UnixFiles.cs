@@ -10,7 +10,22 @@ namespace Runfall.Engine.Files;
 /// </summary>
 internal static class UnixFiles
 {
-    public static bool Supported => OperatingSystem.IsLinux();
+    /// <summary>Linux with a C library that has statx (glibc 2.28 and later, musl 1.2.5); elsewhere the callers use .NET alone.</summary>
+    public static bool Supported => Probe.Value;
+
+    private static readonly Lazy<bool> Probe = new(() =>
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            statx(AtFdCwd, "/", 0, StatxType, new byte[StatxSize]);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return false;
+        }
+    });
 
     private const int AtFdCwd = -100;
     private const int AtEmptyPath = 0x1000;

@@ -89,9 +89,10 @@ public sealed class SettingsStore
         if (_data.Ints.Remove(key) | _data.Strings.Remove(key)) Save();
     }
 
+    /// <summary>Deletes every key; members of the file that are not keys of this store stay.</summary>
     public void DeleteAll()
     {
-        _data = new Data();
+        _data = new Data { Others = _data.Others };
         Save();
     }
 
