@@ -55,6 +55,7 @@ public class RunnerFaultTests
         Obstacle(run, collision.Transform.Position);
         run.Run(2f);
         Assert.True(run.Fixer.isAlive, "the ending still owns the body");
+        Assert.False(collision.isDead);
         Assert.True(run.Lean.ending);
         Assert.DoesNotContain(run.Log.Messages, m => m.Message is Game_EndGame { success: false });
         Assert.True(run.RunUntil(() => run.Log.Count<Game_GameEnded>() > 0, 20f));
