@@ -54,6 +54,9 @@ internal static class OddFiles
                 return true;
             case "fifo":
                 return Ok(Run("mkfifo", path));
+            case "link loop":
+                File.CreateSymbolicLink(path, Path.GetFileName(path));
+                return true;
             // Device nodes need root; these copy /dev/null, /dev/zero and a loop device's numbers into the test folder.
             case "null device":
                 return Root() && Ok(Run("mknod", path, "c", "1", "3"));

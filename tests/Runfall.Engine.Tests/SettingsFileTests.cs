@@ -45,6 +45,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("directory", FileType.Directory, false)]
     [InlineData("fifo", FileType.Fifo, true)]
     [InlineData("directory", FileType.Directory, true)]
+    [InlineData("link loop", FileType.LinkLoop, false)]
     public void A_name_that_is_not_a_regular_file_is_left_alone_and_the_game_plays_in_memory(string kind, FileType type, bool viaLink) =>
         LeftAlone(kind, type, viaLink);
 
@@ -72,7 +73,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains(FilePath, Assert.Single(Errors(log)));
         Assert.Equal(before, Listing()); // nothing renamed, nothing set aside, no temporary file
         Assert.Equal(type, FileTypes.Of(FilePath));
-        if (viaLink) Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+        if (viaLink || type == FileType.LinkLoop) Assert.NotNull(new FileInfo(FilePath).LinkTarget);
     }
 
     [Theory]

@@ -10,6 +10,8 @@ public enum FileType
     CharacterDevice,
     BlockDevice,
     Socket,
+    /// <summary>Symbolic links that lead back to themselves: nothing is at the end.</summary>
+    LinkLoop,
     Other,
 }
 
@@ -38,6 +40,7 @@ public static class FileTypes
         FileType.CharacterDevice => "a character device",
         FileType.BlockDevice => "a block device",
         FileType.Socket => "a socket",
+        FileType.LinkLoop => "a loop of symbolic links",
         _ => "not a regular file",
     };
 

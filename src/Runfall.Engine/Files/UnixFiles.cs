@@ -55,6 +55,7 @@ internal static class UnixFiles
         {
             int errno = Marshal.GetLastPInvokeError();
             if (errno is ENoEnt or ENotDir) return FileType.Missing;
+            if (errno == ELoop) return FileType.LinkLoop;
             throw Failure(errno, path);
         }
         return FromMode(BitConverter.ToUInt16(buffer, StatxModeOffset));
@@ -131,7 +132,6 @@ internal static class UnixFiles
 
     private static IOException Failure(int errno, string path)
     {
-        string why = Marshal.GetPInvokeErrorMessage(errno);
-        return errno == ELoop ? new IOException($"{path}: too many levels of symbolic links") : new IOException($"{path}: {why}", errno);
+        return new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
     }
 }
