@@ -15,6 +15,7 @@ namespace Runfall.Desktop.App;
 internal static class DesktopApp
 {
     public const int NoDisplay = 1;
+    public const int SaveFailed = 1;
     public const float HeadlessDelta = 1f / 60f;
 
     public static int Run(AppOptions options)
@@ -94,8 +95,10 @@ internal static class DesktopApp
         int fps = -1;
         using var sound = options.Mute ? null : new RaylibSoundDevice();
         if (sound is not null) host.Audio.Device = sound;
+        int exitCode = 0;
         using (var renderer = new SceneRenderer())
         {
+            renderer.ServeImmediateRenders(host);
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
             {
                 if (WindowShouldClose() || host.QuitRequested) break;
@@ -110,12 +113,12 @@ internal static class DesktopApp
 
                 BeginDrawing();
                 renderer.Draw(host);
-                if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1) Screenshot.Save(path);
+                if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1 && !Screenshot.Save(path)) exitCode = SaveFailed;
                 EndDrawing();
             }
             host.Shutdown();
         }
         CloseWindow();
-        return 0;
+        return exitCode;
     }
 }

@@ -26,7 +26,7 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
 
     public RaylibSoundDevice()
     {
-        InitAudioDevice();
+        if (AudioOutputProbe.HasOutput()) InitAudioDevice();
         _ready = IsAudioDeviceReady();
         if (!_ready) Log.Info("Audio: no audio device; the game plays silently.");
     }

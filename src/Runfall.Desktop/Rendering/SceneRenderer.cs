@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ECamera> _cameras = new();
     private Scene? _scene;
     private int _framesInScene;
+    private GameHost? _servedHost;
 
     public SceneRenderer()
     {
@@ -45,6 +46,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public FontSet Fonts => _fonts;
+
+    /// <summary>Serves the host's immediate renders (a capture asked for in the middle of a frame) until disposed.</summary>
+    public void ServeImmediateRenders(GameHost host)
+    {
+        _servedHost = host;
+        ImmediateRender.Register(host, RenderNow);
+    }
+
+    /// <summary>Draws one camera into its target texture now, reading the pixels back if that was asked for.</summary>
+    private void RenderNow(ECamera cam)
+    {
+        if (cam.TargetTexture is not RenderTarget target) return;
+        var scene = cam.Scene;
+        Collect(scene);
+        DrawToTarget(cam, target, SceneLighting.Of(scene), Light.Main(scene));
+    }
 
     /// <summary>Draws one frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(GameHost host)
@@ -80,6 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_servedHost is not null) ImmediateRender.Unregister(_servedHost);
         foreach (var rt in _targets.Values) UnloadRenderTexture(rt);
         _targets.Clear();
         _meshes.Dispose();

@@ -60,8 +60,14 @@ public class Msg : Component
 
     protected override void OnApplicationQuit() => FireMessages();
 
-    public static void QueueMsg(Message message)
+    public static void QueueMsg(Message? message)
     {
+        // Refused here rather than at delivery: a null kept in the saved list would stop the next bus's start.
+        if (message is null)
+        {
+            Log.Error("Messaging System: a null message cannot be queued; it is ignored");
+            return;
+        }
         var bus = LiveBus;
         if (bus is null)
         {
@@ -141,7 +147,12 @@ public class Msg : Component
         }
         // By position, with the count read again before every step: handlers may add or remove handlers.
         for (int i = 0; i < list.Count; i++)
-            list[i]?.Invoke(msg);
+        {
+            var handler = list[i];
+            // A component destroyed earlier (or by a handler just before, in this very walk) hears nothing more.
+            if (handler is null || handler.Target is Component { IsAlive: false }) continue;
+            handler(msg);
+        }
     }
 
     /// <summary>The handler list for the message's key, if the key has one.</summary>

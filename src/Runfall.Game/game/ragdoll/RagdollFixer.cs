@@ -131,7 +131,8 @@ public class RagdollFixer : Component
 
     private void Pin(RagdollPart leg)
     {
-        if (parts.Contains(leg)) return;
+        // A released body stays limp: the lean goes on for a moment after a death and would freeze a leg in the air.
+        if (!isAlive || parts.Contains(leg)) return;
         leg.SetKinematic(true);
         parts.Add(leg);
     }
