@@ -134,7 +134,7 @@ public static class FinishArea
         visual.Transform.LocalPosition = wall.Center;
         visual.Transform.LocalScale = wall.Size;
         visual.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(new Color(0.2f, 0.22f, 0.3f), "FinishBarrier"));
-        PrizeCoin.Build(root, new Vector3(0f, 5f, -Finisher.SectionLength / 2f));
+        PrizeCoin.Build(root, new Vector3(0f, 3.5f, -Finisher.SectionLength / 2f));
     });
 
     private static void BuildTapBar(Scene scene, FinishTuning t)
