@@ -78,6 +78,7 @@ public static class LevelScreens
         hint.slider = start.Slider;
         hint.sliderLerp.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
+        MenuDecoration.Build(scene, start.Layer);
         SettingsPanel.Build(scene, root, s, start.Layer);
 
         return new Parts(canvas, manager, start.Layer, inGame.Layer, end.Layer, start.LevelNumber, inGame.LevelNumber, inGame.Fps,

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Runfall.Engine.Core;
+using Runfall.Engine.UI;
+using static Runfall.Game.Content.ScreenParts;
+using T = Runfall.Game.Content.ScreensTuning;
+
+namespace Runfall.Game.Content;
+
+/// <summary>Motion on the start screen's decoration: the start prompt pulses, two stars drift and spin beside the level badge.</summary>
+internal static class MenuDecoration
+{
+    public static void Build(Scene scene, Entity startLayer)
+    {
+        var prompt = startLayer.Transform.Find("TapToStart")!;
+        var pulse = prompt.Entity.AddComponent<Scaler>();
+        pulse.scaleLerp.From = Vector3.One;
+        pulse.scaleLerp.To = new Vector3(T.PromptPulse, T.PromptPulse, 1f);
+        pulse.scaleLerp.Timer.duration = T.PromptPulseSeconds;
+        pulse.Loop = true;
+
+        Star(scene, startLayer.Transform, "BadgeStarLeft", -T.StarSide, T.StarSpeed);
+        Star(scene, startLayer.Transform, "BadgeStarRight", T.StarSide, T.StarSpeed * 1.3f);
+    }
+
+    /// <summary>A star spinning on a spot beside the badge and drifting round it in a figure eight.</summary>
+    private static void Star(Scene scene, Transform layer, string name, float x, float speed)
+    {
+        var spot = Element(scene, name + "Spot", layer);
+        RectTransform.Of(spot).Set(new Vector2(0.5f, 1f), new Vector2(x, T.StarHeight), new Vector2(10f, 10f));
+        var star = Element(scene, name, spot.Transform).AddComponent<UIImage>();
+        star.Rect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(T.StarSize, T.StarSize));
+        star.Sprite = ScreenIcons.Twinkle[2];
+        star.Color = T.Accent;
+        star.RaycastTarget = false;
+        star.Entity.AddComponent<Rotator>().rotate = new Vector3(0f, 0f, 2f);
+        var drift = spot.AddComponent<SinMovement>();
+        drift.objectToMove = star.Transform;
+        drift.XSize = T.StarDriftX;
+        drift.YSize = T.StarDriftY;
+        drift.speed = speed;
+    }
+}
