@@ -78,8 +78,8 @@ public static class LevelScreens
         hint.slider = start.Slider;
         hint.sliderLerp.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
-        MenuDecoration.Build(scene, start.Layer);
-        SettingsPanel.Build(scene, root, s, start.Layer);
+        MenuDecoration.Build(scene, start.Layer, manager.Menus[UIManager.StartScreen]!);
+        SettingsPanel.Build(scene, root, s, start.Layer, manager.Menus[UIManager.StartScreen]!);
 
         return new Parts(canvas, manager, start.Layer, inGame.Layer, end.Layer, start.LevelNumber, inGame.LevelNumber, inGame.Fps,
             end.WinPanel.Entity, end.LosePanel.Entity, end.Button, end.NextLabel, end.RetryLabel);

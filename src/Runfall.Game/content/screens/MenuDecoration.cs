@@ -9,7 +9,8 @@ namespace Runfall.Game.Content;
 /// <summary>Motion on the start screen's decoration: the start prompt pulses, two stars drift and spin beside the level badge.</summary>
 internal static class MenuDecoration
 {
-    public static void Build(Scene scene, Entity startLayer)
+    /// <summary>Adds the motion to <paramref name="startLayer"/>; the stars fade in and out with <paramref name="startScreen"/>.</summary>
+    public static void Build(Scene scene, Entity startLayer, UIAnimation startScreen)
     {
         var prompt = startLayer.Transform.Find("TapToStart")!;
         var pulse = prompt.Entity.AddComponent<Scaler>();
@@ -18,12 +19,16 @@ internal static class MenuDecoration
         pulse.scaleLerp.Timer.duration = T.PromptPulseSeconds;
         pulse.Loop = true;
 
-        Star(scene, startLayer.Transform, "BadgeStarLeft", -T.StarSide, T.StarSpeed);
-        Star(scene, startLayer.Transform, "BadgeStarRight", T.StarSide, T.StarSpeed * 1.3f);
+        foreach (var star in new[]
+        {
+            Star(scene, startLayer.Transform, "BadgeStarLeft", -T.StarSide, T.StarSpeed),
+            Star(scene, startLayer.Transform, "BadgeStarRight", T.StarSide, T.StarSpeed * 1.3f),
+        })
+            ScreenMotion.AddCue(startScreen, new(ScreenMotion.FadeImage(startScreen.Entity, star), T.StartPromptDelay, T.FadeSeconds));
     }
 
     /// <summary>A star spinning on a spot beside the badge and drifting round it in a figure eight.</summary>
-    private static void Star(Scene scene, Transform layer, string name, float x, float speed)
+    private static UIImage Star(Scene scene, Transform layer, string name, float x, float speed)
     {
         var spot = Element(scene, name + "Spot", layer);
         RectTransform.Of(spot).Set(new Vector2(0.5f, 1f), new Vector2(x, T.StarHeight), new Vector2(10f, 10f));
@@ -38,5 +43,6 @@ internal static class MenuDecoration
         drift.XSize = T.StarDriftX;
         drift.YSize = T.StarDriftY;
         drift.speed = speed;
+        return star;
     }
 }

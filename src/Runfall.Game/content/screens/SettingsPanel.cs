@@ -39,8 +39,11 @@ public static class SettingsPanel
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>Builds the panel over <paramref name="root"/> with its cog on <paramref name="startLayer"/>; its animations live under <paramref name="hosts"/>.</summary>
-    public static Parts Build(Scene scene, Transform root, Transform hosts, Entity startLayer)
+    /// <summary>
+    /// Builds the panel over <paramref name="root"/> with its cog on <paramref name="startLayer"/>, sliding in and out
+    /// with <paramref name="startScreen"/>; its animations live under <paramref name="hosts"/>.
+    /// </summary>
+    public static Parts Build(Scene scene, Transform root, Transform hosts, Entity startLayer, UIAnimation startScreen)
     {
         var layer = Layer(scene, "SettingsPanel", root);
         var backdrop = Element(scene, "SettingsBackdrop", layer.Transform).AddComponent<UIImage>();
@@ -89,6 +92,7 @@ public static class SettingsPanel
 
         var open = OpenButton(scene, startLayer.Transform);
         open.OnClick.AddListener(() => menu.Open());
+        ScreenMotion.AddCue(startScreen, new(ScreenMotion.Slide(startScreen.Entity, open.Rect, new Vector2(S.CogSlide, 0f)), ScreensTuning.HintDelay, ScreensTuning.SlideSeconds));
         Recoloured(root, scheme);
         return new Parts(open, menu, window.Rect, doneButton, tabs, tabButtons, presses, haptics, sound, schemeButtons, scheme, field, nameButton);
     }
