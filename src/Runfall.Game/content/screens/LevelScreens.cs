@@ -12,7 +12,8 @@ namespace Runfall.Game.Content;
 
 /// <summary>
 /// The level's screens on one portrait canvas: the start screen (level number, "TAP TO START", the drag hint),
-/// the in-game screen (level number, frame rate) and the end screen (win or lose panel, then the continue button).
+/// the in-game screen (level number, frame rate) and the end screen (win or lose panel, then the continue button),
+/// with the settings panel over them. How they come and go is <see cref="ScreenMotion"/>.
 /// The pieces that animate or listen live on the "Screens" entity, which never hides, so hiding a screen never
 /// stops the animation that shows it again.
 /// </summary>
