@@ -52,7 +52,7 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     [WindowFact]
     public void The_win_message_types_in_plain_letters_first_then_the_coloured_word()
     {
-        using var typing = Run("win-typing", 52, "G@20");
+        using var typing = Run("win-typing", 44, "G@20");
         using var typed = Run("win-typed", 130, "G@20");
         int white = Count(typed, WinMessage, IsWhite), yellow = Count(typed, WinMessage, IsYellow);
         Assert.True(white > 150 && yellow > 150, $"the typed message has {white} white and {yellow} yellow pixels");
