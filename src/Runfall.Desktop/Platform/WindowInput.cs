@@ -8,6 +8,7 @@ namespace Runfall.Desktop.Platform;
 
 /// <summary>
 /// Input from the window: the mouse (or the first finger, where the platform reports touches) as the primary pointer,
+/// the right and middle (wheel) buttons beside it,
 /// touches, keys and typed characters. Positions become pixels with y up. Losing the focus lets go of everything and
 /// pauses the host; getting it back resumes it. raylib samples the mouse once per frame, so a click that goes down
 /// and up within a single frame is not seen.
@@ -59,7 +60,11 @@ internal sealed class WindowInput(GameHost host) : IInputSource
         else
         {
             EndTouches(state);
-            state.SetPointer(ToPixels(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
+            var at = ToPixels(GetMousePosition());
+            // Named in full: the game's own MouseButton sits in the global namespace and would win over the using.
+            state.SetPointer(at, IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+            state.SetPointerButton(PointerButton.Right, at, IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+            state.SetPointerButton(PointerButton.Middle, at, IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         }
     }
 

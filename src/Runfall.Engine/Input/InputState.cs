@@ -13,6 +13,12 @@ public sealed class InputState
     private readonly HashSet<Key> _up = new();
     private readonly List<Touch> _touches = new();
     private readonly List<char> _typed = new();
+    private readonly bool[] _buttonHeld = new bool[ButtonCount];
+    private readonly bool[] _buttonDown = new bool[ButtonCount];
+    private readonly bool[] _buttonUp = new bool[ButtonCount];
+
+    /// <summary>How many pointer buttons are tracked (left, right, middle).</summary>
+    public const int ButtonCount = 3;
 
     /// <summary>The primary pointer (mouse button or first finger) went down this frame.</summary>
     public bool PointerPressed { get; private set; }
@@ -43,6 +49,21 @@ public sealed class InputState
 
     public bool AnyKeyDown => _down.Count > 0;
 
+    /// <summary>The pointer button went down this frame (the left one is the primary pointer's press).</summary>
+    public bool GetPointerButtonDown(PointerButton button) => IsTracked(button) && _buttonDown[(int)button];
+
+    /// <summary>The pointer button is held.</summary>
+    public bool GetPointerButton(PointerButton button) => IsTracked(button) && _buttonHeld[(int)button];
+
+    /// <summary>The pointer button went up this frame.</summary>
+    public bool GetPointerButtonUp(PointerButton button) => IsTracked(button) && _buttonUp[(int)button];
+
+    /// <summary>Some pointer button went down this frame.</summary>
+    public bool AnyPointerButtonDown => _buttonDown[0] || _buttonDown[1] || _buttonDown[2];
+
+    /// <summary>Some pointer button went up this frame.</summary>
+    public bool AnyPointerButtonUp => _buttonUp[0] || _buttonUp[1] || _buttonUp[2];
+
     // ----- filled by input sources ------------------------------------------------------------------------------
 
     /// <summary>Clears the per-frame edges; held keys and the pointer's held state carry over.</summary>
@@ -55,6 +76,8 @@ public sealed class InputState
         _up.Clear();
         _touches.Clear();
         _typed.Clear();
+        Array.Clear(_buttonDown);
+        Array.Clear(_buttonUp);
     }
 
     /// <summary>Sets the pointer for this frame; press and release edges come from the change of the held state.</summary>
@@ -64,6 +87,23 @@ public sealed class InputState
         if (held && !PointerHeld) PointerPressed = true;
         if (!held && PointerHeld) PointerReleased = true;
         PointerHeld = held;
+        SetButtonState(0, held);
+    }
+
+    /// <summary>
+    /// Sets a pointer button for this frame; edges come from the change of its held state. The left button is the
+    /// primary pointer, so setting it also moves <see cref="PointerHeld"/> and its edges.
+    /// </summary>
+    public void SetPointerButton(PointerButton button, Vector2 position, bool held)
+    {
+        if (!IsTracked(button)) return;
+        if (button == PointerButton.Left)
+        {
+            SetPointer(position, held);
+            return;
+        }
+        PointerPosition = position;
+        SetButtonState((int)button, held);
     }
 
     /// <summary>A press and a release inside one frame (a quick tap).</summary>
@@ -73,6 +113,9 @@ public sealed class InputState
         PointerPressed = true;
         PointerReleased = true;
         PointerHeld = false;
+        _buttonDown[0] = true;
+        _buttonUp[0] = true;
+        _buttonHeld[0] = false;
     }
 
     public void SetKey(Key key, bool held)
@@ -89,6 +132,16 @@ public sealed class InputState
     public void ReleaseAll(Vector2 position)
     {
         SetPointer(position, false);
+        for (int i = 1; i < ButtonCount; i++) SetButtonState(i, false);
         foreach (var key in _held.ToArray()) SetKey(key, false);
     }
+
+    private void SetButtonState(int button, bool held)
+    {
+        if (held && !_buttonHeld[button]) _buttonDown[button] = true;
+        if (!held && _buttonHeld[button]) _buttonUp[button] = true;
+        _buttonHeld[button] = held;
+    }
+
+    private static bool IsTracked(PointerButton button) => (uint)button < ButtonCount;
 }

@@ -38,6 +38,11 @@ public sealed class ScriptedInput : IInputSource
         return Release(firstFrame + frames + 1, to);
     }
 
+    /// <summary>Holds a pointer button (right or middle as well as left) from one frame and lets go at another.</summary>
+    public ScriptedInput ButtonClick(int frame, Vector2 position, PointerButton button, int holdFrames = 1) =>
+        At(frame, s => s.SetPointerButton(button, position, true))
+            .At(frame + Math.Max(1, holdFrames), s => s.SetPointerButton(button, position, false));
+
     public ScriptedInput KeyDown(int frame, Key key) => At(frame, s => s.SetKey(key, true));
 
     public ScriptedInput KeyUp(int frame, Key key) => At(frame, s => s.SetKey(key, false));

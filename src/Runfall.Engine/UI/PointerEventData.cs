@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runfall.Engine.Core;
+using Runfall.Engine.Input;
 
 namespace Runfall.Engine.UI;
 
@@ -18,6 +19,9 @@ public sealed class PointerEventData
 
     /// <summary>The component that took the current press, or null.</summary>
     public Component? PressTarget { get; internal set; }
+
+    /// <summary>The button whose press or release this event reports (the left one for every other event).</summary>
+    public PointerButton Button { get; internal set; }
 
     /// <summary>True while the pointer is down.</summary>
     public bool Held { get; internal set; }

@@ -3,12 +3,13 @@ namespace Runfall.Engine.UI;
 /// <summary>
 /// A push button: <see cref="OnClick"/> runs when the pointer goes down and back up on the button while it is
 /// interactable. Put it on an entity with a <see cref="UIImage"/> (the hit area and the tinted graphic).
+/// A game's own button kind may derive from it and add to the press handling.
 /// </summary>
-public sealed class UIButton : UISelectable, IPointerClickHandler
+public class UIButton : UISelectable, IPointerClickHandler
 {
     public UIEvent OnClick { get; } = new();
 
-    public void OnPointerClick(PointerEventData pointer)
+    public virtual void OnPointerClick(PointerEventData pointer)
     {
         if (IsInteractable()) OnClick.Invoke();
     }

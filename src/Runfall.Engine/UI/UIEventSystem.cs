@@ -18,6 +18,9 @@ namespace Runfall.Engine.UI;
 /// <item>A press goes to the nearest down/click handler on the hit element or its parents; the release goes back to
 /// it, and a click follows when the release lands on the same click handler. Drags go to the nearest drag handler
 /// of the press. Hover enter and exit go to the nearest enter handler.</item>
+/// <item>A press of the right or middle button goes to the nearest down handler as well, with
+/// <see cref="PointerEventData.Button"/> telling which, and its release back to it; those buttons do not click, drag
+/// or focus.</item>
 /// <item>The focused input field takes this frame's typed characters.</item>
 /// </list>
 /// </summary>
@@ -35,6 +38,8 @@ public sealed class UIEventSystem
     private bool _pressOnUI;
     private Vector2 _lastPosition;
     private UIGraphic? _hit;
+    // The down handlers holding a right (1) or middle (2) button press; slot 0 stays unused (the left press is above).
+    private readonly IPointerDownHandler?[] _otherPresses = new IPointerDownHandler?[InputState.ButtonCount];
 
     /// <summary>The topmost raycast-target graphic under the pointer in the last pass.</summary>
     public UIGraphic? Hovered => _hit;
@@ -69,6 +74,7 @@ public sealed class UIEventSystem
         if (_dragTarget is not null && input.PointerHeld && !input.PointerReleased && _pointer.Delta != Vector2.Zero && IsAlive(_dragTarget))
             Send(_dragTarget, _pointer);
         if (input.PointerReleased) Release();
+        for (int b = 1; b < InputState.ButtonCount; b++) OtherButton((PointerButton)b, input);
 
         input.PointerOverUI = _hit is not null || _pressOnUI;
         if (!input.PointerHeld && !input.PointerReleased) _pressOnUI = false;
@@ -140,6 +146,31 @@ public sealed class UIEventSystem
         if (click is UIInputField { IsFocused: true } field) _focused = field;
     }
 
+    private void OtherButton(PointerButton button, InputState input)
+    {
+        int b = (int)button;
+        if (input.GetPointerButtonDown(button))
+        {
+            var target = _hit is null ? null : Find<IPointerDownHandler>(_hit.Entity);
+            _otherPresses[b] = target;
+            if (target is not null)
+            {
+                _pointer.Button = button;
+                Send(target, _pointer);
+                _pointer.Button = PointerButton.Left;
+            }
+        }
+        if (!input.GetPointerButtonUp(button)) return;
+        var pressed = _otherPresses[b];
+        _otherPresses[b] = null;
+        if (pressed is IPointerUpHandler up && IsAlive(pressed))
+        {
+            _pointer.Button = button;
+            Send(up, _pointer);
+            _pointer.Button = PointerButton.Left;
+        }
+    }
+
     private void UpdateHover()
     {
         var now = _hit is null ? null : Find<IPointerEnterHandler>(_hit.Entity);
@@ -175,6 +206,7 @@ public sealed class UIEventSystem
         _focused = null;
         _pressOnUI = false;
         _hit = null;
+        Array.Clear(_otherPresses);
     }
 
     // One helper per event kind: lambdas here would allocate on every pass, even when no event is sent.

@@ -1,3 +1,4 @@
+using Runfall.Engine.Input;
 using Runfall.Engine.Mathx;
 
 namespace Runfall.Engine.UI;
@@ -37,15 +38,17 @@ public abstract class UISelectable : UIGraphicHost, IPointerDownHandler, IPointe
     /// <summary>The colour the target graphic is multiplied by right now.</summary>
     public Color StateColor => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
 
+    /// <summary>Only the left button (the primary pointer) presses a control.</summary>
     public virtual void OnPointerDown(PointerEventData pointer)
     {
-        if (!IsInteractable()) return;
+        if (pointer.Button != PointerButton.Left || !IsInteractable()) return;
         IsPressed = true;
         RefreshTint();
     }
 
     public virtual void OnPointerUp(PointerEventData pointer)
     {
+        if (pointer.Button != PointerButton.Left) return;
         IsPressed = false;
         RefreshTint();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runfall.Engine.Input;
 using Runfall.Engine.Mathx;
 
 namespace Runfall.Engine.UI;
@@ -47,7 +48,7 @@ public sealed class UISlider : UISelectable, IDragHandler
     public override void OnPointerDown(PointerEventData pointer)
     {
         base.OnPointerDown(pointer);
-        if (IsInteractable()) SetFromPointer(pointer.Position);
+        if (pointer.Button == PointerButton.Left && IsInteractable()) SetFromPointer(pointer.Position);
     }
 
     public void OnDrag(PointerEventData pointer)

@@ -28,6 +28,7 @@ public static class LevelScene
         // the finisher lays out its sections from where it stands.
         var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner);
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
+        TrackDecoration.Build(scene, track);
         CameraRig.Build(scene, track.Runner.Transform);
         var screens = LevelScreens.Build(scene);
         LevelEconomy.Build(scene, wallet, screens);

@@ -7,8 +7,14 @@ using Runfall.Engine.Core;
 /// <item><see cref="Open(Action?)"/> on a closed (or closing) element stores the callback and starts opening; on an
 /// open (or opening) one it calls the callback at once and changes nothing. <see cref="Close(Action?)"/> mirrors it.</item>
 /// <item>A transition reports its end once through <see cref="Finished"/>. Starting a new transition replaces the
-/// stored callback, so an interrupted transition's callback never runs; an element must also stop its running
-/// transition when a new one starts, so that the old one cannot report into the new callback.</item>
+/// stored callback, so an interrupted transition's callback never runs.</item>
+/// <item>What a new transition does to a running one differs by element. The lerp-driven elements (fades, moves,
+/// rotations, scales, colour changes), the sprite sequence and the menus stop it: they restart their one lerp,
+/// sequence or timeline, so the old transition cannot report into the new callback. The typing element
+/// (<see cref="TextTypingUIAnimation"/>) does not: its typing and erasing routines keep running across a new
+/// transition or a force, and each one, when it ends, calls whatever callback is stored then (so a close during
+/// typing reports twice: once when the typing ends, once when the erasing does). A looping sprite sequence never
+/// reports.</item>
 /// <item><see cref="ForceOpen"/> and <see cref="ForceClose"/> jump to the end state and never call back.</item>
 /// </list>
 /// </summary>

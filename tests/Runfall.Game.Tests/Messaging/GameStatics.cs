@@ -12,5 +12,9 @@ internal static class GameStatics
         Msg.CustomStart = null;
         GameManager.instance = null;
         EconomyStatics.Reset();
+        TabsManager.instance = null;
+        SelectableButtonsManager.instance = null;
+        NameGenerator.instance = null;
+        BodyGenerator.instance = null;
     }
 }

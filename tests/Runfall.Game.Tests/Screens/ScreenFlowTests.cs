@@ -46,8 +46,8 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.True(_level.Shown("InGameScreen"));
         Assert.True(UIManager.instance!.Menus[1]!.isOpen);
         Assert.False(UIManager.instance.Menus[0]!.isOpen);
-        _level.RunSeconds(0.5f);
-        // The start screen has shrunk away and hidden itself; the end screen stays shut.
+        _level.RunSeconds(0.7f);
+        // The start screen has played its timeline back and hidden itself; the end screen stays shut.
         Assert.False(_level.Shown("StartScreen"));
         Assert.False(_level.Shown("EndScreen"));
         Assert.Equal(1f, _level.Named("LevelPill").Transform.LocalScale.X);
@@ -116,10 +116,15 @@ public sealed class ScreenFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_start_screen_has_no_button_for_the_start_tap_to_land_on()
+    public void Only_the_settings_button_is_a_live_button_on_the_start_screen_and_a_tap_on_it_is_not_the_start_tap()
     {
         foreach (var e in _level.Scene.Entities)
-            if (e.GetComponent<UISelectable>() is UIButton && e.ActiveInHierarchy)
-                Assert.Fail($"{e.Name} is a live button while the start screen is up");
+            if (e.GetComponent<UISelectable>() is UIButton && e.ActiveInHierarchy && RectTransform.Of(e).ScreenRect.Width > 0f)
+                Assert.Equal("SettingsButton", e.Name);
+        _level.Frames(30);
+        _level.TapOn(_level.Named("SettingsButton"));
+        _level.Frames(3);
+        Assert.False(GameManager.instance!.gameStarted);
+        Assert.True(_level.Named("SettingsMenu").GetComponent<MenuConsecutivePlay>()!.isOpen);
     }
 }

@@ -12,7 +12,8 @@ namespace Runfall.Game.Content;
 
 /// <summary>
 /// The level's screens on one portrait canvas: the start screen (level number, "TAP TO START", the drag hint),
-/// the in-game screen (level number, frame rate) and the end screen (win or lose panel, then the continue button).
+/// the in-game screen (level number, frame rate) and the end screen (win or lose panel, then the continue button),
+/// with the settings panel over them. How they come and go is <see cref="ScreenMotion"/>.
 /// The pieces that animate or listen live on the "Screens" entity, which never hides, so hiding a screen never
 /// stops the animation that shows it again.
 /// </summary>
@@ -57,15 +58,15 @@ public static class LevelScreens
         screens.AddComponent<FrameRateSetter>().FrameRate = T.FrameRate;
 
         var manager = screens.AddComponent<UIManager>();
-        manager.Menus.Add(Sequence(scene, "StartScreenMenu", s, h => new UIAnimation[] { Toggle(h, start.Layer), Pop(h, start.Badge.Rect) }));
-        manager.Menus.Add(Sequence(scene, "InGameScreenMenu", s, h => new UIAnimation[] { Toggle(h, inGame.Layer), Pop(h, inGame.LevelPill.Rect) }));
+        manager.Menus.Add(ScreenMotion.StartScreen(scene, s, start.Layer, start.Badge.Rect));
+        manager.Menus.Add(ScreenMotion.InGameScreen(scene, s, inGame.Layer, inGame.LevelPill.Rect));
         manager.Menus.Add(Sequence(scene, "EndScreenMenu", s, h => new UIAnimation[] { Toggle(h, end.Layer), Fade(h, end.Backdrop) }));
 
         var status = screens.AddComponent<EndUIStatus>();
-        status.winMenu = Sequence(scene, "WinMenu", s, h => new UIAnimation[] { Toggle(h, end.WinPanel.Entity), Toggle(h, end.NextLabel.Entity), Pop(h, end.WinPanel.Rect) });
-        status.loseMenu = Sequence(scene, "LoseMenu", s, h => new UIAnimation[] { Toggle(h, end.LosePanel.Entity), Toggle(h, end.RetryLabel.Entity), Pop(h, end.LosePanel.Rect) });
+        status.winMenu = ScreenMotion.ResultPanel(scene, "WinMenu", s, end.WinPanel, end.NextLabel, "WinSubtitle", T.WinMessage);
+        status.loseMenu = ScreenMotion.ResultPanel(scene, "LoseMenu", s, end.LosePanel, end.RetryLabel, "LoseSubtitle", T.LoseMessage);
         var continueButton = screens.AddComponent<ContinueButton>();
-        continueButton.ContinueButtonMenu = Sequence(scene, "ContinueMenu", s, h => new UIAnimation[] { Toggle(h, end.Button.Entity), Pop(h, end.Button.Rect) });
+        continueButton.ContinueButtonMenu = ScreenMotion.ContinueButton(scene, s, end.Button);
         // Nobody closes these before the level ends: they start hidden.
         status.winMenu.ForceClose();
         status.loseMenu.ForceClose();
@@ -77,6 +78,9 @@ public static class LevelScreens
         var hint = scene.CreateEntity("DragHint", s).AddComponent<SlideToPlayFTUE>();
         hint.slider = start.Slider;
         hint.sliderLerp.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+        MenuDecoration.Build(scene, start.Layer, manager.Menus[UIManager.StartScreen]!);
+        SettingsPanel.Build(scene, root, s, start.Layer, manager.Menus[UIManager.StartScreen]!);
 
         return new Parts(canvas, manager, start.Layer, inGame.Layer, end.Layer, start.LevelNumber, inGame.LevelNumber, inGame.Fps,
             end.WinPanel.Entity, end.LosePanel.Entity, end.Button, end.NextLabel, end.RetryLabel);

@@ -17,10 +17,37 @@ public static class ScreensTuning
     public const float BackdropFadeSeconds = 0.3f;
     public const float BackdropAlpha = 0.6f;
 
+    // How the screens come and go (seconds, and canvas units away from where an element stands when shown).
+    public const float SlideSeconds = 0.45f;
+    public const float FadeSeconds = 0.35f;
+    public const float DropHeight = 600f;
+    public const float RiseDepth = 700f;
+    public const float SideSlide = 400f;
+    public const float StartPromptDelay = 0.15f;
+    public const float HintDelay = 0.1f;
+    public const float PanelTurn = -12f;
+
+    // The result panels' messages type in letter by letter: "(" and ")" mark the coloured words.
+    public const string WinMessage = "WELL (DONE)!";
+    public const string LoseMessage = "TRY (AGAIN)";
+    public const float TypingDelay = 0.25f;
+    public const float TypingStepSeconds = 0.07f;
+    public const float TwinkleFrameSeconds = 0.12f;
+
     // Drag hint: the slider swings on its own; the finger circles a figure-eight around the caption.
     public const float FingerSwingX = 150f;
     public const float FingerSwingY = 40f;
     public const float FingerSpeed = 3f;
+
+    // Start screen decoration: the prompt's pulse and the stars beside the badge (they drift in figure eights).
+    public const float PromptPulse = 1.05f;
+    public const float PromptPulseSeconds = 0.6f;
+    public const float StarSide = 390f;
+    public const float StarHeight = -300f;
+    public const float StarSize = 64f;
+    public const float StarDriftX = 30f;
+    public const float StarDriftY = 40f;
+    public const float StarSpeed = 2.5f;
 
     public const float CornerRadius = 40f;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Runfall.Engine.Core;
 
 /// <summary>A first-time hint: moves an object (a finger) along a figure-eight lying on its side, one loop every 4π / speed seconds.</summary>
@@ -12,7 +11,6 @@ public class MovementFTUE : Component
     protected override void OnUpdate()
     {
         if (objectToMove is null) return;
-        float t = Time.FrameTime;
-        objectToMove.LocalPosition = new Vector3(MathF.Sin(speed * t * 0.5f) * XSize, MathF.Sin(speed * t) * YSize, 0f);
+        objectToMove.LocalPosition = SinMovement.FigureEight(Time.FrameTime, speed, XSize, YSize);
     }
 }

@@ -1,0 +1,230 @@
+using System.Numerics;
+using KelpLib.GameTemplate;
+using Runfall.Engine.Core;
+using Runfall.Engine.Mathx;
+using Runfall.Engine.UI;
+using static Runfall.Game.Content.ScreenParts;
+using S = Runfall.Game.Content.SettingsTuning;
+using T = Runfall.Game.Content.ScreensTuning;
+
+namespace Runfall.Game.Content;
+
+/// <summary>
+/// The settings panel, opened by the cog button on the start screen: three tabs (sound and haptics switches, the
+/// colour scheme, the player's name) and a DONE button. Every choice is stored at once. The window stays in the
+/// scene while shut, shrunk to nothing, so its tabs keep their state between openings; a backdrop over the level
+/// keeps presses off the start tap while it is up.
+/// </summary>
+public static class SettingsPanel
+{
+    public const string Sound = "SOUND";
+    public const string Look = "LOOK";
+    public const string NameTab = "NAME";
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Builds the panel over <paramref name="root"/> with its cog on <paramref name="startLayer"/>, sliding in and out
+    /// with <paramref name="startScreen"/>; its animations live under <paramref name="hosts"/>.
+    /// </summary>
+    public static void Build(Scene scene, Transform root, Transform hosts, Entity startLayer, UIAnimation startScreen)
+    {
+        var layer = Layer(scene, "SettingsPanel", root);
+        var backdrop = Element(scene, "SettingsBackdrop", layer.Transform).AddComponent<UIImage>();
+        backdrop.Rect.Stretch();
+        backdrop.Color = T.Backdrop.WithAlpha(S.BackdropAlpha);
+
+        var window = Box(scene, "SettingsWindow", layer.Transform, Middle, Vector2.Zero, S.WindowSize, S.WindowColor, blocks: true);
+        var w = window.Transform;
+        Label(scene, "SettingsTitle", w, "SETTINGS", 90f, T.TextLight, Middle, new Vector2(0f, 520f), new Vector2(860f, 120f));
+
+        var tabsHost = scene.CreateEntity("Tabs", hosts);
+        var tabs = tabsHost.AddComponent<TabsManager>();
+        var soundPage = Page(scene, w, "SoundPage");
+        var lookPage = Page(scene, w, "LookPage");
+        var namePage = Page(scene, w, "NamePage");
+        TabButton(scene, w, Sound, -290f, soundPage, tabs, openFirst: true);
+        TabButton(scene, w, Look, 0f, lookPage, tabs);
+        TabButton(scene, w, NameTab, 290f, namePage, tabs);
+
+        var switches = scene.CreateEntity("SettingSwitches", hosts);
+        Switch(scene, switches, soundPage.Transform, "HAPTICS", SettingsKeys.Haptics, 150f);
+        Switch(scene, switches, soundPage.Transform, "SOUND", SettingsKeys.Sound, -70f);
+        var scheme = Schemes(scene, hosts, lookPage.Transform);
+        NameEntry(scene, hosts, namePage.Transform);
+
+        var done = Box(scene, "DoneButton", w, Middle, new Vector2(0f, -500f), new Vector2(520f, 140f), T.Accent, blocks: true);
+        Label(scene, "DoneLabel", done.Transform, "DONE", 72f, T.TextDark, Middle, Vector2.Zero, new Vector2(500f, 120f));
+
+        var menu = Sequence(scene, "SettingsMenu", hosts, h => new UIAnimation[]
+        {
+            Toggle(h, backdrop.Entity),
+            ScreenMotion.Timeline(h, new ScreenMotion.Cue[]
+            {
+                new(ScreenMotion.FadeImage(h, backdrop, S.OpenSeconds), 0f, S.OpenSeconds),
+                new(ScreenMotion.Grow(h, window.Rect, S.OpenSeconds), 0f, S.OpenSeconds),
+                new(ScreenMotion.Slide(h, window.Rect, new Vector2(0f, -S.WindowRise)), 0f, T.SlideSeconds),
+            }),
+        });
+        menu.ForceClose();
+        done.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(() => menu.Close());
+
+        var open = OpenButton(scene, startLayer.Transform);
+        open.OnClick.AddListener(() => menu.Open());
+        ScreenMotion.AddCue(startScreen, new(ScreenMotion.Slide(startScreen.Entity, open.Rect, new Vector2(S.CogSlide, 0f)), ScreensTuning.HintDelay, ScreensTuning.SlideSeconds));
+        Recoloured(root, scheme);
+    }
+
+    /// <summary>The small cog button in the start screen's top-right corner; the cog turns slowly.</summary>
+    private static UIButton OpenButton(Scene scene, Transform startLayer)
+    {
+        var box = Box(scene, "SettingsButton", startLayer, Vector2.One, new Vector2(-100f, -100f), new Vector2(140f, 140f), T.PanelDark, blocks: true);
+        var cog = Element(scene, "SettingsCog", box.Transform).AddComponent<UIImage>();
+        cog.Rect.Set(Middle, Vector2.Zero, new Vector2(100f, 100f));
+        cog.Sprite = ScreenIcons.Gear;
+        cog.Color = T.TextLight;
+        cog.RaycastTarget = false;
+        cog.Entity.AddComponent<Rotator>().rotate = new Vector3(0f, 0f, S.GearTurn);
+        return box.Entity.AddComponent<ModifiedButton>();
+    }
+
+    private static Entity Page(Scene scene, Transform window, string name)
+    {
+        var page = Element(scene, name, window);
+        RectTransform.Of(page).Set(Middle, new Vector2(0f, -20f), new Vector2(860f, 640f));
+        page.AddComponent<TabMenu>();
+        page.SetActive(false);
+        return page;
+    }
+
+    private static void TabButton(Scene scene, Transform window, string title, float x, Entity page, TabsManager tabs, bool openFirst = false)
+    {
+        var box = Box(scene, title + "Tab", window, Middle, new Vector2(x, 380f), new Vector2(270f, 110f), S.TabColor, blocks: true);
+        Label(scene, title + "TabLabel", box.Transform, title, 56f, T.TextLight, Middle, Vector2.Zero, new Vector2(260f, 100f));
+        var line = Box(scene, title + "TabLine", box.Transform, Middle, new Vector2(0f, -64f), new Vector2(200f, 14f), T.Accent);
+        line.Entity.SetActive(false);
+        var tab = box.Entity.AddComponent<Tab>();
+        tab.line = line.Entity;
+        tab.OpenOnEnable = openFirst;
+        tab.OpenScale = new Vector3(1.12f, 1.12f, 1f);
+        tab.CloseScale = Vector3.One;
+        box.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(tab.OnButtonPressed);
+        tabs.dictionary.Add(tab, page.GetComponent<TabMenu>()!);
+    }
+
+    /// <summary>A caption and an on/off switch whose knob slides and fills when on; the choice is stored under <paramref name="key"/>.</summary>
+    private static void Switch(Scene scene, Entity owner, Transform page, string caption, string key, float y)
+    {
+        Label(scene, caption + "Caption", page, caption, 64f, T.TextLight, Middle, new Vector2(-170f, y), new Vector2(420f, 110f), Runfall.Engine.Rendering.TextAlignment.MiddleLeft);
+        var track = Box(scene, caption + "Switch", page, Middle, new Vector2(250f, y), new Vector2(240f, 110f), S.SwitchOn, blocks: true);
+        var knob = Element(scene, caption + "Knob", track.Transform).AddComponent<UIImage>();
+        knob.Rect.Set(Middle, new Vector2(62f, 0f), new Vector2(90f, 90f));
+        knob.Color = T.TextLight;
+        knob.RaycastTarget = false;
+        knob.Sprite = ScreenIcons.Dot;
+
+        var host = scene.CreateEntity(caption + "SwitchMotion", owner.Transform);
+        var colour = host.AddComponent<ImageChangeColorUIAnimation>();
+        colour.image = track;
+        colour.OpenColor = S.SwitchOn;
+        colour.CloseColor = S.SwitchOff;
+        colour.colorLerp.Timer.duration = S.SwitchSeconds;
+        var slide = ScreenMotion.Slide(host, knob.Rect, new Vector2(-124f, 0f));
+        slide.movementLerp.Timer.duration = S.SwitchSeconds;
+        var sprite = host.AddComponent<SetImageUIAnimation>();
+        sprite.targetImage = knob;
+        sprite.OpenSprite = ScreenIcons.Dot;
+        sprite.CloseSprite = ScreenIcons.RingIcon;
+        var motion = ScreenMotion.Timeline(host, new ScreenMotion.Cue[] { new(colour, 0f, S.SwitchSeconds), new(slide, 0f, S.SwitchSeconds), new(sprite, 0f, 0f) });
+
+        var setting = owner.AddComponent<SettingSwitch>();
+        setting.Key = key;
+        setting.Switch = motion;
+        track.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(setting.Flip);
+    }
+
+    /// <summary>
+    /// One swatch per colour scheme; the chosen one wears a ring.
+    /// </summary>
+    private static ColorScheme Schemes(Scene scene, Transform hosts, Transform page)
+    {
+        var host = scene.CreateEntity("ColorSchemes", hosts);
+        var texts = host.AddComponent<TextRecolor>();
+        var images = host.AddComponent<ImagesRecolor>();
+        var group = host.AddComponent<SelectableButtonsManager>();
+        var scheme = host.AddComponent<ColorScheme>();
+        scheme.texts = texts;
+        scheme.images = images;
+        scheme.buttons = group;
+
+        Label(scene, "SchemeCaption", page, "COLOURS", 64f, T.TextLight, Middle, new Vector2(0f, 220f), new Vector2(800f, 100f));
+        for (int i = 0; i < S.Schemes.Length; i++)
+        {
+            var (name, panel, caption) = S.Schemes[i];
+            texts.colors.Add(caption);
+            images.Colors.Add(panel);
+            float x = (i - 1) * 280f;
+            var ring = Box(scene, name + "Ring", page, Middle, new Vector2(x, 0f), new Vector2(262f, 262f), T.TextLight);
+            ring.Transform.LocalScale = Vector3.Zero;
+            var swatch = Box(scene, name + "Swatch", page, Middle, new Vector2(x, 0f), new Vector2(230f, 230f), panel.WithAlpha(1f), blocks: true);
+            Box(scene, name + "Stripe", swatch.Transform, Middle, new Vector2(0f, -60f), new Vector2(170f, 40f), caption);
+            Label(scene, name + "Label", page, name, 48f, T.TextLight, Middle, new Vector2(x, -170f), new Vector2(270f, 80f));
+
+            var button = swatch.Entity.AddComponent<ColorSchemeButton>();
+            button.ButtonIndex = i;
+            button.scheme = scheme;
+            button.TurnOnAnimation = Ring(host, ring.Rect, Vector3.Zero, Vector3.One);
+            button.TurnOffAnimation = Ring(host, ring.Rect, Vector3.One, Vector3.Zero);
+            group.SelectableButtons.Add(button);
+            swatch.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(button.ButtonPressed);
+        }
+        return scheme;
+    }
+
+    /// <summary>Everything on the screens drawn in the first scheme's colours so far: the dark panels and the yellow captions.</summary>
+    private static void Recoloured(Transform root, ColorScheme scheme)
+    {
+        foreach (var t in root.Entity.GetComponentsInChildren<UIText>(includeInactive: true))
+            if (t.Color == T.Accent) scheme.texts!.textObjects.Add(t);
+        foreach (var i in root.Entity.GetComponentsInChildren<UIImage>(includeInactive: true))
+            if (i.Color == T.PanelDark) scheme.images!.images.Add(i);
+    }
+
+    /// <summary>The ring's animation: opening it scales from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static ScaleUIAnimation Ring(Entity host, RectTransform ring, Vector3 from, Vector3 to)
+    {
+        var scale = host.AddComponent<ScaleUIAnimation>();
+        scale.ObjectToScale = ring;
+        scale.ClosedScale = from;
+        scale.OpenScale = to;
+        scale.scaleLerp.Timer.duration = S.RingSeconds;
+        return scale;
+    }
+
+    /// <summary>The player's name in a text field (stored at every edit) and a button that draws a name for them.</summary>
+    private static void NameEntry(Scene scene, Transform hosts, Transform page)
+    {
+        Label(scene, "NameCaption", page, "YOUR NAME", 64f, T.TextLight, Middle, new Vector2(0f, 200f), new Vector2(800f, 100f));
+        var box = Box(scene, "NameField", page, Middle, new Vector2(0f, 40f), new Vector2(760f, 130f), S.Field, blocks: true);
+        var field = box.Entity.AddComponent<UIInputField>();
+        field.Placeholder = PlayerName.NoName;
+        field.CharacterLimit = 14;
+        field.FontSize = 60f;
+
+        var names = scene.CreateEntity("Names", hosts);
+        var player = names.AddComponent<PlayerName>();
+        player.inputField = field;
+        field.OnValueChanged.AddListener(player.OnValueChanged);
+        var generator = names.AddComponent<NameGenerator>();
+        generator.SaveNames = true;
+        generator.namesList.AddRange(S.Names);
+
+        var draw = Box(scene, "NameButton", page, Middle, new Vector2(0f, -150f), new Vector2(560f, 120f), S.TabColor, blocks: true);
+        Label(scene, "NameButtonLabel", draw.Transform, "RANDOM NAME", 56f, T.TextLight, Middle, Vector2.Zero, new Vector2(540f, 110f));
+        draw.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(() =>
+        {
+            var name = NameGenerator.GetANewName();
+            if (name.Length > 0) field.Text = name;
+        });
+    }
+}

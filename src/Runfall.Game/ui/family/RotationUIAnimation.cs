@@ -1,0 +1,50 @@
+using System.Numerics;
+using Runfall.Engine.Mathx;
+using Runfall.Engine.UI;
+
+/// <summary>
+/// Turns a UI element between <see cref="FromRotation"/> (closed) and <see cref="ToRotation"/> (open), Euler angles in
+/// degrees blended one by one, so a turn from 0 to 360 spins once round.
+/// </summary>
+public class RotationUIAnimation : UIAnimation
+{
+    public RectTransform? ObjectToRotate;
+    public Vector3 FromRotation;
+    public Vector3 ToRotation;
+    public TwoVector3Lerp rotationLerp = new();
+    private bool activated;
+    private readonly Action _complete;
+
+    public RotationUIAnimation() => _complete = Complete;
+
+    protected override void OnOpen() => Begin(FromRotation, ToRotation);
+
+    protected override void OnClose() => Begin(ToRotation, FromRotation);
+
+    protected override void OnForceOpen() => Apply(ToRotation);
+
+    protected override void OnForceClose() => Apply(FromRotation);
+
+    protected override void OnUpdate()
+    {
+        if (!activated) return;
+        Apply(rotationLerp.GetValue());
+    }
+
+    private void Begin(Vector3 from, Vector3 to)
+    {
+        rotationLerp.Start(from, to, _complete);
+        activated = true;
+    }
+
+    private void Apply(Vector3 euler)
+    {
+        if (ObjectToRotate is not null) ObjectToRotate.Transform.Rotation = Rotations.Euler(euler);
+    }
+
+    private void Complete()
+    {
+        activated = false;
+        Finished();
+    }
+}

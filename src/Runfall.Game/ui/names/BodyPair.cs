@@ -1,0 +1,11 @@
+using Runfall.Engine.Core;
+using Runfall.Engine.Rendering;
+
+/// <summary>A character body and its picture.</summary>
+[Serializable]
+public class BodyPair
+{
+    public int BodyIndex;
+    public Entity? Body;
+    public Sprite? Icon;
+}
