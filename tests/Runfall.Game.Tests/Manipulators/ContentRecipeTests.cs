@@ -98,8 +98,9 @@ public sealed class ContentRecipeTests : IDisposable
         var scene = host.ActiveScene!;
         var loops = scene.FindComponents<M_ManipulatorPlayOnStop>(includeInactive: true);
         var looping = loops.ConvertAll(w => w.Entity.Name);
-        // This layout (level 2, seed 5) has the pistons and the doors.
-        Assert.Equal(new[] { "DoorwaySign", "LeftPistonLamp", "PrizeCoin", "RightPistonLamp", "TapHand" }, looping.Order());
+        // This layout (level 2, seed 5) has the pistons and the doors; every coin on the track bobs and spins too.
+        Assert.Equal(new[] { "DoorwaySign", "LeftPistonLamp", "PrizeCoin", "RightPistonLamp", "TapHand" }, looping.Where(n => n != "CoinSpin").Order());
+        Assert.Equal(scene.FindComponents<ResourceManager_Coin>(includeInactive: true).Count, looping.Count(n => n == "CoinSpin"));
         foreach (var loop in loops) Assert.Empty(loop.Entity.GetComponentsInChildren<Collider>(includeInactive: true));
         Assert.True(scene.Find("PrizeCoin")!.GetComponent<Manipulator>()!.IsPlaying);
     }

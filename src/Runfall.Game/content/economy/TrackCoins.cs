@@ -37,8 +37,9 @@ public static class TrackCoins
         pickup.endingScaleLerp.To = Vector3.Zero;
         pickup.endingScaleLerp.Timer.duration = T.CoinShrinkSeconds;
 
+        // The coin's look bobs and spins; the pickup volume above it stays still, so the run's physics never changes.
         var spin = scene.CreateEntity("CoinSpin", coin.Transform);
-        spin.AddComponent<CoinSpin>();
+        BobAndSpin.Add(spin, spinDegreesPerSecond: T.CoinSpinDegreesPerSecond);
         var disc = scene.CreateEntity("CoinDisc", spin.Transform);
         disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f); // the cylinder's axis along z: its face toward the runner
         // The cylinder primitive is 1 across and 2 high.
