@@ -34,6 +34,11 @@ internal static class CommandLine
         autoplay.AcceptOnlyFromAmong("idle");
         var tapRate = new Option<float>("--tap-rate") { Description = "The built-in player's taps per second at the finish.", DefaultValueFactory = _ => 8f, HelpName = "N" };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
+        var record = new Option<string?>("--record") { Description = "Record the run's input frame by frame into FILE.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording back (headless unless --window) and compare its outcome.", HelpName = "FILE" };
+        var window = new Option<bool>("--window") { Description = "With --replay: play it back in a window." };
+        var balance = new Option<bool>("--balance") { Description = "Play every level set with the built-in player at many tap rates; write balance.md and balance.png." };
+        var balanceOut = new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" };
 
         click.Validators.Add(r =>
         {
@@ -44,6 +49,7 @@ internal static class CommandLine
         var root = new RootCommand("Runfall: a 3D runner. Drag to lean, tap to fill the bar at the finish.")
         {
             headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, click, uncapped,
+            record, replay, window, balance, balanceOut,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -74,6 +80,11 @@ internal static class CommandLine
             Autoplay = result.GetResult(autoplay) is null ? null
                 : result.GetValue(autoplay) == "idle" ? Runfall.Game.Content.AutoPlayMode.Idle : Runfall.Game.Content.AutoPlayMode.Play,
             TapRate = result.GetValue(tapRate),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
+            ReplayWindow = result.GetValue(window),
+            Balance = result.GetValue(balance),
+            BalanceOut = result.GetValue(balanceOut),
         };
         // Ranges are checked once the values are known to be numbers.
         string? problem =
@@ -82,13 +93,31 @@ internal static class CommandLine
             options.Height is < 64 or > 16384 ? "--height must be between 64 and 16384." :
             !(options.TapRate > 0f) || options.TapRate > 60f ? "--tap-rate must be above 0 and at most 60." :
             options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be used with --headless." :
-            null;
+            ToolProblem(options, result.GetResult(seed) is not null, result.GetResult(settings) is not null, result.GetResult(autoplay) is not null);
         if (problem is not null)
         {
             error.WriteLine("runfall: " + problem);
             return (null, UsageError);
         }
         return (options, 0);
+    }
+
+    /// <summary>What is wrong with the way --record, --replay, --window and --balance are combined, or null.</summary>
+    private static string? ToolProblem(AppOptions o, bool seed, bool settings, bool autoplay)
+    {
+        if (o.ReplayPath is not null)
+        {
+            string? clash = o.RecordPath is not null ? "--record" : o.Balance ? "--balance" : seed ? "--seed" : settings ? "--settings"
+                : autoplay ? "--autoplay" : o.Demo ? "--demo" : o.Frames is not null ? "--frames" : o.Clicks.Count > 0 ? "--click"
+                : o.ScreenshotPath is not null ? "--screenshot" : null;
+            if (clash is not null) return $"--replay plays the recording's own seed, settings and input; it cannot be used with {clash}.";
+            if (o.ReplayWindow && o.Headless) return "--window and --headless contradict each other.";
+        }
+        else if (o.ReplayWindow) return "--window goes with --replay FILE.";
+        if (o.Balance && (o.RecordPath is not null || o.Demo)) return $"--balance cannot be used with {(o.Demo ? "--demo" : "--record")}.";
+        if (o.BalanceOut is not null && !o.Balance) return "--balance-out goes with --balance.";
+        if (o.RecordPath is not null && o.Demo) return "--record records the game, not the --demo scene.";
+        return null;
     }
 
     private static bool TryParseClick(string text, out (Vector2 Position, int Frame) click)
