@@ -9,14 +9,13 @@ public sealed class ReplayTests
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null };
 
     /// <summary>A headless run of the built-in player recorded into a fresh folder, whose settings start at <paramref name="level"/>.</summary>
-    internal static (string Folder, string Recording, AppProcess.Result Run) Record(string mode, int seed, int level = 0)
+    internal static (string Folder, string Recording, AppProcess.Result Run) Record(int seed, int level = 0)
     {
         var folder = TempFolder.Create();
         var settings = Path.Combine(folder, "settings.json");
         if (level > 0) File.WriteAllText(settings, $"{{\"Ints\":{{\"CurrentLevel\":{level}}},\"Strings\":{{\"PlayerName\":\"Zoë \\\"Z\\\"\"}}}}");
         var recording = Path.Combine(folder, "run.rec");
         var args = new List<string> { "--headless", "--autoplay" };
-        if (mode.Length > 0) args.Add(mode);
         args.AddRange(new[] { "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--settings", settings, "--record", recording });
         var run = AppProcess.Run(args, NoDisplay);
         Assert.True(run.ExitCode == 0, run.All);
@@ -30,7 +29,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_recorded_run_replays_to_the_same_outcome_and_leaves_the_real_settings_and_events_alone()
     {
-        var (folder, recording, run) = Record("", seed: 2, level: 1);
+        var (folder, recording, run) = Record(seed: 2, level: 1);
         var settings = Path.Combine(folder, "settings.json");
         var events = Path.Combine(folder, "analytics.jsonl");
         var settingsBefore = File.ReadAllBytes(settings);
@@ -50,24 +49,31 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void The_header_keeps_the_seed_and_the_starting_settings_and_an_idle_run_needs_no_frame_lines()
+    public void The_header_keeps_the_seed_and_the_starting_settings_and_an_idle_minute_takes_three_lines()
     {
-        var (_, recording, _) = Record("idle", seed: 3, level: 2);
+        var folder = TempFolder.Create();
+        var settings = Path.Combine(folder, "settings.json");
+        File.WriteAllText(settings, "{\"Ints\":{\"CurrentLevel\":2},\"Strings\":{\"PlayerName\":\"Zo\u00EB\"}}");
+        var recording = Path.Combine(folder, "minute.rec");
+        // A plain headless run taps once at frame 30, and the runner meets the first obstacle; then a minute of nothing.
+        var run = AppProcess.Run(new[] { "--headless", "--frames", "3600", "--seed", "3", "--settings", settings, "--record", recording }, NoDisplay);
+        Assert.True(run.ExitCode == 0, run.All);
+
         var lines = File.ReadAllLines(recording);
         Assert.Equal("runfall-recording 1", lines[0]);
         Assert.Contains("\"seed\":3", lines[1]);
         Assert.Contains("\"level\":2", lines[1]);
         Assert.Contains("\"ints\":{\"CurrentLevel\":2}", lines[1]);
-        Assert.Contains("PlayerName", lines[1]);
-        Assert.Equal(3, lines.Length); // nothing touched the screen: header, then the closing line
-        Assert.StartsWith("end {\"frames\":", lines[2]);
-        Assert.Contains("\"won\":false", lines[2]);
+        Assert.Contains("\"strings\":{\"PlayerName\":\"Zo\\u00EB\"}", lines[1]);
+        Assert.Equal(new[] { "30 p270,480 b3", "31 b4", "32 b0" }, lines[2..^1]); // press, release, rest
+        Assert.StartsWith("end {\"frames\":3600,\"ends\":[{\"level\":2,\"won\":false,", lines[^1]);
+        Assert.Equal(0, Replay(recording, settings).ExitCode);
     }
 
     [Fact]
     public void A_replay_whose_outcome_differs_from_the_recorded_one_exits_3()
     {
-        var (folder, recording, _) = Record("", seed: 2);
+        var (folder, recording, _) = Record(seed: 2);
         var text = File.ReadAllText(recording);
         int at = text.LastIndexOf("\"landing\":\"X", StringComparison.Ordinal);
         File.WriteAllText(recording, text[..at] + "\"landing\":\"X0" + text[(at + "\"landing\":\"X".Length)..]); // the outcome sits after the check
@@ -93,7 +99,7 @@ public sealed class ReplayTests
     [MemberData(nameof(BadFiles))]
     public void A_missing_cut_edited_newer_or_foreign_file_is_refused_with_one_line_and_exit_2(string damage, string said)
     {
-        var (folder, recording, _) = Record("", seed: 2);
+        var (folder, recording, _) = Record(seed: 2);
         var lines = File.ReadAllLines(recording);
         switch (damage)
         {
@@ -125,6 +131,7 @@ public sealed class ReplayTests
     [InlineData("--window", "--window goes with --replay")]
     [InlineData("--headless --record /no/such/folder/x.rec", "--record")]
     [InlineData("--balance-out out", "--balance-out goes with --balance")]
+    [InlineData("--headless --autoplay idle --record x.rec", "'idle'")]
     public void Clashing_recording_options_exit_2(string args, string mentioned)
     {
         var run = AppProcess.Run(args.Split(' '), NoDisplay);

@@ -117,6 +117,8 @@ internal static class CommandLine
         if (o.Balance && (o.RecordPath is not null || o.Demo)) return $"--balance cannot be used with {(o.Demo ? "--demo" : "--record")}.";
         if (o.BalanceOut is not null && !o.Balance) return "--balance-out goes with --balance.";
         if (o.RecordPath is not null && o.Demo) return "--record records the game, not the --demo scene.";
+        if (o.RecordPath is not null && o.Autoplay == Runfall.Game.Content.AutoPlayMode.Idle)
+            return "--record keeps the input, and 'idle' starts the level without any: record the built-in player's play (--autoplay) or a plain run instead.";
         return null;
     }
 
