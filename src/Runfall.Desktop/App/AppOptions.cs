@@ -58,4 +58,7 @@ internal sealed record AppOptions
 
     /// <summary>--balance-out: the report's folder (default: the working folder).</summary>
     public string? BalanceOut { get; init; }
+
+    /// <summary>Test hook: play only the first N seeds of the balance sweep.</summary>
+    public int? BalanceSeeds { get; init; }
 }

@@ -39,6 +39,7 @@ internal static class CommandLine
         var window = new Option<bool>("--window") { Description = "With --replay: play it back in a window." };
         var balance = new Option<bool>("--balance") { Description = "Play every level set with the built-in player at many tap rates; write balance.md and balance.png." };
         var balanceOut = new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" };
+        var balanceSeeds = new Option<int?>("--balance-seeds") { Description = "Test hook: only the first N seeds of the sweep.", HelpName = "N", Hidden = true };
 
         click.Validators.Add(r =>
         {
@@ -49,7 +50,7 @@ internal static class CommandLine
         var root = new RootCommand("Runfall: a 3D runner. Drag to lean, tap to fill the bar at the finish.")
         {
             headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, click, uncapped,
-            record, replay, window, balance, balanceOut,
+            record, replay, window, balance, balanceOut, balanceSeeds,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -85,6 +86,7 @@ internal static class CommandLine
             ReplayWindow = result.GetValue(window),
             Balance = result.GetValue(balance),
             BalanceOut = result.GetValue(balanceOut),
+            BalanceSeeds = result.GetValue(balanceSeeds),
         };
         // Ranges are checked once the values are known to be numbers.
         string? problem =
@@ -115,7 +117,8 @@ internal static class CommandLine
         }
         else if (o.ReplayWindow) return "--window goes with --replay FILE.";
         if (o.Balance && (o.RecordPath is not null || o.Demo)) return $"--balance cannot be used with {(o.Demo ? "--demo" : "--record")}.";
-        if (o.BalanceOut is not null && !o.Balance) return "--balance-out goes with --balance.";
+        if ((o.BalanceOut is not null || o.BalanceSeeds is not null) && !o.Balance) return "--balance-out goes with --balance.";
+        if (o.BalanceSeeds is < 1 or > 5) return "--balance-seeds must be between 1 and 5.";
         if (o.RecordPath is not null && o.Demo) return "--record records the game, not the --demo scene.";
         if (o.RecordPath is not null && o.Autoplay == Runfall.Game.Content.AutoPlayMode.Idle)
             return "--record keeps the input, and 'idle' starts the level without any: record the built-in player's play (--autoplay) or a plain run instead.";
