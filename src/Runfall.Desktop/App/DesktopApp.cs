@@ -97,6 +97,7 @@ internal static class DesktopApp
         var window = new WindowInput(host);
         host.InputSource = Recording.InputRecorder.Wrap(options, host, StartupInput.For(options, host, window));
         int fps = -1;
+        var overlay = new DebugOverlay();
         using (var renderer = new SceneRenderer())
         {
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
@@ -109,10 +110,11 @@ internal static class DesktopApp
                 int want = options.Uncapped ? 0 : host.Screen.TargetFrameRate > 0 ? host.Screen.TargetFrameRate : 60;
                 if (want != fps) SetTargetFPS(fps = want);
 
-                host.RunFrame(frame == 0 ? HeadlessDelta : GetFrameTime());
+                overlay.RunFrame(host, frame == 0 ? HeadlessDelta : GetFrameTime());
+                overlay.CheckToggle(host);
 
                 BeginDrawing();
-                renderer.Draw(host);
+                overlay.Draw(host, renderer);
                 if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1) Screenshot.Save(path);
                 EndDrawing();
             }

@@ -81,13 +81,15 @@ internal static class ReplayRun
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(header.Width, header.Height, "Runfall replay");
         SetTargetFPS(60);
+        var overlay = new DebugOverlay();
         using (var renderer = new SceneRenderer())
         {
             while (host.Time.FrameCount < replay.FrameCount && !host.QuitRequested && !WindowShouldClose())
             {
-                host.RunFrame(replay.LengthOf(host.Time.FrameCount + 1));
+                overlay.RunFrame(host, replay.LengthOf(host.Time.FrameCount + 1));
+                overlay.CheckToggle(host);
                 BeginDrawing();
-                renderer.Draw(host);
+                overlay.Draw(host, renderer);
                 EndDrawing();
             }
         }
