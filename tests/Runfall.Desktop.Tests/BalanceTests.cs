@@ -1,3 +1,5 @@
+using Runfall.Desktop.App.Balance;
+
 namespace Runfall.Desktop.Tests;
 
 /// <summary>--balance through the real executable, on the sweep's first seed (no window is opened).</summary>
@@ -31,6 +33,23 @@ public sealed class BalanceTests
 
         var (_, again) = Balance();
         Assert.Equal(table, File.ReadAllText(Path.Combine(again, "balance.md")));
+    }
+
+    [Fact]
+    public void A_game_of_the_sweep_lands_where_a_fresh_launch_does_whatever_was_played_before_it()
+    {
+        var launch = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "2", "--tap-rate", "3" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(launch.ExitCode == 0, launch.All);
+        var landed = launch.Output.Split('\n').Single(l => l.Contains("Landed on ", StringComparison.Ordinal)).Trim()["[info] Landed on ".Length..];
+
+        var game = new BalanceCase(Level: 0, TapRate: 3f, Seed: 2);
+        var first = BalancePlay.Play(game);
+        BalancePlay.Play(new BalanceCase(Level: 2, TapRate: 10f, Seed: 5));
+        BalancePlay.Play(new BalanceCase(Level: 1, TapRate: null, Seed: 1));
+        var again = BalancePlay.Play(game);
+
+        Assert.Equal(landed, first.Landing);
+        Assert.Equal(first, again);
     }
 
     [Fact]

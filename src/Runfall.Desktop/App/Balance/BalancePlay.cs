@@ -37,9 +37,14 @@ internal static class BalancePlay
         return new BalanceResult(game, end.Won, end.Landing, end.SecondsToFinish);
     }
 
-    /// <summary>What a new process starts without: the bus and the session of the game before, and its saved messages.</summary>
+    /// <summary>
+    /// What a new process starts without: the bus and the session of the game before and its saved messages; and the
+    /// event services only log (no event file is written).
+    /// </summary>
     private static void ForgetEarlierGames()
     {
+        AnalyticsServices.Progression = new LocalAnalyticsService(null);
+        AnalyticsServices.Social = new LocalSocialService(null);
         Msg.instance = null;
         Msg.savedMessages = new List<Message>();
         Msg.CustomStart = null;
