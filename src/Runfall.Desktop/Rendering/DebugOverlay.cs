@@ -157,7 +157,7 @@ internal sealed class DebugOverlay : IFrameProbe
         int level = GameManager.instance is { IsDestroyed: false } manager ? manager.CurrentLevel : -1;
         DrawText($"F3 debug   scene {scene?.Name ?? "none"} ({scene?.Number.ToString(CultureInfo.InvariantCulture) ?? "-"})   level {(level < 0 ? "-" : level.ToString(CultureInfo.InvariantCulture))}", x, y, FontSize, Text);
         y += Line;
-        DrawText(physics is null ? "no physics" : $"bodies {physics.SimulatedBodyCount}   contacts {physics.ContactCount}", x, y, FontSize, Text);
+        DrawText(physics is null ? "no physics" : $"bodies {physics.StepBodyCount}   contacts {physics.ContactCount}", x, y, FontSize, Text);
         y += Line + 4;
 
         DrawGraph(x, y);

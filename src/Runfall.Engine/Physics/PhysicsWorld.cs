@@ -96,6 +96,21 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     /// <summary>Collider pairs touching after the last step.</summary>
     public int ContactCount => _contacts.Items.Count;
 
+    /// <summary>
+    /// Bodies in the last step, as <see cref="SimulatedBodyCount"/> but without applying changes made since: a debug
+    /// view that looks must not change when they reach the simulation.
+    /// </summary>
+    public int StepBodyCount
+    {
+        get
+        {
+            int count = _staticColliders.Count;
+            for (int i = 0; i < _bodies.Count; i++)
+                if (_bodies[i].InWorld) count++;
+            return count;
+        }
+    }
+
     /// <summary>Adds every shape in the simulation, placed as it was after the last step (a debug view draws them).</summary>
     public void CollectOutlines(List<ShapeOutline> into)
     {
