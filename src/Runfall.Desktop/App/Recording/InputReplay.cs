@@ -8,7 +8,7 @@ namespace Runfall.Desktop.App.Recording;
 /// Feeds a recording back into a host, frame by frame: the input state exactly as it was recorded, the focus and the
 /// screen, and (through <see cref="LengthOf"/>) the frame length the driver passes to the host.
 /// </summary>
-internal sealed class InputReplay(GameHost host, Recording recording) : IInputSource
+internal sealed class InputReplay(GameHost host, RecordedRun recording) : IInputSource
 {
     private readonly IReadOnlyList<FrameInput> _frames = recording.Frames;
     private int _next;

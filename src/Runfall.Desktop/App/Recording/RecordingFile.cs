@@ -26,7 +26,7 @@ internal static class RecordingFile
     public static string Check(ReadOnlySpan<byte> content) => Convert.ToHexStringLower(SHA256.HashData(content));
 
     /// <summary>Reads and checks a recording; on failure the one line that says why (and a null recording).</summary>
-    public static string? Read(string path, out Recording? recording)
+    public static string? Read(string path, out RecordedRun? recording)
     {
         recording = null;
         byte[] bytes;
@@ -83,7 +83,7 @@ internal static class RecordingFile
             previous = frame.Frame;
             frames.Add(frame);
         }
-        recording = new Recording(header, frames, close);
+        recording = new RecordedRun(header, frames, close);
         return null;
     }
 

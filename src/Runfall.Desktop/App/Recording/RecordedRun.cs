@@ -25,4 +25,4 @@ internal sealed record RecordingEnd
 }
 
 /// <summary>A recording read back: its header, the frames whose input changed (in order) and its closing line.</summary>
-internal sealed record Recording(RecordingHeader Header, IReadOnlyList<FrameInput> Frames, RecordingEnd End);
+internal sealed record RecordedRun(RecordingHeader Header, IReadOnlyList<FrameInput> Frames, RecordingEnd End);
