@@ -35,6 +35,7 @@ internal sealed class InputRecorder : IInputSource, IDisposable
     private bool _focused = true;
     private (int, int, bool) _screen;
     private bool _finished;
+    private bool _failed; // a write failed: the run goes on unrecorded
 
     private InputRecorder(GameHost host, IInputSource? inner, string path, int seed)
     {
@@ -111,7 +112,7 @@ internal sealed class InputRecorder : IInputSource, IDisposable
         for (int i = 0; i < typed.Count; i++) f.Typed.Append(typed[i]);
         var touches = state.Touches;
         for (int i = 0; i < touches.Count; i++) f.Touches.Add(touches[i]);
-        if (f.Empty) return;
+        if (f.Empty || _failed) return;
         _line.Clear();
         f.WriteTo(_line);
         Write(_line.ToString());
@@ -120,7 +121,7 @@ internal sealed class InputRecorder : IInputSource, IDisposable
     /// <summary>Writes the closing line and puts the recording in its place.</summary>
     public void Finish()
     {
-        if (_finished) return;
+        if (_finished || _failed) return;
         _finished = true;
         var end = new RecordingEnd
         {
@@ -129,10 +130,17 @@ internal sealed class InputRecorder : IInputSource, IDisposable
             Check = Convert.ToHexStringLower(_check.GetHashAndReset()),
         };
         var bytes = Encoding.UTF8.GetBytes(RecordingFile.EndPrefix + JsonSerializer.Serialize(end, RecordingFile.Json) + "\n");
-        _file.Write(bytes);
-        _file.Dispose();
-        File.Move(_partial, _path, overwrite: true);
-        Log.Info($"Recorded {end.Frames} frames to {_path}.");
+        try
+        {
+            _file.Write(bytes);
+            _file.Dispose();
+            File.Move(_partial, _path, overwrite: true);
+            Log.Info($"Recorded {end.Frames} frames to {_path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The recording could not be put at {_path} ({e.Message}); what was written is in {_partial}.");
+        }
     }
 
     public void Dispose()
@@ -145,6 +153,11 @@ internal sealed class InputRecorder : IInputSource, IDisposable
     {
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
         _check.AppendData(bytes);
-        _file.Write(bytes);
+        try { _file.Write(bytes); }
+        catch (IOException e)
+        {
+            _failed = true;
+            Log.Error($"Recording into {_partial} failed ({e.Message}); the run goes on unrecorded.");
+        }
     }
 }
