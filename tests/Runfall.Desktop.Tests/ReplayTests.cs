@@ -131,6 +131,7 @@ public sealed class ReplayTests
     [InlineData("--window", "--window goes with --replay")]
     [InlineData("--headless --record /no/such/folder/x.rec", "--record")]
     [InlineData("--balance-out out", "--balance-out goes with --balance")]
+    [InlineData("--balance --seed 4", "--seed")]
     [InlineData("--headless --autoplay idle --record x.rec", "'idle'")]
     public void Clashing_recording_options_exit_2(string args, string mentioned)
     {

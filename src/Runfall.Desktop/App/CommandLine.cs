@@ -116,7 +116,12 @@ internal static class CommandLine
             if (o.ReplayWindow && o.Headless) return "--window and --headless contradict each other.";
         }
         else if (o.ReplayWindow) return "--window goes with --replay FILE.";
-        if (o.Balance && (o.RecordPath is not null || o.Demo)) return $"--balance cannot be used with {(o.Demo ? "--demo" : "--record")}.";
+        if (o.Balance)
+        {
+            string? clash = o.RecordPath is not null ? "--record" : o.Demo ? "--demo" : seed ? "--seed" : settings ? "--settings"
+                : autoplay ? "--autoplay" : o.Frames is not null ? "--frames" : o.Clicks.Count > 0 ? "--click" : null;
+            if (clash is not null) return $"--balance plays its own levels, seeds and players in memory; it cannot be used with {clash}.";
+        }
         if ((o.BalanceOut is not null || o.BalanceSeeds is not null) && !o.Balance) return "--balance-out goes with --balance.";
         if (o.BalanceSeeds is < 1 or > 5) return "--balance-seeds must be between 1 and 5.";
         if (o.RecordPath is not null && o.Demo) return "--record records the game, not the --demo scene.";
