@@ -59,7 +59,8 @@ internal static class RecordingFile
         RecordingEnd? close;
         try { close = JsonSerializer.Deserialize<RecordingEnd>(last.AsSpan(EndPrefix.Length), Json); }
         catch (JsonException) { close = null; }
-        if (close is null || close.Frames < 0) return Damaged(path, "its closing line");
+        if (close is null || close.Frames < 0 || close.Ends is null || close.Ends.Any(e => e is null || e.Landing is null))
+            return Damaged(path, "its closing line");
         if (!string.Equals(close.Check, Check(bytes.AsSpan(0, closing)), StringComparison.Ordinal))
             return $"{path} has been changed since it was recorded: its check does not match.";
 
@@ -72,7 +73,9 @@ internal static class RecordingFile
         RecordingHeader? header;
         try { header = JsonSerializer.Deserialize<RecordingHeader>(lines[1], Json); }
         catch (JsonException) { header = null; }
-        if (header is null || header.Width < 1 || header.Height < 1 || !(header.FrameLength >= 0f)) return Damaged(path, "its header");
+        if (header is null || header.Width is < 1 or > 16384 || header.Height is < 1 or > 16384 || !(header.FrameLength >= 0f)
+            || header.Ints is null || header.Strings is null || header.Strings.Values.Any(v => v is null))
+            return Damaged(path, "its header");
 
         var frames = new List<FrameInput>();
         int previous = 0;
