@@ -40,6 +40,13 @@ internal static class CommandLine
         var mute = new Option<bool>("--mute") { Description = "Play without sound." };
         var noHaptics = new Option<bool>("--no-haptics") { Description = "Play without haptic pulses (gamepad rumble or its sound)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
+        var record = new Option<string?>("--record") { Description = "Record the run's input frame by frame into FILE.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording back (headless unless --window) and compare its outcome.", HelpName = "FILE" };
+        var window = new Option<bool>("--window") { Description = "With --replay: play it back in a window." };
+        var balance = new Option<bool>("--balance") { Description = "Play every level set with the built-in player at many tap rates; write balance.md and balance.png." };
+        var balanceOut = new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" };
+        var balanceSeeds = OptionValues.WholeNumber("--balance-seeds", "Test hook: only the first N seeds of the sweep.", "N", min: 1, max: 5);
+        balanceSeeds.Hidden = true;
 
         click.Validators.Add(r =>
         {
@@ -50,6 +57,7 @@ internal static class CommandLine
         var root = new RootCommand("Runfall: a 3D runner. Drag to lean, tap to fill the bar at the finish.")
         {
             headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, mute, noHaptics, click, uncapped,
+            record, replay, window, balance, balanceOut, balanceSeeds,
         };
         OptionValues.ReadNumbersStrictly(root);
         var result = root.Parse(args);
@@ -78,13 +86,47 @@ internal static class CommandLine
             Autoplay = result.GetResult(autoplay) is null ? null
                 : result.GetValue(autoplay) == "idle" ? Runfall.Game.Content.AutoPlayMode.Idle : Runfall.Game.Content.AutoPlayMode.Play,
             TapRate = result.GetValue(tapRate),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
+            ReplayWindow = result.GetValue(window),
+            Balance = result.GetValue(balance),
+            BalanceOut = result.GetValue(balanceOut),
+            BalanceSeeds = result.GetValue(balanceSeeds),
         };
-        if (options.Headless && options.ScreenshotPath is not null)
+        string? problem =
+            options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be used with --headless." :
+            ToolProblem(options, result.GetResult(seed) is not null, result.GetResult(settings) is not null, result.GetResult(autoplay) is not null);
+        if (problem is not null)
         {
-            OptionValues.Usage(error, "--screenshot needs a window; it cannot be used with --headless.");
+            OptionValues.Usage(error, problem);
             return (null, UsageError);
         }
         return (options, 0);
+    }
+
+    /// <summary>What is wrong with the way --record, --replay, --window and --balance are combined, or null.</summary>
+    private static string? ToolProblem(AppOptions o, bool seed, bool settings, bool autoplay)
+    {
+        if (o.ReplayPath is not null)
+        {
+            string? clash = o.RecordPath is not null ? "--record" : o.Balance ? "--balance" : seed ? "--seed" : settings ? "--settings"
+                : autoplay ? "--autoplay" : o.Demo ? "--demo" : o.Frames is not null ? "--frames" : o.Clicks.Count > 0 ? "--click"
+                : o.ScreenshotPath is not null ? "--screenshot" : null;
+            if (clash is not null) return $"--replay plays the recording's own seed, settings and input; it cannot be used with {clash}.";
+            if (o.ReplayWindow && o.Headless) return "--window and --headless contradict each other.";
+        }
+        else if (o.ReplayWindow) return "--window goes with --replay FILE.";
+        if (o.Balance)
+        {
+            string? clash = o.RecordPath is not null ? "--record" : o.Demo ? "--demo" : seed ? "--seed" : settings ? "--settings"
+                : autoplay ? "--autoplay" : o.Frames is not null ? "--frames" : o.Clicks.Count > 0 ? "--click" : null;
+            if (clash is not null) return $"--balance plays its own levels, seeds and players in memory; it cannot be used with {clash}.";
+        }
+        if ((o.BalanceOut is not null || o.BalanceSeeds is not null) && !o.Balance) return "--balance-out goes with --balance.";
+        if (o.RecordPath is not null && o.Demo) return "--record records the game, not the --demo scene.";
+        if (o.RecordPath is not null && o.Autoplay == Runfall.Game.Content.AutoPlayMode.Idle)
+            return "--record keeps the input, and 'idle' starts the level without any: record the built-in player's play (--autoplay) or a plain run instead.";
+        return null;
     }
 
     private static bool TryParseClick(string text, out (Vector2 Position, int Frame) click)

@@ -20,6 +20,13 @@ internal static class DesktopApp
 
     public static int Run(AppOptions options)
     {
+        if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
+        if (options.Balance) return Balance.BalanceReport.Run(options);
+        if (options.RecordPath is string record)
+        {
+            if (Recording.InputRecorder.CheckWritable(record) is string cannot) { Console.Error.WriteLine("runfall: " + cannot); return CommandLine.UsageError; }
+            options = options with { Seed = options.Seed ?? Random.Shared.Next() }; // a recording needs to know its seed
+        }
         if (!options.Headless && !Display.Available(out var why))
         {
             Console.Error.WriteLine(why);
@@ -65,7 +72,7 @@ internal static class DesktopApp
     private static int RunHeadless(GameHost host, AppOptions options)
     {
         var input = StartupInput.For(options, host, window: null);
-        host.InputSource = input;
+        host.InputSource = Recording.InputRecorder.Wrap(options, host, input);
         var autoplayer = input as Runfall.Game.Content.AutoPlayer;
         int frames = options.Frames
             ?? (autoplayer is not null ? (int)MathF.Ceiling(AppOptions.AutoplayTimeLimit / HeadlessDelta) : AppOptions.DefaultHeadlessFrames);
@@ -76,6 +83,7 @@ internal static class DesktopApp
             if (options.Frames is null && autoplayer is { LevelEnded: true } && host.Time.UnscaledTime - autoplayer.EndedAt >= AppOptions.AutoplayLinger) break;
         }
         host.Shutdown();
+        FinishRecording(host);
         Log.Info($"Ran {host.Time.FrameCount} frames headless.");
         return 0;
     }
@@ -91,11 +99,12 @@ internal static class DesktopApp
         // (exclusive full screen keeps the old screen size on some X servers and draws into a part of the monitor).
         if (options.FullScreen) ToggleBorderlessWindowed();
         var window = new WindowInput(host);
-        host.InputSource = StartupInput.For(options, host, window);
+        host.InputSource = Recording.InputRecorder.Wrap(options, host, StartupInput.For(options, host, window));
         int fps = -1;
         using var sound = options.Mute ? null : new RaylibSoundDevice();
         if (sound is not null) host.Audio.Device = sound;
         int exitCode = 0;
+        var overlay = new DebugOverlay();
         using (var renderer = new SceneRenderer())
         {
             renderer.ServeImmediateRenders(host);
@@ -109,16 +118,25 @@ internal static class DesktopApp
                 int want = options.Uncapped ? 0 : host.Screen.TargetFrameRate > 0 ? host.Screen.TargetFrameRate : 60;
                 if (want != fps) SetTargetFPS(fps = want);
 
-                host.RunFrame(frame == 0 ? HeadlessDelta : GetFrameTime());
+                overlay.RunFrame(host, frame == 0 ? HeadlessDelta : GetFrameTime());
+                overlay.CheckToggle(host);
 
                 BeginDrawing();
-                renderer.Draw(host);
+                overlay.Draw(host, renderer);
                 if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1 && !Screenshot.Save(path)) exitCode = SaveFailed;
                 EndDrawing();
             }
             host.Shutdown();
+            FinishRecording(host);
         }
         CloseWindow();
         return exitCode;
+    }
+
+    private static void FinishRecording(GameHost host)
+    {
+        if (host.InputSource is not Recording.InputRecorder recorder) return;
+        recorder.Finish();
+        recorder.Dispose();
     }
 }

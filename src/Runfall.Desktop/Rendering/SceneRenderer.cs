@@ -63,6 +63,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawToTarget(cam, target, SceneLighting.Of(scene), Light.Main(scene));
     }
 
+    /// <summary>The main camera's view in the last frame drawn, or null when there was none (the debug overlay draws with it).</summary>
+    public Camera3D? MainView { get; private set; }
+
     /// <summary>Draws one frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(GameHost host)
     {
@@ -87,6 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int w = GetRenderWidth(), h = GetRenderHeight();
         DrawBackground(main, lighting, w, h);
         if (main is not null) Draw3D(main, lighting, light, w, h);
+        MainView = main is null ? null : ViewOf(main);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -199,9 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var t = cam.Transform;
         var eye = Space.ToRaylib(t.Position);
-        var view = new Camera3D(eye, Space.ToRaylib(t.Position + t.Forward), Space.ToRaylib(t.Up),
-            cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
-            cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        var view = ViewOf(cam);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
         BeginMode3D(view);
 
@@ -237,6 +239,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         EndMode3D();
+    }
+
+    private static Camera3D ViewOf(ECamera cam)
+    {
+        var t = cam.Transform;
+        return new Camera3D(Space.ToRaylib(t.Position), Space.ToRaylib(t.Position + t.Forward), Space.ToRaylib(t.Up),
+            cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
     private void DrawMesh(MeshRenderer renderer)

@@ -55,6 +55,9 @@ public sealed class GameHost
 
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Times the physics stage of each frame while set (the window's debug overlay); null by default.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>Pointer hit-testing for the UI canvases; runs inside <see cref="RunFrame"/> (see the class comment).</summary>
     public UIEventSystem UI { get; } = new();
 
@@ -111,7 +114,10 @@ public sealed class GameHost
 
         UI.Process(scene, Input);
 
+        var probe = Probe;
+        probe?.PhysicsBegan();
         RunPhysics(scene);
+        probe?.PhysicsEnded();
 
         life.RunPendingStarts();
         Walk(life.Updates, static c => c.CallOnUpdate());

@@ -93,6 +93,54 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         }
     }
 
+    /// <summary>Collider pairs touching after the last step.</summary>
+    public int ContactCount => _contacts.Items.Count;
+
+    /// <summary>
+    /// Bodies in the last step, as <see cref="SimulatedBodyCount"/> but without applying changes made since: a debug
+    /// view that looks must not change when they reach the simulation.
+    /// </summary>
+    public int StepBodyCount
+    {
+        get
+        {
+            int count = _staticColliders.Count;
+            for (int i = 0; i < _bodies.Count; i++)
+                if (_bodies[i].InWorld) count++;
+            return count;
+        }
+    }
+
+    /// <summary>Adds every shape in the simulation, placed as it was after the last step (a debug view draws them).</summary>
+    public void CollectOutlines(List<ShapeOutline> into)
+    {
+        if (_disposed) return;
+        for (int i = 0; i < _staticColliders.Count; i++)
+            if (_staticColliders[i].StaticBody is { IsValid: true } body) AddOutlines(into, body, false);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i] is { InWorld: true, Body: { IsValid: true } body }) AddOutlines(into, body, !_bodies[i].IsKinematic);
+    }
+
+    private static void AddOutlines(List<ShapeOutline> into, JBody body, bool moving)
+    {
+        Vector3 position = body.Position;
+        Quaternion orientation = body.Orientation;
+        foreach (var s in body.Shapes)
+        {
+            if (s is not ColliderShape shape) continue;
+            var at = position + Vector3.Transform(shape.Offset, orientation);
+            var turn = orientation * shape.Rotation;
+            var outline = shape.OriginalShape switch
+            {
+                BoxShape box => new ShapeOutline(OutlineKind.Box, at, turn, box.Size, shape.Collider.IsTrigger, moving),
+                SphereShape sphere => new ShapeOutline(OutlineKind.Sphere, at, turn, new Vector3(sphere.Radius, 0f, 0f), shape.Collider.IsTrigger, moving),
+                CapsuleShape capsule => new ShapeOutline(OutlineKind.Capsule, at, turn, new Vector3(capsule.Radius, capsule.Length, 0f), shape.Collider.IsTrigger, moving),
+                _ => (ShapeOutline?)null,
+            };
+            if (outline is { } o) into.Add(o);
+        }
+    }
+
     /// <summary>The first collider that a ray from <paramref name="origin"/> meets within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool hitTriggers = false)
     {
@@ -422,7 +470,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     private ColliderShape MakeShape(Collider c, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        var shape = new ColliderShape(c, c.CreatePrimitive(scale), offset, JMatrix.CreateFromQuaternion(rotation));
+        var shape = new ColliderShape(c, c.CreatePrimitive(scale), offset, rotation);
         c.Shape = shape;
         _shapesById[shape.ShapeId] = shape;
         return shape;

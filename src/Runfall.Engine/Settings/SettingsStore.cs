@@ -96,6 +96,20 @@ public sealed class SettingsStore
         Save();
     }
 
+    /// <summary>A copy of every integer, by key in ordinal order (a recording keeps what a run started from).</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> IntValues()
+    {
+        Refresh();
+        return _data.Ints.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>A copy of every text, by key in ordinal order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string?>> StringValues()
+    {
+        Refresh();
+        return _data.Strings.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
+    }
+
     private void Refresh()
     {
         if (Path is null || _memoryOnly) return;

@@ -16,6 +16,9 @@ public class Msg : Component
     /// <summary>Run once at the bus's start, before anything else there.</summary>
     public static Action? CustomStart;
 
+    /// <summary>Told of every message as it is delivered, while set (the window's debug overlay counts them); null by default.</summary>
+    public static Action<Message>? Delivering;
+
     /// <summary>Messages queued while no live bus existed, each object at most once.</summary>
     public static List<Message> savedMessages = new();
 
@@ -145,6 +148,7 @@ public class Msg : Component
             Log.Info("Messaging System: Message (" + msg.type + ") has no listeners");
             return;
         }
+        Delivering?.Invoke(msg);
         // By position, with the count read again before every step: handlers may add or remove handlers.
         for (int i = 0; i < list.Count; i++)
         {

@@ -19,6 +19,9 @@ public class FinishSection : Component
     public bool done;
     public Manipulator? effectManipulator;
 
+    /// <summary>The section's name as its label shows it ("X1".."X10").</summary>
+    public string Label => text?.Text ?? Name;
+
     /// <summary>Labels the section "X1".."X10" by its index from 0 and paints it.</summary>
     /// <summary>The section's index from 0 (-1 before <see cref="Init"/>).</summary>
     public int SectionIndex { get; private set; } = -1;
