@@ -13,6 +13,11 @@ internal sealed class BareTwin
 {
     private readonly List<(JBody Copy, JBody Source)> _kinematic = new();
     private readonly List<(JBody Copy, JBody Source)> _dynamic = new();
+    private readonly List<(JBody Copy, JBody Source)> _static = new();
+    private readonly List<StaticMove> _moves = new();
+    private readonly List<(JVector Position, JQuaternion Orientation)> _lastPose = new();
+    private int _recordedSteps;
+    private int _nextMove;
 
     public World World { get; } = new();
 
@@ -54,6 +59,11 @@ internal sealed class BareTwin
             }
             if (source.MotionType == MotionType.Kinematic) twin._kinematic.Add((copy, source));
             else if (source.MotionType == MotionType.Dynamic) twin._dynamic.Add((copy, source));
+            else
+            {
+                twin._static.Add((copy, source));
+                twin._lastPose.Add((source.Position, source.Orientation));
+            }
             copies[source] = copy;
         }
         foreach (var joint in engine.Scene.FindComponents<Joint>())
@@ -69,6 +79,9 @@ internal sealed class BareTwin
     }
 
     public int KinematicCount => _kinematic.Count;
+
+    /// <summary>A static collider that the game moved (a piston, a slider, a door, the chaser) and where to, before step <c>Step</c>.</summary>
+    private readonly record struct StaticMove(int Step, int Index, JVector Position, JQuaternion Orientation);
 
     /// <summary>What the engine did with a body that started kinematic, at one step.</summary>
     public readonly record struct BodyState(MotionType Motion, bool Ccd, JVector Velocity, JVector AngularVelocity, JVector Position, JQuaternion Orientation);
@@ -87,6 +100,16 @@ internal sealed class BareTwin
         // Bodies that were dynamic from the start move on their own in both worlds; only their swept collision is copied.
         foreach (var (_, source) in _dynamic)
             into.Add(new BodyState(MotionType.Dynamic, source.IsValid && source.EnableCcd, JVector.Zero, JVector.Zero, JVector.Zero, JQuaternion.Identity));
+        // Static colliders the game moved since the last step, so that the bare copy pays for moving them too.
+        for (int i = 0; i < _static.Count; i++)
+        {
+            var (_, source) = _static[i];
+            var last = _lastPose[i];
+            if (!source.IsValid || (source.Position == last.Position && source.Orientation == last.Orientation)) continue;
+            _lastPose[i] = (source.Position, source.Orientation);
+            _moves.Add(new StaticMove(_recordedSteps, i, source.Position, source.Orientation));
+        }
+        _recordedSteps++;
     }
 
     /// <summary>
@@ -119,6 +142,15 @@ internal sealed class BareTwin
         }
         World.Gravity = recorded[at + _kinematic.Count].Velocity;
         for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].Copy.EnableCcd = recorded[at + _kinematic.Count + 1 + i].Ccd;
+        if (step == 0) _nextMove = 0;
+        while (_nextMove < _moves.Count && _moves[_nextMove].Step == step)
+        {
+            var move = _moves[_nextMove++];
+            // One update of the bounds, as a bare program that moves a static body would do it.
+            var copy = _static[move.Index].Copy;
+            copy.Data.Position = move.Position;
+            copy.Orientation = move.Orientation;
+        }
     }
 
     /// <summary>What a bare program does each step for its kinematic bodies: set their velocities (here the engine's, so both move alike).</summary>

@@ -23,8 +23,10 @@ public static class LevelPlayHarness
     private const float FrameDelta = 1f / 60f;
     private const int WarmupFrames = 120; // after the start: the start-up, the JIT and the first pools are behind
     private const float TimeLimit = 90f;
-    private const int MinWarmupRounds = 2;
-    private const int MaxWarmupRounds = 10;
+    private const int MinWarmupRounds = 12;
+    private const int MaxWarmupRounds = 60;
+    private const int ConvergenceWindow = 4;   // rounds compared with all the rounds before them
+    private const double ConvergenceGain = 0.02; // less than 2 % better: no longer falling
 
     public static int Run(string[] args)
     {
@@ -38,12 +40,12 @@ public static class LevelPlayHarness
 
         double gameSpeed = measured.Sum(x => x.Simulated) / measured.Sum(x => x.GameSeconds);
         double bareSpeed = measured.Sum(x => x.StepsSimulated) / measured.Sum(x => x.BareSeconds);
-        Console.WriteLine($"whole level {level} with the built-in player, {measured.Count} measured runs (+{warmups} warm-up):");
+        Console.WriteLine($"whole level {level} with the built-in player, {measured.Count} measured runs after {warmups} warm-up rounds (until the cost per step stopped falling):");
         foreach (var x in measured)
             Console.WriteLine($"  seed {x.Seed}: {(x.Won ? "won" : x.Ended ? "lost" : "unfinished")} after {x.Simulated:F1} s simulated, {x.Steps} physics steps, {x.Bodies} bodies at the start");
         Console.WriteLine($"  whole game     {gameSpeed,8:F1} simulated s per real s  ({1e6 / gameSpeed * 0.02:F1} us per 0.02 s)");
         Console.WriteLine($"  bare Jitter2   {bareSpeed,8:F1} simulated s per real s  ({1e6 / bareSpeed * 0.02:F1} us per step)");
-        Console.WriteLine($"  ratio (bare speed / game speed) {bareSpeed / gameSpeed:F2}x   goal <= 1.50x");
+        Console.WriteLine($"  ratio (bare speed / game speed) {bareSpeed / gameSpeed:F2}x   goal <= 1.20x");
         double runGame = measured.Sum(x => x.RunGameSeconds) / measured.Sum(x => x.RunSteps) * 1e6;
         double runBare = measured.Sum(x => x.RunBareSeconds) / measured.Sum(x => x.RunSteps) * 1e6;
         double endGame = measured.Sum(x => x.GameSeconds - x.RunGameSeconds) / Math.Max(1, measured.Sum(x => x.Steps - x.RunSteps)) * 1e6;
@@ -57,24 +59,34 @@ public static class LevelPlayHarness
     }
 
     /// <summary>
-    /// Plays warm-up rounds until the game's cost per step stops falling, and returns how many it played. The runtime
-    /// swaps in optimised code only after new code has stopped appearing for a while, and a level plays here in a
-    /// fraction of a second, so after a single warm-up round the next one still ran largely on the first, slow code
-    /// (two to three times slower per step, inside Jitter2 as much as in the game).
+    /// Plays warm-up rounds until the game's cost per step has stopped falling, and returns how many it played. The
+    /// runtime swaps in optimised code in tiers, only after new code has stopped appearing for a while, and a level
+    /// plays here in a fraction of a second: the cost per step keeps falling for a dozen rounds or more (about 250 us
+    /// down to 26 us), so one round that is not faster than the last says nothing. After a floor of rounds it stops
+    /// once the best of the last few rounds is no better than the best before them.
     /// </summary>
     private static int WarmUp(int level)
     {
-        double before = double.MaxValue;
-        int played = 0;
-        while (played < MaxWarmupRounds)
+        var perStep = new List<double>();
+        while (perStep.Count < MaxWarmupRounds)
         {
-            var round = PlayOnce(level, seed: 100 + played);
-            played++;
-            double perStep = round.RunGameSeconds / Math.Max(1, round.RunSteps);
-            if (played >= MinWarmupRounds && perStep > before * 0.95) break;
-            before = perStep;
+            var round = PlayOnce(level, seed: 100 + perStep.Count);
+            perStep.Add(round.RunGameSeconds / Math.Max(1, round.RunSteps));
+            if (perStep.Count >= MinWarmupRounds && Converged(perStep)) break;
         }
-        return played;
+        return perStep.Count;
+    }
+
+    private static bool Converged(List<double> perStep)
+    {
+        int n = perStep.Count;
+        double recent = double.MaxValue, before = double.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            if (i >= n - ConvergenceWindow) recent = Math.Min(recent, perStep[i]);
+            else before = Math.Min(before, perStep[i]);
+        }
+        return recent > before * (1 - ConvergenceGain);
     }
 
     private sealed record Result(int Seed, bool Ended, bool Won, double Simulated, double GameSeconds, int Steps, double StepsSimulated,

@@ -41,6 +41,30 @@ internal sealed record AppOptions
     /// <summary>--tap-rate: the built-in player's taps per second at the finish.</summary>
     public float TapRate { get; init; } = 8f;
 
+    /// <summary>--mute: no sound for the whole run.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>--no-haptics: no haptic pulses for the whole run.</summary>
+    public bool NoHaptics { get; init; }
+
     /// <summary>Test and benchmark hook: no frame cap.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>--record: the file that receives the run's inputs frame by frame.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>--replay: the recording to play back instead of a normal run.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>--window: play the replay in a window rather than headless.</summary>
+    public bool ReplayWindow { get; init; }
+
+    /// <summary>--balance: play every level set with the built-in player and write the balance report.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>--balance-out: the report's folder (default: the working folder).</summary>
+    public string? BalanceOut { get; init; }
+
+    /// <summary>Test hook: play only the first N seeds of the balance sweep.</summary>
+    public int? BalanceSeeds { get; init; }
 }

@@ -5,53 +5,63 @@ using System.Numerics;
 namespace Runfall.Desktop.App;
 
 /// <summary>
-/// Reads the command line. A bad option or value is a usage error: a clear message on stderr and exit code 2.
-/// Options marked "test hook" exist for the window tests and benchmarks and are hidden from --help.
+/// Reads the command line. A bad option or value is a usage error: one line on stderr naming the option and what it
+/// wants, the help hint, and exit code 2. Options are made through <see cref="OptionValues"/>, which words those lines
+/// and reads numbers strictly. Options marked "test hook" exist for the window tests and benchmarks and are hidden from --help.
 /// </summary>
 internal static class CommandLine
 {
     public const int UsageError = 2;
 
+    private const int MinWindowSize = 64, MaxWindowSize = 16384;
+
     /// <summary>The options, or null with the exit code to return (0 after --help, 2 after a usage error).</summary>
     public static (AppOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, each frame 1/60 s long." };
-        var frames = new Option<int?>("--frames") { Description = "Run N frames, then quit.", HelpName = "N" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame (needs a window).", HelpName = "PATH" };
+        var frames = OptionValues.WholeNumber("--frames", "Run N frames, then quit.", "N", min: 0);
+        var screenshot = OptionValues.Value<string?>("--screenshot", "Save a PNG of the last frame (needs a window).", "PATH", ScreenshotPath.Wants, ScreenshotPath.Read);
         var settings = new Option<string?>("--settings") { Description = "Settings file (default: $RUNFALL_SETTINGS, else the user data folder).", HelpName = "PATH" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source.", HelpName = "N" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540, HelpName = "PIXELS" };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, HelpName = "PIXELS" };
+        var seed = OptionValues.WholeNumber("--seed", "Seed of the game's random source.", "N");
+        var width = OptionValues.WholeNumber("--width", "Window width in pixels.", "PIXELS", 540, MinWindowSize, MaxWindowSize);
+        var height = OptionValues.WholeNumber("--height", "Window height in pixels.", "PIXELS", 960, MinWindowSize, MaxWindowSize);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var demo = new Option<bool>("--demo") { Description = "Show the render demo scene instead of the game." };
-        var click = new Option<string[]>("--click") { Description = "Test hook: click at X,Y (pixels, y up) on frame F.", HelpName = "X,Y@F", Hidden = true, AllowMultipleArgumentsPerToken = false };
-        var autoplay = new Option<string?>("--autoplay")
-        {
-            Description = "Let the built-in player run the level; 'idle' starts it and never touches the screen.",
-            HelpName = "idle",
-            Arity = ArgumentArity.ZeroOrOne,
-        };
-        autoplay.AcceptOnlyFromAmong("idle");
-        var tapRate = new Option<float>("--tap-rate") { Description = "The built-in player's taps per second at the finish.", DefaultValueFactory = _ => 8f, HelpName = "N" };
+        var click = OptionValues.Describe(new Option<string[]>("--click") { Description = "Test hook: click at X,Y (pixels, y up) on frame F.", HelpName = "X,Y@F", Hidden = true, AllowMultipleArgumentsPerToken = false },
+            "X,Y@FRAME (for example 270,480@30)");
+        var autoplay = OptionValues.Value<string?>("--autoplay", "Let the built-in player run the level; 'idle' starts it and never touches the screen.",
+            "idle", "nothing, or 'idle'", (string token, out string? value) =>
+            {
+                value = token;
+                return token == "idle" ? null : "";
+            });
+        autoplay.Arity = ArgumentArity.ZeroOrOne;
+        var tapRate = OptionValues.Number("--tap-rate", "The built-in player's taps per second at the finish.", "N", 8f, above: 0f, atMost: 60f);
+        var mute = new Option<bool>("--mute") { Description = "Play without sound." };
+        var noHaptics = new Option<bool>("--no-haptics") { Description = "Play without haptic pulses (gamepad rumble or its sound)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
+        var record = new Option<string?>("--record") { Description = "Record the run's input frame by frame into FILE.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording back (headless unless --window) and compare its outcome.", HelpName = "FILE" };
+        var window = new Option<bool>("--window") { Description = "With --replay: play it back in a window." };
+        var balance = new Option<bool>("--balance") { Description = "Play every level set with the built-in player at many tap rates; write balance.md and balance.png." };
+        var balanceOut = new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" };
+        var balanceSeeds = OptionValues.WholeNumber("--balance-seeds", "Test hook: only the first N seeds of the sweep.", "N", min: 1, max: 5);
+        balanceSeeds.Hidden = true;
 
         click.Validators.Add(r =>
         {
             foreach (var token in r.Tokens)
-                if (!TryParseClick(token.Value, out _)) r.AddError($"--click wants X,Y@FRAME (for example 270,480@30), not '{token.Value}'.");
+                if (!TryParseClick(token.Value, out _)) r.AddError(OptionValues.Wanted(click, token.Value));
         });
 
         var root = new RootCommand("Runfall: a 3D runner. Drag to lean, tap to fill the bar at the finish.")
         {
-            headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, click, uncapped,
+            headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, mute, noHaptics, click, uncapped,
+            record, replay, window, balance, balanceOut, balanceSeeds,
         };
+        OptionValues.ReadNumbersStrictly(root);
         var result = root.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            foreach (var e in result.Errors) error.WriteLine("runfall: " + e.Message);
-            error.WriteLine("Try 'runfall --help'.");
-            return (null, UsageError);
-        }
+        if (OptionValues.Report(result, error)) return (null, UsageError);
         if (result.Action is not null) // --help, --version: the parser has its own answer
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -71,24 +81,52 @@ internal static class CommandLine
             Demo = result.GetValue(demo),
             Clicks = (result.GetValue(click) ?? Array.Empty<string>()).Select(c => { TryParseClick(c, out var v); return v; }).ToArray(),
             Uncapped = result.GetValue(uncapped),
+            Mute = result.GetValue(mute),
+            NoHaptics = result.GetValue(noHaptics),
             Autoplay = result.GetResult(autoplay) is null ? null
                 : result.GetValue(autoplay) == "idle" ? Runfall.Game.Content.AutoPlayMode.Idle : Runfall.Game.Content.AutoPlayMode.Play,
             TapRate = result.GetValue(tapRate),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
+            ReplayWindow = result.GetValue(window),
+            Balance = result.GetValue(balance),
+            BalanceOut = result.GetValue(balanceOut),
+            BalanceSeeds = result.GetValue(balanceSeeds),
         };
-        // Ranges are checked once the values are known to be numbers.
         string? problem =
-            options.Frames is < 0 ? "--frames must be 0 or more." :
-            options.Width is < 64 or > 16384 ? "--width must be between 64 and 16384." :
-            options.Height is < 64 or > 16384 ? "--height must be between 64 and 16384." :
-            !(options.TapRate > 0f) || options.TapRate > 60f ? "--tap-rate must be above 0 and at most 60." :
             options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be used with --headless." :
-            null;
+            ToolProblem(options, result.GetResult(seed) is not null, result.GetResult(settings) is not null, result.GetResult(autoplay) is not null);
         if (problem is not null)
         {
-            error.WriteLine("runfall: " + problem);
+            OptionValues.Usage(error, problem);
             return (null, UsageError);
         }
         return (options, 0);
+    }
+
+    /// <summary>What is wrong with the way --record, --replay, --window and --balance are combined, or null.</summary>
+    private static string? ToolProblem(AppOptions o, bool seed, bool settings, bool autoplay)
+    {
+        if (o.ReplayPath is not null)
+        {
+            string? clash = o.RecordPath is not null ? "--record" : o.Balance ? "--balance" : seed ? "--seed" : settings ? "--settings"
+                : autoplay ? "--autoplay" : o.Demo ? "--demo" : o.Frames is not null ? "--frames" : o.Clicks.Count > 0 ? "--click"
+                : o.ScreenshotPath is not null ? "--screenshot" : null;
+            if (clash is not null) return $"--replay plays the recording's own seed, settings and input; it cannot be used with {clash}.";
+            if (o.ReplayWindow && o.Headless) return "--window and --headless contradict each other.";
+        }
+        else if (o.ReplayWindow) return "--window goes with --replay FILE.";
+        if (o.Balance)
+        {
+            string? clash = o.RecordPath is not null ? "--record" : o.Demo ? "--demo" : seed ? "--seed" : settings ? "--settings"
+                : autoplay ? "--autoplay" : o.Frames is not null ? "--frames" : o.Clicks.Count > 0 ? "--click" : null;
+            if (clash is not null) return $"--balance plays its own levels, seeds and players in memory; it cannot be used with {clash}.";
+        }
+        if ((o.BalanceOut is not null || o.BalanceSeeds is not null) && !o.Balance) return "--balance-out goes with --balance.";
+        if (o.RecordPath is not null && o.Demo) return "--record records the game, not the --demo scene.";
+        if (o.RecordPath is not null && o.Autoplay == Runfall.Game.Content.AutoPlayMode.Idle)
+            return "--record keeps the input, and 'idle' starts the level without any: record the built-in player's play (--autoplay) or a plain run instead.";
+        return null;
     }
 
     private static bool TryParseClick(string text, out (Vector2 Position, int Frame) click)

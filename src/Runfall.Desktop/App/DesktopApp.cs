@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Runfall.Desktop.Audio;
 using Runfall.Desktop.Demo;
 using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
@@ -14,10 +15,18 @@ namespace Runfall.Desktop.App;
 internal static class DesktopApp
 {
     public const int NoDisplay = 1;
+    public const int SaveFailed = 1;
     public const float HeadlessDelta = 1f / 60f;
 
     public static int Run(AppOptions options)
     {
+        if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
+        if (options.Balance) return Balance.BalanceReport.Run(options);
+        if (options.RecordPath is string record)
+        {
+            if (Recording.InputRecorder.CheckWritable(record) is string cannot) { Console.Error.WriteLine("runfall: " + cannot); return CommandLine.UsageError; }
+            options = options with { Seed = options.Seed ?? Random.Shared.Next() }; // a recording needs to know its seed
+        }
         if (!options.Headless && !Display.Available(out var why))
         {
             Console.Error.WriteLine(why);
@@ -36,6 +45,8 @@ internal static class DesktopApp
         var host = new GameHost(new SettingsStore(settingsPath), options.Seed);
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
+        host.Audio.Muted = options.Mute;
+        Haptics.Connect(host, options.NoHaptics);
         ConnectAnalytics(host, settingsPath);
         GameContent.Register(host);
         RenderDemo.Register(host);
@@ -61,7 +72,7 @@ internal static class DesktopApp
     private static int RunHeadless(GameHost host, AppOptions options)
     {
         var input = StartupInput.For(options, host, window: null);
-        host.InputSource = input;
+        host.InputSource = Recording.InputRecorder.Wrap(options, host, input);
         var autoplayer = input as Runfall.Game.Content.AutoPlayer;
         int frames = options.Frames
             ?? (autoplayer is not null ? (int)MathF.Ceiling(AppOptions.AutoplayTimeLimit / HeadlessDelta) : AppOptions.DefaultHeadlessFrames);
@@ -72,6 +83,7 @@ internal static class DesktopApp
             if (options.Frames is null && autoplayer is { LevelEnded: true } && host.Time.UnscaledTime - autoplayer.EndedAt >= AppOptions.AutoplayLinger) break;
         }
         host.Shutdown();
+        FinishRecording(host);
         Log.Info($"Ran {host.Time.FrameCount} frames headless.");
         return 0;
     }
@@ -89,14 +101,17 @@ internal static class DesktopApp
         // (exclusive full screen keeps the old screen size on some X servers and draws into a part of the monitor).
         if (options.FullScreen) ToggleBorderlessWindowed();
         var window = new WindowInput(host);
-        host.InputSource = StartupInput.For(options, host, window);
+        host.InputSource = Recording.InputRecorder.Wrap(options, host, StartupInput.For(options, host, window));
         int fps = -1;
         // Test hook only: every frame counts 1/60 s, so a frame number names the same moment of the game on any machine.
         bool fixedFrames = Environment.GetEnvironmentVariable(FixedFramesVariable) == "1";
-        using var sounds = new SoundOutput();
-        host.Audio.Played += sounds.Play;
+        using var sound = options.Mute ? null : new RaylibSoundDevice();
+        if (sound is not null) host.Audio.Device = sound;
+        int exitCode = 0;
+        var overlay = new DebugOverlay();
         using (var renderer = new SceneRenderer())
         {
+            renderer.ServeImmediateRenders(host);
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
             {
                 if (WindowShouldClose() || host.QuitRequested) break;
@@ -107,16 +122,25 @@ internal static class DesktopApp
                 int want = options.Uncapped ? 0 : host.Screen.TargetFrameRate > 0 ? host.Screen.TargetFrameRate : 60;
                 if (want != fps) SetTargetFPS(fps = want);
 
-                host.RunFrame(frame == 0 || fixedFrames ? HeadlessDelta : GetFrameTime());
+                overlay.RunFrame(host, frame == 0 || fixedFrames ? HeadlessDelta : GetFrameTime());
+                overlay.CheckToggle(host);
 
                 BeginDrawing();
-                renderer.Draw(host);
-                if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1) Screenshot.Save(path);
+                overlay.Draw(host, renderer);
+                if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1 && !Screenshot.Save(path)) exitCode = SaveFailed;
                 EndDrawing();
             }
             host.Shutdown();
+            FinishRecording(host);
         }
         CloseWindow();
-        return 0;
+        return exitCode;
+    }
+
+    private static void FinishRecording(GameHost host)
+    {
+        if (host.InputSource is not Recording.InputRecorder recorder) return;
+        recorder.Finish();
+        recorder.Dispose();
     }
 }

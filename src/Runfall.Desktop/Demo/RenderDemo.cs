@@ -72,6 +72,7 @@ public static class RenderDemo
         controller.Block = first.GetComponent<MeshRenderer>();
         controller.Runner = runner.Transform;
         BuildUI(scene, controller);
+        DemoCapture.Build(scene, first.Transform);
     }
 
     private static Entity Block(Scene scene, string name, Vector3 position, Vector3 size, Color color, PrimitiveType shape)

@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ECamera> _cameras = new();
     private Scene? _scene;
     private int _framesInScene;
+    private GameHost? _servedHost;
 
     public SceneRenderer()
     {
@@ -45,6 +46,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public FontSet Fonts => _fonts;
+
+    /// <summary>Serves the host's immediate renders (a capture asked for in the middle of a frame) until disposed.</summary>
+    public void ServeImmediateRenders(GameHost host)
+    {
+        _servedHost = host;
+        ImmediateRender.Register(host, RenderNow);
+    }
+
+    /// <summary>Draws one camera into its target texture now, reading the pixels back if that was asked for.</summary>
+    private void RenderNow(ECamera cam)
+    {
+        if (cam.TargetTexture is not RenderTarget target) return;
+        var scene = cam.Scene;
+        Collect(scene);
+        DrawToTarget(cam, target, SceneLighting.Of(scene), Light.Main(scene));
+    }
+
+    /// <summary>The main camera's view in the last frame drawn, or null when there was none (the debug overlay draws with it).</summary>
+    public Camera3D? MainView { get; private set; }
 
     /// <summary>Draws one frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(GameHost host)
@@ -70,6 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int w = GetRenderWidth(), h = GetRenderHeight();
         DrawBackground(main, lighting, w, h);
         if (main is not null) Draw3D(main, lighting, light, w, h);
+        MainView = main is null ? null : ViewOf(main);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -80,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_servedHost is not null) ImmediateRender.Unregister(_servedHost);
         foreach (var rt in _targets.Values) UnloadRenderTexture(rt);
         _targets.Clear();
         _meshes.Dispose();
@@ -181,9 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var t = cam.Transform;
         var eye = Space.ToRaylib(t.Position);
-        var view = new Camera3D(eye, Space.ToRaylib(t.Position + t.Forward), Space.ToRaylib(t.Up),
-            cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
-            cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        var view = ViewOf(cam);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
         BeginMode3D(view);
 
@@ -219,6 +239,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         EndMode3D();
+    }
+
+    private static Camera3D ViewOf(ECamera cam)
+    {
+        var t = cam.Transform;
+        return new Camera3D(Space.ToRaylib(t.Position), Space.ToRaylib(t.Position + t.Forward), Space.ToRaylib(t.Up),
+            cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
     /// <summary>Sub-mesh i with material i; sub-meshes beyond the materials use the last one.</summary>

@@ -29,6 +29,7 @@ public sealed class GameHost
     {
         Settings = settings ?? new SettingsStore();
         Random = new RandomSource(seed);
+        Audio = new AudioOutput(Settings);
         Current = this;
     }
 
@@ -41,18 +42,21 @@ public sealed class GameHost
 
     public Screen Screen { get; } = new();
 
-    /// <summary>Sounds the game plays; the shell hears them through <see cref="AudioOutput.Played"/>.</summary>
-    public AudioOutput Audio { get; } = new();
-
     public SettingsStore Settings { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>Sounds by id; silent until the shell attaches a device.</summary>
+    public AudioOutput Audio { get; }
 
     public SceneRegistry Scenes { get; } = new();
 
     public TemplateRegistry Templates { get; } = new();
 
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>Times the physics stage of each frame while set (the window's debug overlay); null by default.</summary>
+    public IFrameProbe? Probe { get; set; }
 
     /// <summary>Pointer hit-testing for the UI canvases; runs inside <see cref="RunFrame"/> (see the class comment).</summary>
     public UIEventSystem UI { get; } = new();
@@ -110,7 +114,10 @@ public sealed class GameHost
 
         UI.Process(scene, Input);
 
+        var probe = Probe;
+        probe?.PhysicsBegan();
         RunPhysics(scene);
+        probe?.PhysicsEnded();
 
         life.RunPendingStarts();
         Walk(life.Updates, static c => c.CallOnUpdate());

@@ -118,6 +118,15 @@ public sealed class InputState
         _buttonHeld[0] = false;
     }
 
+    /// <summary>Sets the pointer and its edges exactly as given (a replay restores a recorded frame with it).</summary>
+    public void SetPointerState(Vector2 position, bool held, bool pressed, bool released)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+        PointerPressed = pressed;
+        PointerReleased = released;
+    }
+
     public void SetKey(Key key, bool held)
     {
         if (held && _held.Add(key)) _down.Add(key);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -6,11 +7,18 @@ namespace Runfall.Engine.Physics;
 /// <summary>The shape one collider puts on a Jitter body, placed in the body's frame and pointing back at its collider.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider collider, RigidBodyShape primitive, in JVector offset, in JMatrix rotation)
-        : base(primitive, offset, rotation)
+    public ColliderShape(Collider collider, RigidBodyShape primitive, Vector3 offset, Quaternion rotation)
+        : base(primitive, offset, JMatrix.CreateFromQuaternion(rotation))
     {
         Collider = collider;
+        Offset = offset;
+        Rotation = rotation;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>Where the shape sits in its body's frame.</summary>
+    public Vector3 Offset { get; }
+
+    public Quaternion Rotation { get; }
 }

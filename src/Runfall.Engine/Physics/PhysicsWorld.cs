@@ -111,6 +111,53 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     }
 
     public bool GetIgnoreLayerCollision(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && _filter.LayersIgnored(a, b);
+    /// <summary>Collider pairs touching after the last step.</summary>
+    public int ContactCount => _contacts.Items.Count;
+
+    /// <summary>
+    /// Bodies in the last step, as <see cref="SimulatedBodyCount"/> but without applying changes made since: a debug
+    /// view that looks must not change when they reach the simulation.
+    /// </summary>
+    public int StepBodyCount
+    {
+        get
+        {
+            int count = _staticColliders.Count;
+            for (int i = 0; i < _bodies.Count; i++)
+                if (_bodies[i].InWorld) count++;
+            return count;
+        }
+    }
+
+    /// <summary>Adds every shape in the simulation, placed as it was after the last step (a debug view draws them).</summary>
+    public void CollectOutlines(List<ShapeOutline> into)
+    {
+        if (_disposed) return;
+        for (int i = 0; i < _staticColliders.Count; i++)
+            if (_staticColliders[i].StaticBody is { IsValid: true } body) AddOutlines(into, body, false);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i] is { InWorld: true, Body: { IsValid: true } body }) AddOutlines(into, body, !_bodies[i].IsKinematic);
+    }
+
+    private static void AddOutlines(List<ShapeOutline> into, JBody body, bool moving)
+    {
+        Vector3 position = body.Position;
+        Quaternion orientation = body.Orientation;
+        foreach (var s in body.Shapes)
+        {
+            if (s is not ColliderShape shape) continue;
+            var at = position + Vector3.Transform(shape.Offset, orientation);
+            var turn = orientation * shape.Rotation;
+            var outline = shape.OriginalShape switch
+            {
+                BoxShape box => new ShapeOutline(OutlineKind.Box, at, turn, box.Size, shape.Collider.IsTrigger, moving),
+                SphereShape sphere => new ShapeOutline(OutlineKind.Sphere, at, turn, new Vector3(sphere.Radius, 0f, 0f), shape.Collider.IsTrigger, moving),
+                CapsuleShape capsule => new ShapeOutline(OutlineKind.Capsule, at, turn, new Vector3(capsule.Radius, capsule.Length, 0f), shape.Collider.IsTrigger, moving),
+                _ => (ShapeOutline?)null,
+            };
+            if (outline is { } o) into.Add(o);
+        }
+    }
 
     /// <summary>The first collider that a ray from <paramref name="origin"/> meets within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool hitTriggers = false)
@@ -446,10 +493,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     {
         _primitiveScratch.Clear();
         c.CreatePrimitives(scale, onDynamicBody, _primitiveScratch);
-        var turn = JMatrix.CreateFromQuaternion(rotation);
         for (int i = 0; i < _primitiveScratch.Count; i++)
         {
-            var shape = new ColliderShape(c, _primitiveScratch[i], offset, turn);
+            var shape = new ColliderShape(c, _primitiveScratch[i], offset, rotation);
             c.Shapes.Add(shape);
             _shapesById[shape.ShapeId] = shape;
             into.Add(shape);
@@ -534,8 +580,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
                 Vector3 delta = com - (Vector3)body.Position;
                 if (delta.Length() > KinematicTeleportDistance)
                 {
-                    body.Position = com;
-                    body.Orientation = rotation;
+                    SetPose(body, com, rotation);
                     body.Velocity = JVector.Zero;
                     body.AngularVelocity = JVector.Zero;
                 }
@@ -554,8 +599,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
                     var com = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
                     // Someone set the transform: the body jumps there. A moving parent does not drag it along,
                     // or its joints would pull it a second time.
-                    body.Position = com;
-                    body.Orientation = rotation;
+                    SetPose(body, com, rotation);
                     if (!body.IsActive) body.SetActivationState(true);
                     rb.KnownVersion = t.Version;
                 }
@@ -580,9 +624,18 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             if (position == c.StaticPosition && rotation == c.StaticRotation) continue;
             c.StaticPosition = position;
             c.StaticRotation = rotation;
-            c.StaticBody!.Position = position;
-            c.StaticBody.Orientation = rotation;
+            SetPose(c.StaticBody!, position, rotation);
         }
+    }
+
+    /// <summary>
+    /// Moves a body in one update of its bounds. Jitter's position and orientation setters each re-insert the body's
+    /// shapes in the broad phase, so setting both would do that work twice for every moving obstacle every step.
+    /// </summary>
+    private static void SetPose(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position;
+        body.Orientation = rotation;
     }
 
     /// <summary>Forces act over the coming step. Jitter's own force is applied a step late, so they go in as impulses.</summary>

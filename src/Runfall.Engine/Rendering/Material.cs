@@ -29,6 +29,7 @@ public sealed class Material : IMaterial
         Color = source.Color;
         Emission = source.Emission;
         MainTexture = source.MainTexture;
+        MainRenderTarget = source.MainRenderTarget;
         MainTextureScale = source.MainTextureScale;
         MainTextureOffset = source.MainTextureOffset;
         Unlit = source.Unlit;

@@ -1,21 +1,30 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using Runfall.Engine.Files;
 using Runfall.Engine.Logging;
 
 namespace Runfall.Engine.Settings;
 
 /// <summary>
-/// Persistent integers and strings by key. Every change is written at once (to a temporary file, then
-/// renamed over the old one, so a crash never leaves half a file). Reads notice when another process has
+/// Persistent integers and strings by key. Every change is written at once (to a temporary file beside it,
+/// then renamed over the old one, so a crash never leaves half a file). Reads notice when another process has
 /// rewritten the file. A corrupt or unreadable file is moved aside, one error line is logged, and the
-/// store starts empty.
+/// store starts empty. A symbolic link is followed: the file it names is rewritten and the link stays.
+/// A name that is not a regular file (a folder, a FIFO, a device, a socket) is never read, moved or written:
+/// one error line, and the store lives in memory for the run. What the file holds beyond the game's two
+/// tables (other members, members named like them in another case, texts left empty) is written back as read.
 /// </summary>
 public sealed class SettingsStore
 {
     private sealed class Data
     {
         public Dictionary<string, int> Ints { get; set; } = new();
-        public Dictionary<string, string> Strings { get; set; } = new();
+        public Dictionary<string, string?> Strings { get; set; } = new();
+
+        /// <summary>Members the store does not know, kept as they were read.</summary>
+        [JsonExtensionData]
+        public Dictionary<string, JsonElement>? Others { get; set; }
     }
 
     private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
@@ -23,6 +32,7 @@ public sealed class SettingsStore
     private Data _data = new();
     private (DateTime Stamp, long Length) _loadedVersion;
     private bool _readOnly; // a bad file that could not be moved aside is never overwritten
+    private bool _memoryOnly; // the name is not a regular file: nothing is read from or written to it again
 
     /// <summary>A store kept only in memory (tests, benchmarks).</summary>
     public SettingsStore() { }
@@ -40,7 +50,7 @@ public sealed class SettingsStore
     public bool HasKey(string key)
     {
         Refresh();
-        return _data.Ints.ContainsKey(key) || _data.Strings.ContainsKey(key);
+        return _data.Ints.ContainsKey(key) || _data.Strings.GetValueOrDefault(key) is not null;
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -61,7 +71,7 @@ public sealed class SettingsStore
     public string GetString(string key, string defaultValue = "")
     {
         Refresh();
-        return _data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+        return _data.Strings.GetValueOrDefault(key) ?? defaultValue;
     }
 
     public void SetString(string key, string value)
@@ -79,15 +89,30 @@ public sealed class SettingsStore
         if (_data.Ints.Remove(key) | _data.Strings.Remove(key)) Save();
     }
 
+    /// <summary>Deletes every key; members of the file that are not keys of this store stay.</summary>
     public void DeleteAll()
     {
-        _data = new Data();
+        _data = new Data { Others = _data.Others };
         Save();
+    }
+
+    /// <summary>A copy of every integer, by key in ordinal order (a recording keeps what a run started from).</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> IntValues()
+    {
+        Refresh();
+        return _data.Ints.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>A copy of every text, by key in ordinal order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string?>> StringValues()
+    {
+        Refresh();
+        return _data.Strings.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
     }
 
     private void Refresh()
     {
-        if (Path is null) return;
+        if (Path is null || _memoryOnly) return;
         if (CurrentVersion() != _loadedVersion) Load();
     }
 
@@ -95,7 +120,7 @@ public sealed class SettingsStore
     {
         try
         {
-            var info = new FileInfo(Path!);
+            var info = new FileInfo(FileTypes.FinalTarget(Path!)); // a link's own stamp would not change
             return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -109,11 +134,16 @@ public sealed class SettingsStore
         _data = new Data();
         var version = CurrentVersion();
         _loadedVersion = version;
-        if (version == default) return;
-        string text;
+        string? text;
         try
         {
-            text = File.ReadAllText(Path!);
+            text = RegularFile.ReadAllText(Path!, out var type);
+            if (type == FileType.Missing) return;
+            if (text is null)
+            {
+                KeepInMemory(type);
+                return;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -125,9 +155,6 @@ public sealed class SettingsStore
             var data = JsonSerializer.Deserialize<Data>(text, FileOptions) ?? throw new JsonException("empty document");
             data.Ints ??= new();
             data.Strings ??= new();
-            // A null text in a hand-edited file would reach callers that were promised a string.
-            foreach (var key in data.Strings.Where(kv => kv.Value is null).Select(kv => kv.Key).ToList())
-                data.Strings.Remove(key);
             _data = data;
         }
         catch (JsonException e)
@@ -136,15 +163,23 @@ public sealed class SettingsStore
         }
     }
 
+    private void KeepInMemory(FileType type)
+    {
+        _memoryOnly = true;
+        Log.Error($"Settings file {Path} is {FileTypes.Describe(type)}, not a regular file; it is left alone, the game plays on defaults and saves nothing this run.");
+    }
+
     private void MoveAside(string why)
     {
+        string file = FileTypes.FinalTarget(Path!);
         // Never over an older copy set aside in the same second: that would lose it without a word.
-        string stem = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stem = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string aside = stem;
         for (int n = 1; File.Exists(aside); n++) aside = stem + "-" + n;
         try
         {
-            File.Move(Path!, aside);
+            // A rename or nothing: a copy left beside a file that cannot be moved would pile up one per start.
+            RegularFile.Rename(file, aside);
             Log.Error($"Settings file {Path} {why}; moved it to {aside} and started with defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -157,25 +192,57 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (Path is null || _readOnly) return;
+        if (Path is null || _readOnly || _memoryOnly) return;
+        string file = FileTypes.FinalTarget(Path);
+        string? temp = null;
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(Path);
+            var type = FileTypes.Of(file);
+            if (type is not (FileType.Regular or FileType.Missing))
+            {
+                KeepInMemory(type);
+                return;
+            }
+            var dir = System.IO.Path.GetDirectoryName(file);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            string temp = Path + ".tmp";
+            // Named for this process, so two games saving at once never write into one temporary file.
+            temp = file + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
             var replaced = CurrentVersion();
-            File.WriteAllText(temp, JsonSerializer.Serialize(_data, FileOptions));
-            File.Move(temp, Path, overwrite: true);
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                JsonSerializer.Serialize(stream, _data, FileOptions);
+                stream.Flush(flushToDisk: true);
+            }
+            if (!OperatingSystem.IsWindows() && type == FileType.Regular) File.SetUnixFileMode(temp, File.GetUnixFileMode(file));
+            File.Move(temp, file, overwrite: true);
+            temp = null;
             // Other stores on this file notice a change by its time stamp and length. The file system's clock
             // can be too coarse to tell two quick writes of the same length apart, so every write moves the
             // stamp past the one it replaced.
-            if (replaced != default && File.GetLastWriteTimeUtc(Path) <= replaced.Stamp)
-                File.SetLastWriteTimeUtc(Path, replaced.Stamp.AddMilliseconds(1));
+            if (replaced != default && File.GetLastWriteTimeUtc(file) <= replaced.Stamp)
+                File.SetLastWriteTimeUtc(file, replaced.Stamp.AddMilliseconds(1));
             _loadedVersion = CurrentVersion();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings file {Path} could not be written ({e.Message}); the change is kept for this run only.");
+        }
+        finally
+        {
+            if (temp is not null) DeleteQuietly(temp);
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings: the temporary file {path} could not be removed ({e.Message}).");
         }
     }
 }

@@ -11,9 +11,6 @@ public class CameraGetter : Component
     public TwoVector3Lerp movement = new();
     public QuaternionLerp rotation = new();
     private bool activated;
-    private readonly Action _finished;
-
-    public CameraGetter() => _finished = OnFinished;
 
     public bool Activated => activated;
 
@@ -38,15 +35,17 @@ public class CameraGetter : Component
         }
         movement.From = cam.Position;
         movement.To = CameraPoint.Position;
-        movement.Start(_finished);
+        movement.Start();
         rotation.From = cam.Rotation;
         rotation.To = CameraPoint.Rotation;
         rotation.Start();
         activated = true;
     }
 
+    /// <summary>Puts the camera on the point at once; a flight under way ends here and reports its end only now.</summary>
     public void Snap()
     {
+        activated = false;
         var cam = Cam;
         if (cam is not null && CameraPoint is not null)
         {
@@ -56,6 +55,7 @@ public class CameraGetter : Component
         OnCameraPathFinished.Invoke();
     }
 
+    /// <summary>The flight ends when both the movement and the rotation have arrived, whichever takes longer.</summary>
     protected override void OnUpdate()
     {
         if (!activated) return;
@@ -63,6 +63,7 @@ public class CameraGetter : Component
         if (cam is null) return;
         cam.Position = movement.GetValue();
         cam.Rotation = rotation.GetValue();
+        if (movement.Timer.IsFinished && rotation.Timer.IsFinished) OnFinished();
     }
 
     private void OnFinished()

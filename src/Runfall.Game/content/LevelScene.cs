@@ -14,20 +14,24 @@ public static class LevelScene
     {
         // The bus comes first so it exists before any other component's creation call.
         scene.CreateEntity("Msg").AddComponent<Msg>();
+        var wallet = LevelEconomy.Wallet(scene); // before any counter is enabled
         scene.CreateEntity("GameManager").AddComponent<GameManager>().LevelScene = Number;
         scene.CreateEntity("TapToStart").AddComponent<Game_TapStartGameButton>();
         scene.CreateEntity("GameEnder").AddComponent<Game_GameEnderButton>();
         var analytics = scene.CreateEntity("Analytics");
         analytics.AddComponent<ProgressionEventsReporter>();
         analytics.AddComponent<SocialEventsReporter>();
+        scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
 
         var track = LevelTrack.Build(scene);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.
         var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner);
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
+        TrackDecoration.Build(scene, track);
         CameraRig.Build(scene, track.Runner.Transform);
         var screens = LevelScreens.Build(scene);
+        LevelEconomy.Build(scene, wallet, screens);
         TouchControls.Build(scene, screens);
         TrackDressing.Build(scene, track.Spawner);
     }

@@ -16,6 +16,9 @@ public class Msg : Component
     /// <summary>Run once at the bus's start, before anything else there.</summary>
     public static Action? CustomStart;
 
+    /// <summary>Told of every message as it is delivered, while set (the window's debug overlay counts them); null by default.</summary>
+    public static Action<Message>? Delivering;
+
     /// <summary>Messages queued while no live bus existed, each object at most once.</summary>
     public static List<Message> savedMessages = new();
 
@@ -60,8 +63,14 @@ public class Msg : Component
 
     protected override void OnApplicationQuit() => FireMessages();
 
-    public static void QueueMsg(Message message)
+    public static void QueueMsg(Message? message)
     {
+        // Refused here rather than at delivery: a null kept in the saved list would stop the next bus's start.
+        if (message is null)
+        {
+            Log.Error("Messaging System: a null message cannot be queued; it is ignored");
+            return;
+        }
         var bus = LiveBus;
         if (bus is null)
         {
@@ -139,9 +148,15 @@ public class Msg : Component
             Log.Info("Messaging System: Message (" + msg.type + ") has no listeners");
             return;
         }
+        Delivering?.Invoke(msg);
         // By position, with the count read again before every step: handlers may add or remove handlers.
         for (int i = 0; i < list.Count; i++)
-            list[i]?.Invoke(msg);
+        {
+            var handler = list[i];
+            // A component destroyed earlier (or by a handler just before, in this very walk) hears nothing more.
+            if (handler is null || handler.Target is Component { IsAlive: false }) continue;
+            handler(msg);
+        }
     }
 
     /// <summary>The handler list for the message's key, if the key has one.</summary>

@@ -125,6 +125,60 @@ public class CameraUtilityTests
         Assert.Equal(2, reports);
     }
 
+    private static (GameHost Host, CameraGetter Getter, Transform Cam) Getter(float moveTime, float turnTime)
+    {
+        CameraGetter? getter = null;
+        CameraShaker? shaker = null;
+        var host = TestGame.Start(s =>
+        {
+            shaker = s.CreateEntity("cam").AddComponent<CameraShaker>();
+            getter = s.CreateEntity("getter").AddComponent<CameraGetter>();
+            getter.CameraPoint = s.CreateEntity("point").Transform;
+            getter.CameraPoint.Position = new Vector3(0, 5, -5);
+            getter.CameraPoint.Rotation = Rotations.Euler(30, 40, 0);
+            getter.movement.Timer.duration = moveTime;
+            getter.rotation.Timer.duration = turnTime;
+        });
+        return (host, getter!, shaker!.Transform);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 0.5f)]
+    public void A_flight_ends_on_the_points_position_and_rotation_once_the_slower_of_the_two_arrives(float moveTime, float turnTime)
+    {
+        var (host, getter, cam) = Getter(moveTime, turnTime);
+        var reports = new List<float>();
+        getter.OnCameraPathFinished.AddListener(() => reports.Add(host.Time.Time));
+        float start = host.Time.Time;
+        getter.Activate();
+        host.RunFrames(40, 0.05f);
+        Assert.Equal(new Vector3(0, 5, -5), cam.Position);
+        Assert.Equal(0f, Rotations.Angle(getter.CameraPoint!.Rotation, cam.Rotation), 2);
+        float reportedAfter = Assert.Single(reports) - start;
+        Assert.InRange(reportedAfter, MathF.Max(moveTime, turnTime), MathF.Max(moveTime, turnTime) + 0.11f);
+        Assert.False(getter.Activated);
+    }
+
+    [Fact]
+    public void Snapping_during_a_flight_stays_snapped_and_reports_the_end_once()
+    {
+        var (host, getter, cam) = Getter(1f, 1f);
+        int reports = 0;
+        getter.OnCameraPathFinished.AddListener(() => reports++);
+        getter.Activate();
+        host.RunFrames(5, 0.05f);
+        getter.Snap();
+        Assert.Equal(1, reports);
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrame(0.05f);
+            Assert.Equal(new Vector3(0, 5, -5), cam.Position);
+        }
+        Assert.Equal(1, reports);
+        Assert.False(getter.Activated);
+    }
+
     [Fact]
     public void The_camera_rig_hangs_the_camera_at_the_end_of_six_driven_transforms_and_follows_its_target()
     {

@@ -7,6 +7,7 @@ using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.Settings;
+using Runfall.Engine.UI;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Finish;
@@ -131,6 +132,7 @@ public sealed class FinishSequenceTests : IDisposable
         host.InputSource = player;
         const float frame = 1f / 60f;
 
+        using var log = new LogCapture();
         host.LoadScene(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number, maxFrames: 5, frame));
         var ended = new List<Game_GameEnded>();
@@ -145,5 +147,12 @@ public sealed class FinishSequenceTests : IDisposable
         Assert.Equal(1, host.Settings.GetInt("CurrentLevel"));
         Assert.True(Finisher.instance!.done);
         Assert.True(scene.FindComponent<DuriRedaDeMovement>()!.Inputs >= 30);
+
+        // The landing is told once in the log and on the win panel.
+        string landed = Finisher.instance.lastCollidedSection!.Label;
+        var told = Assert.Single(log.Infos, l => l.StartsWith("Landed on ", StringComparison.Ordinal));
+        Assert.Equal("Landed on " + landed, told);
+        Assert.Equal(told, scene.Find("LandingLabel")!.GetComponent<UIText>()!.Text);
+        Assert.True(ExpectedLandings.PlayedLevel == landed, $"landed on {landed}, expected {ExpectedLandings.PlayedLevel}");
     }
 }

@@ -16,25 +16,22 @@ public sealed class ThrowTableTests : IDisposable
     public void Dispose() => GameStatics.Reset();
 
     [Fact]
-    public void Every_strength_lands_on_a_section_and_a_fuller_bar_lands_no_nearer()
+    public void Every_tenth_of_the_bar_lands_on_its_section_and_a_fuller_bar_never_lands_nearer()
     {
         var landed = new int[11];
         _output.WriteLine("strength  section  hips z at rest");
         for (int i = 0; i <= 10; i++)
         {
-            float strength = i / 10f;
-            var run = new FinishRun(strength);
+            var run = new FinishRun(i / 10f);
             landed[i] = run.RunToLanding();
-            _output.WriteLine($"{strength,8:0.0}  {(landed[i] < 0 ? "none" : "X" + (landed[i] + 1)),7}  {run.Hips.Position.Z - FinishRun.FinishLineZ,8:0.0}");
+            _output.WriteLine($"{i / 10f,8:0.0}  {Name(landed[i]),7}  {run.Hips.Position.Z - FinishRun.FinishLineZ,8:0.0}");
         }
-        for (int i = 0; i <= 10; i++) Assert.True(landed[i] >= 0, $"strength {i / 10f} landed on no section");
-        // Jitter2 orders its contacts by a hash that .NET seeds anew in every process, so a throw can land a few metres
-        // differently from one process to the next. A tenth more of the bar is never more than one section nearer,
-        // and two tenths more never nearer at all.
-        for (int i = 1; i <= 10; i++) Assert.True(landed[i] >= landed[i - 1] - 1, $"strength {i / 10f} landed two sections nearer than {(i - 1) / 10f}");
-        for (int i = 2; i <= 10; i++) Assert.True(landed[i] >= landed[i - 2], $"strength {i / 10f} landed nearer than {(i - 2) / 10f}");
-        Assert.True(landed[0] < landed[5] && landed[5] < landed[10], "strengths 0, 0.5 and 1 land in increasing order");
-        Assert.InRange(landed[0], 0, 2);
-        Assert.InRange(landed[10], 7, 9);
+        var names = landed.Select(Name).ToArray();
+        _output.WriteLine("{ " + string.Join(", ", names.Select(n => "\"" + n + "\"")) + " }");
+
+        Assert.Equal(ExpectedLandings.ByTenth, names);
+        for (int i = 1; i <= 10; i++) Assert.True(landed[i] >= landed[i - 1], $"strength {i / 10f} landed nearer than {(i - 1) / 10f}");
     }
+
+    private static string Name(int section) => section < 0 ? "none" : "X" + (section + 1);
 }

@@ -6,6 +6,18 @@ using Runfall.Engine.Rendering;
 
 namespace Runfall.Game.Tests.MeshEffects;
 
+/// <summary>A sound device that writes down what it is asked to play.</summary>
+internal sealed class HeardSounds : ISoundDevice
+{
+    public readonly List<(string Id, float Volume)> Played = new();
+
+    public bool IsAudible => true;
+
+    public void Load(string id, SampleBuffer samples) { }
+
+    public void Play(string id, float volume, float pitch) => Played.Add((id, volume));
+}
+
 public class DeformTests
 {
     /// <summary>A static, subdivided unit cube with a dent effect, and a ball that can be thrown at it.</summary>
@@ -21,8 +33,10 @@ public class DeformTests
             if (meshCollider) block.AddComponent<MeshCollider>();
             else block.AddComponent<BoxCollider>();
             deform = block.AddComponent<Deform>();
-            deform.collisionSounds.Add(SoundClip.Knock("Knock", 300f, 0.1f, seed: 1));
+            deform.collisionSounds.Add("Knock");
         });
+        game.Host.Audio.Register("Knock", SoundSynth.Tone(300f, 200f, 0.1f));
+        game.Host.Audio.Device = new HeardSounds();
         return (game, deform!, shared);
     }
 
@@ -57,11 +71,10 @@ public class DeformTests
         var mesh = deform.filter!.Mesh!;
         Assert.NotSame(shared, mesh);
         Assert.Equal(sharedBefore, shared.Vertices);
-        Assert.Equal(1, game.Host.Audio.PlayCount);
+        var heard = (HeardSounds)game.Host.Audio.Device;
+        Assert.Equal(new[] { ("Knock", Deform.SoundVolume) }, heard.Played);
         Assert.True(MostMoved(deform) > 0.01f, $"moved {MostMoved(deform)}");
         Assert.Equal(deform.meshVerticies, mesh.Vertices);
-        Assert.Equal(1, game.Host.Audio.PlayCount);
-        Assert.Equal(Deform.SoundVolume, game.Host.Audio.Last!.Value.Volume);
         Assert.Same(mesh, deform.coll!.SharedMesh);
     }
 
@@ -72,7 +85,7 @@ public class DeformTests
         Throw(game, new Vector3(0.35f, 1.5f, 0.35f), new Vector3(0, -0.5f, 0), mass: 0.1f);
         game.Run(2f);
         Assert.Equal(0f, MostMoved(deform));
-        Assert.Equal(0, game.Host.Audio.PlayCount);
+        Assert.Empty(((HeardSounds)game.Host.Audio.Device).Played);
     }
 
     [Theory]

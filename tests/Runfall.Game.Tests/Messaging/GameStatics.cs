@@ -11,6 +11,7 @@ internal static class GameStatics
         Msg.savedMessages = new List<Message>();
         Msg.CustomStart = null;
         GameManager.instance = null;
+        EconomyStatics.Reset();
         TabsManager.instance = null;
         SelectableButtonsManager.instance = null;
         NameGenerator.instance = null;

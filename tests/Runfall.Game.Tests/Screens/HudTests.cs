@@ -96,14 +96,21 @@ public sealed class HudTests : IDisposable
         return (host, bar, sections);
     }
 
-    [Fact]
-    public void Three_of_five_sections_are_the_first_two_and_the_last_each_shown_empty()
+    [Theory]
+    [InlineData(3, new[] { true, true, false, false, true })]
+    [InlineData(1, new[] { false, false, false, false, true })]
+    [InlineData(0, new[] { false, false, false, false, true })]
+    [InlineData(-2, new[] { false, false, false, false, true })]
+    [InlineData(9, new[] { true, true, true, true, true })]
+    public void A_count_of_sections_shows_the_first_count_less_one_and_the_last_each_shown_empty(int number, bool[] shown)
     {
         var (_, bar, sections) = SectionBar(5);
         Assert.Same(bar, SectionProgressBar.instance);
-        bar.SetSections(3);
-        Assert.Equal(new[] { true, true, false, false, true }, sections.Select(s => s.Entity.ActiveSelf));
-        Assert.All(new[] { 0, 1, 4 }, i => Assert.Equal(0f, sections[i].fillImage!.FillAmount));
+        bar.SetSections(number);
+        Assert.Equal(shown, sections.Select(s => s.Entity.ActiveSelf));
+        for (int i = 0; i < shown.Length; i++)
+            if (shown[i]) Assert.Equal(0f, sections[i].fillImage!.FillAmount);
+        Assert.Empty(_logs.Errors);
     }
 
     [Fact]
@@ -119,14 +126,11 @@ public sealed class HudTests : IDisposable
         Assert.Single(_logs.Errors);
     }
 
-    [Theory]
-    [InlineData(5, 0)]
-    [InlineData(0, 2)]
-    public void Setting_no_sections_changes_nothing(int sectionCount, int number)
+    [Fact]
+    public void A_bar_without_sections_refuses_a_count_with_one_error()
     {
-        var (_, bar, sections) = SectionBar(sectionCount);
-        bar.SetSections(number);
-        Assert.All(sections, s => Assert.True(s.Entity.ActiveSelf));
+        var (_, bar, _) = SectionBar(0);
+        bar.SetSections(2);
         Assert.Single(_logs.Errors);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
+using Runfall.Engine.Input;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Serialization;
 using Runfall.Engine.Settings;
@@ -168,9 +169,11 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal("Enter Name...", field.Placeholder);
         Press("NameField");
         int frame = _level.NextFrame;
-        foreach (char c in "ZOE") _level.Script.At(frame++, s => s.AddTypedCharacter(c));
-        _level.Frames(4);
-        Assert.Equal("ZOE", _store.GetString("PlayerName"));
+        // G and H are also the test keys that end the level: in the field they are only letters.
+        foreach (char c in "GHO") _level.Script.At(frame, s => s.AddTypedCharacter(c)).KeyPress(frame++, Enum.Parse<Key>(c.ToString()));
+        _level.Frames(5);
+        Assert.Equal("GHO", _store.GetString("PlayerName"));
+        Assert.False(GameManager.instance!.gameEnded);
 
         Press("NameButton");
         Assert.Contains(field.Text, SettingsTuning.Names);

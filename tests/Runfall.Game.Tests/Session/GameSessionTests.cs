@@ -1,5 +1,6 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Input;
+using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 
 namespace Runfall.Game.Tests.Session;
@@ -80,6 +81,38 @@ public sealed class GameSessionTests : IDisposable
         _level.Frame();
         Assert.Single(_level.Ended);
         Assert.False(_level.Manager.gameStarted);
+    }
+
+    [Fact]
+    public void A_start_request_after_the_level_has_ended_gets_no_start()
+    {
+        Msg.QueueMsg(new Game_EndGame(success: false));
+        _level.Frame();
+        Msg.QueueMsg(new Game_StartGame());
+        _level.Frame();
+        Assert.Single(_level.Ended);
+        Assert.Empty(_level.Started);
+        Assert.False(_level.Manager.gameStarted);
+    }
+
+    [Theory]
+    [InlineData(-5, 0, 1)]
+    [InlineData(int.MinValue, 0, 1)]
+    [InlineData(int.MaxValue, GameManager.HighestLevel, int.MaxValue)]
+    public void A_stored_level_out_of_range_is_read_as_the_nearest_with_one_error_and_a_win_never_wraps(int stored, int read, int afterWin)
+    {
+        using var logs = new LogCapture();
+        _level.Host.Settings.SetInt("CurrentLevel", stored);
+        Assert.Equal(read, _level.Manager.CurrentLevel);
+        Assert.Equal(read, _level.Manager.CurrentLevel);
+        Msg.QueueMsg(new Game_StartGame());
+        Msg.QueueMsg(new Game_EndGame(success: true));
+        _level.Frame();
+        Assert.Equal(read, Assert.Single(_level.Started).level);
+        Assert.Equal(read, Assert.Single(_level.Ended).level);
+        Assert.Equal(afterWin, _level.StoredLevel);
+        Assert.Single(logs.Errors, e => e.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Single(logs.Errors);
     }
 
     [Fact]

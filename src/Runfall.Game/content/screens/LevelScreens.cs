@@ -12,7 +12,8 @@ namespace Runfall.Game.Content;
 
 /// <summary>
 /// The level's screens on one portrait canvas: the start screen (level number, "TAP TO START", the drag hint),
-/// the in-game screen (level number, frame rate) and the end screen (win or lose panel, then the continue button).
+/// the in-game screen (level number, frame rate) and the end screen (win or lose panel, then the continue button),
+/// with the settings panel over them. How they come and go is <see cref="ScreenMotion"/>.
 /// The pieces that animate or listen live on the "Screens" entity, which never hides, so hiding a screen never
 /// stops the animation that shows it again.
 /// </summary>
@@ -33,7 +34,7 @@ public static class LevelScreens
         UIButton ContinueButton,
         UIText NextLevelLabel,
         UIText RetryLabel,
-        SettingsPanel.Parts Settings);
+        SettingsPanel.Handles Settings);
 
     public static Parts Build(Scene scene)
     {
@@ -79,7 +80,8 @@ public static class LevelScreens
         hint.slider = start.Slider;
         hint.sliderLerp.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
-        var settings = SettingsPanel.Build(scene, root, s, start.Layer);
+        MenuDecoration.Build(scene, start.Layer, manager.Menus[UIManager.StartScreen]!);
+        var settings = SettingsPanel.Build(scene, root, s, start.Layer, manager.Menus[UIManager.StartScreen]!);
 
         return new Parts(canvas, manager, start.Layer, inGame.Layer, end.Layer, start.LevelNumber, inGame.LevelNumber, inGame.Fps,
             end.WinPanel.Entity, end.LosePanel.Entity, end.Button, end.NextLabel, end.RetryLabel, settings);
@@ -146,6 +148,8 @@ public static class LevelScreens
         var win = Box(scene, "WinPanel", l, middle, new Vector2(0f, 220f), new Vector2(940f, 540f), T.Win);
         Label(scene, "WinTitle", win.Transform, "LEVEL COMPLETE", 100f, T.TextLight, middle, new Vector2(0f, 70f), new Vector2(900f, 150f));
         Label(scene, "WinSubtitle", win.Transform, "WELL DONE!", 64f, T.TextLight, middle, new Vector2(0f, -100f), new Vector2(900f, 100f));
+        var landing = Label(scene, "LandingLabel", win.Transform, "", 52f, T.TextLight, middle, new Vector2(0f, -200f), new Vector2(900f, 70f));
+        scene.CreateEntity("LandingText").AddComponent<LandingText>().label = landing; // listens while the panel is hidden
 
         var lose = Box(scene, "LosePanel", l, middle, new Vector2(0f, 220f), new Vector2(940f, 540f), T.Lose);
         Label(scene, "LoseTitle", lose.Transform, "FAILED", 150f, T.TextLight, middle, new Vector2(0f, 70f), new Vector2(900f, 190f));

@@ -75,6 +75,14 @@ internal static class ScreenMotion
     public static UIAnimation Screen(Scene scene, string name, Transform parent, Entity layer, Func<Entity, Cue[]> cues) =>
         Sequence(scene, name, parent, h => new UIAnimation[] { Toggle(h, layer), Timeline(h, cues(h)) });
 
+    /// <summary>Adds a part to the timeline of a screen made by <see cref="Screen"/>, for pieces built after it.</summary>
+    public static void AddCue(UIAnimation screen, Cue cue)
+    {
+        if (screen is not MenuConsecutivePlay { Animations: [.., Menu timeline] })
+            throw new InvalidOperationException($"{screen.Name} is not a screen with a timeline");
+        timeline.animations.Add(new MenuEntry { animation = cue.Animation, StartTime = cue.Start, FinishTime = cue.Start + cue.Length });
+    }
+
     public static Menu Timeline(Entity host, Cue[] cues)
     {
         var menu = host.AddComponent<Menu>();

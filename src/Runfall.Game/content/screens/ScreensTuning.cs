@@ -39,6 +39,16 @@ public static class ScreensTuning
     public const float FingerSwingY = 40f;
     public const float FingerSpeed = 3f;
 
+    // Start screen decoration: the prompt's pulse and the stars beside the badge (they drift in figure eights).
+    public const float PromptPulse = 1.05f;
+    public const float PromptPulseSeconds = 0.6f;
+    public const float StarSide = 390f;
+    public const float StarHeight = -300f;
+    public const float StarSize = 64f;
+    public const float StarDriftX = 30f;
+    public const float StarDriftY = 40f;
+    public const float StarSpeed = 2.5f;
+
     public const float CornerRadius = 40f;
 
     public static readonly Color PanelDark = new(0.07f, 0.08f, 0.13f, 0.82f);

@@ -21,26 +21,16 @@ public static class SettingsPanel
     public const string Look = "LOOK";
     public const string NameTab = "NAME";
 
-    /// <summary>What the panel is made of, for tests and tools.</summary>
-    public sealed record Parts(
-        UIButton OpenButton,
-        UIAnimation Menu,
-        RectTransform Window,
-        UIButton DoneButton,
-        TabsManager Tabs,
-        IReadOnlyList<Tab> TabButtons,
-        IReadOnlyList<UIButton> TabPresses,
-        SettingSwitch Haptics,
-        SettingSwitch SoundSwitch,
-        IReadOnlyList<UIButton> SchemeButtons,
-        ColorScheme Scheme,
-        UIInputField NameField,
-        UIButton NameButton);
-
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>Builds the panel over <paramref name="root"/> with its cog on <paramref name="startLayer"/>; its animations live under <paramref name="hosts"/>.</summary>
-    public static Parts Build(Scene scene, Transform root, Transform hosts, Entity startLayer)
+    /// <summary>What the rest of the level steers: the tab bar (swipes page it) and the panel's opening and closing.</summary>
+    public sealed record Handles(TabsManager Tabs, UIAnimation Menu);
+
+    /// <summary>
+    /// Builds the panel over <paramref name="root"/> with its cog on <paramref name="startLayer"/>, sliding in and out
+    /// with <paramref name="startScreen"/>; its animations live under <paramref name="hosts"/>.
+    /// </summary>
+    public static Handles Build(Scene scene, Transform root, Transform hosts, Entity startLayer, UIAnimation startScreen)
     {
         var layer = Layer(scene, "SettingsPanel", root);
         var backdrop = Element(scene, "SettingsBackdrop", layer.Transform).AddComponent<UIImage>();
@@ -56,23 +46,18 @@ public static class SettingsPanel
         var soundPage = Page(scene, w, "SoundPage");
         var lookPage = Page(scene, w, "LookPage");
         var namePage = Page(scene, w, "NamePage");
-        var presses = new List<UIButton>();
-        var tabButtons = new List<Tab>
-        {
-            TabButton(scene, w, Sound, -290f, soundPage, tabs, presses, openFirst: true),
-            TabButton(scene, w, Look, 0f, lookPage, tabs, presses),
-            TabButton(scene, w, NameTab, 290f, namePage, tabs, presses),
-        };
+        TabButton(scene, w, Sound, -290f, soundPage, tabs, openFirst: true);
+        TabButton(scene, w, Look, 0f, lookPage, tabs);
+        TabButton(scene, w, NameTab, 290f, namePage, tabs);
 
         var switches = scene.CreateEntity("SettingSwitches", hosts);
-        var haptics = Switch(scene, switches, soundPage.Transform, "HAPTICS", SettingsKeys.Haptics, 150f);
-        var sound = Switch(scene, switches, soundPage.Transform, "SOUND", SettingsKeys.Sound, -70f);
-        var (scheme, schemeButtons) = Schemes(scene, root, hosts, lookPage.Transform);
-        var (field, nameButton) = NameEntry(scene, hosts, namePage.Transform);
+        Switch(scene, switches, soundPage.Transform, "HAPTICS", SettingsKeys.Haptics, 150f);
+        Switch(scene, switches, soundPage.Transform, "SOUND", SettingsKeys.Sound, -70f);
+        var scheme = Schemes(scene, hosts, lookPage.Transform);
+        NameEntry(scene, hosts, namePage.Transform);
 
         var done = Box(scene, "DoneButton", w, Middle, new Vector2(0f, -500f), new Vector2(520f, 140f), T.Accent, blocks: true);
         Label(scene, "DoneLabel", done.Transform, "DONE", 72f, T.TextDark, Middle, Vector2.Zero, new Vector2(500f, 120f));
-        var doneButton = done.Entity.AddComponent<ModifiedButton>();
 
         var menu = Sequence(scene, "SettingsMenu", hosts, h => new UIAnimation[]
         {
@@ -85,12 +70,13 @@ public static class SettingsPanel
             }),
         });
         menu.ForceClose();
-        doneButton.OnClick.AddListener(() => menu.Close());
+        done.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(() => menu.Close());
 
         var open = OpenButton(scene, startLayer.Transform);
         open.OnClick.AddListener(() => menu.Open());
+        ScreenMotion.AddCue(startScreen, new(ScreenMotion.Slide(startScreen.Entity, open.Rect, new Vector2(S.CogSlide, 0f)), ScreensTuning.HintDelay, ScreensTuning.SlideSeconds));
         Recoloured(root, scheme);
-        return new Parts(open, menu, window.Rect, doneButton, tabs, tabButtons, presses, haptics, sound, schemeButtons, scheme, field, nameButton);
+        return new Handles(tabs, menu);
     }
 
     /// <summary>The small cog button in the start screen's top-right corner; the cog turns slowly.</summary>
@@ -115,7 +101,7 @@ public static class SettingsPanel
         return page;
     }
 
-    private static Tab TabButton(Scene scene, Transform window, string title, float x, Entity page, TabsManager tabs, List<UIButton> presses, bool openFirst = false)
+    private static void TabButton(Scene scene, Transform window, string title, float x, Entity page, TabsManager tabs, bool openFirst = false)
     {
         var box = Box(scene, title + "Tab", window, Middle, new Vector2(x, 380f), new Vector2(270f, 110f), S.TabColor, blocks: true);
         Label(scene, title + "TabLabel", box.Transform, title, 56f, T.TextLight, Middle, Vector2.Zero, new Vector2(260f, 100f));
@@ -126,15 +112,12 @@ public static class SettingsPanel
         tab.OpenOnEnable = openFirst;
         tab.OpenScale = new Vector3(1.12f, 1.12f, 1f);
         tab.CloseScale = Vector3.One;
-        var press = box.Entity.AddComponent<ModifiedButton>();
-        press.OnClick.AddListener(tab.OnButtonPressed);
-        presses.Add(press);
+        box.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(tab.OnButtonPressed);
         tabs.dictionary.Add(tab, page.GetComponent<TabMenu>()!);
-        return tab;
     }
 
     /// <summary>A caption and an on/off switch whose knob slides and fills when on; the choice is stored under <paramref name="key"/>.</summary>
-    private static SettingSwitch Switch(Scene scene, Entity hosts, Transform page, string caption, string key, float y)
+    private static void Switch(Scene scene, Entity owner, Transform page, string caption, string key, float y)
     {
         Label(scene, caption + "Caption", page, caption, 64f, T.TextLight, Middle, new Vector2(-170f, y), new Vector2(420f, 110f), Runfall.Engine.Rendering.TextAlignment.MiddleLeft);
         var track = Box(scene, caption + "Switch", page, Middle, new Vector2(250f, y), new Vector2(240f, 110f), S.SwitchOn, blocks: true);
@@ -144,7 +127,7 @@ public static class SettingsPanel
         knob.RaycastTarget = false;
         knob.Sprite = ScreenIcons.Dot;
 
-        var host = scene.CreateEntity(caption + "SwitchMotion", hosts.Transform);
+        var host = scene.CreateEntity(caption + "SwitchMotion", owner.Transform);
         var colour = host.AddComponent<ImageChangeColorUIAnimation>();
         colour.image = track;
         colour.OpenColor = S.SwitchOn;
@@ -158,17 +141,16 @@ public static class SettingsPanel
         sprite.CloseSprite = ScreenIcons.RingIcon;
         var motion = ScreenMotion.Timeline(host, new ScreenMotion.Cue[] { new(colour, 0f, S.SwitchSeconds), new(slide, 0f, S.SwitchSeconds), new(sprite, 0f, 0f) });
 
-        var setting = hosts.AddComponent<SettingSwitch>();
+        var setting = owner.AddComponent<SettingSwitch>();
         setting.Key = key;
         setting.Switch = motion;
         track.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(setting.Flip);
-        return setting;
     }
 
     /// <summary>
     /// One swatch per colour scheme; the chosen one wears a ring.
     /// </summary>
-    private static (ColorScheme, List<UIButton>) Schemes(Scene scene, Transform root, Transform hosts, Transform page)
+    private static ColorScheme Schemes(Scene scene, Transform hosts, Transform page)
     {
         var host = scene.CreateEntity("ColorSchemes", hosts);
         var texts = host.AddComponent<TextRecolor>();
@@ -180,7 +162,6 @@ public static class SettingsPanel
         scheme.buttons = group;
 
         Label(scene, "SchemeCaption", page, "COLOURS", 64f, T.TextLight, Middle, new Vector2(0f, 220f), new Vector2(800f, 100f));
-        var presses = new List<UIButton>();
         for (int i = 0; i < S.Schemes.Length; i++)
         {
             var (name, panel, caption) = S.Schemes[i];
@@ -199,11 +180,9 @@ public static class SettingsPanel
             button.TurnOnAnimation = Ring(host, ring.Rect, Vector3.Zero, Vector3.One);
             button.TurnOffAnimation = Ring(host, ring.Rect, Vector3.One, Vector3.Zero);
             group.SelectableButtons.Add(button);
-            var press = swatch.Entity.AddComponent<ModifiedButton>();
-            press.OnClick.AddListener(button.ButtonPressed);
-            presses.Add(press);
+            swatch.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(button.ButtonPressed);
         }
-        return (scheme, presses);
+        return scheme;
     }
 
     /// <summary>Everything on the screens drawn in the first scheme's colours so far: the dark panels and the yellow captions.</summary>
@@ -227,7 +206,7 @@ public static class SettingsPanel
     }
 
     /// <summary>The player's name in a text field (stored at every edit) and a button that draws a name for them.</summary>
-    private static (UIInputField, UIButton) NameEntry(Scene scene, Transform hosts, Transform page)
+    private static void NameEntry(Scene scene, Transform hosts, Transform page)
     {
         Label(scene, "NameCaption", page, "YOUR NAME", 64f, T.TextLight, Middle, new Vector2(0f, 200f), new Vector2(800f, 100f));
         var box = Box(scene, "NameField", page, Middle, new Vector2(0f, 40f), new Vector2(760f, 130f), S.Field, blocks: true);
@@ -246,12 +225,10 @@ public static class SettingsPanel
 
         var draw = Box(scene, "NameButton", page, Middle, new Vector2(0f, -150f), new Vector2(560f, 120f), S.TabColor, blocks: true);
         Label(scene, "NameButtonLabel", draw.Transform, "RANDOM NAME", 56f, T.TextLight, Middle, Vector2.Zero, new Vector2(540f, 110f));
-        var button = draw.Entity.AddComponent<ModifiedButton>();
-        button.OnClick.AddListener(() =>
+        draw.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(() =>
         {
             var name = NameGenerator.GetANewName();
             if (name.Length > 0) field.Text = name;
         });
-        return (field, button);
     }
 }

@@ -15,6 +15,9 @@ public static class SettingsTuning
     /// <summary>Degrees per frame that the settings button's cog turns.</summary>
     public const float GearTurn = -1.5f;
 
+    /// <summary>How far right of its corner the cog waits while the start screen is shut.</summary>
+    public const float CogSlide = 300f;
+
     /// <summary>Opaque, unlike the screens' panels, so the start screen does not show through.</summary>
     public static readonly Color WindowColor = new(0.1f, 0.11f, 0.17f, 0.98f);
     public const float BackdropAlpha = 0.7f;

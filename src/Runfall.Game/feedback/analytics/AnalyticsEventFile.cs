@@ -1,16 +1,20 @@
 using System.Text.Json;
 using Runfall.Engine.Core;
+using Runfall.Engine.Files;
 using Runfall.Engine.Logging;
 
 /// <summary>
 /// Appends events as JSON lines (one object a line) and echoes each as an info log line. Lines carry the
-/// game's own clock and frame, not the wall clock, so runs stay repeatable. A file that cannot be written
-/// costs one error line and the events still reach the log.
+/// game's own clock and frame, not the wall clock, so runs stay repeatable. Each event is one write of one
+/// whole line at the end of the file, so games writing to one file at once lose nothing. A file that cannot
+/// be written costs one error line a run (however many services share it) and the events still reach the log.
 /// </summary>
 public sealed class AnalyticsEventFile
 {
+    // Process-wide: the analytics and the social stand-in share one file and should not both report it.
+    private static readonly HashSet<string> FailedPaths = new();
+
     private readonly string? _path;
-    private bool _failed;
 
     public AnalyticsEventFile(string? path) => _path = path;
 
@@ -33,17 +37,21 @@ public sealed class AnalyticsEventFile
             foreach (var (k, v) in fields) record[k] = v;
         string line = JsonSerializer.Serialize(record);
         Log.Info($"Analytics: {line}");
-        if (_path is null || _failed) return;
+        if (_path is null || FailedPaths.Contains(_path)) return;
         try
         {
             var dir = System.IO.Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(_path, line + "\n");
+            if (!RegularFile.Append(_path, line + "\n", out var type)) Fail($"it is {FileTypes.Describe(type)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _failed = true;
-            Log.Error($"Analytics: could not write {_path} ({e.Message}); events go to the log only.");
+            Fail(e.Message);
         }
+    }
+
+    private void Fail(string why)
+    {
+        if (FailedPaths.Add(_path!)) Log.Error($"Analytics: could not write {_path} ({why}); events go to the log only.");
     }
 }

@@ -80,10 +80,14 @@ public class Finisher : Component
         Invoke(Done, SettleTime);
     }
 
+    /// <summary>The line that tells where the body landed: "Landed on X7".</summary>
+    public static string LandingLine(FinishSection section) => "Landed on " + section.Label;
+
     public void Done()
     {
         if (done || lastCollidedSection is null) return;
         done = true;
+        Log.Info(LandingLine(lastCollidedSection));
         lastCollidedSection.DoEffect();
         Msg.QueueMsg(new Game_EndGame(success: true));
     }

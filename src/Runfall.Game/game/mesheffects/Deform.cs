@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Audio;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Physics;
@@ -9,7 +8,8 @@ using Runfall.Engine.Rendering;
 /// Dents the entity's mesh where a contact lands harder than <see cref="minDamage"/>: vertices within
 /// <see cref="deformRadius"/> of a contact point move toward the negative axes by the contact point's own positive
 /// local coordinates, weakened with distance, and never end up farther than <see cref="maxDeform"/> from where they
-/// started. Each denting hit plays one of <see cref="collisionSounds"/>. The mesh renderer's mesh (the engine's mesh
+/// started. Each denting hit plays one of <see cref="collisionSounds"/> (ids of sounds registered with the host's
+/// audio, which has no position: the sound is heard the same wherever the hit is). The mesh renderer's mesh (the engine's mesh
 /// filter) becomes this entity's own copy at start, so a dent never shows on another entity that shared it; a
 /// mesh collider, if there is one, takes the dented mesh, and without one only the drawn mesh changes.
 /// </summary>
@@ -22,7 +22,7 @@ public class Deform : Component
     public float damageFalloff = 1f;
     public float damageMultiplier = 1f;
     public float minDamage = 1f;
-    public List<SoundClip> collisionSounds = new();
+    public List<string> collisionSounds = new();
 
     public MeshRenderer? filter;
     public Rigidbody? physics;
@@ -60,7 +60,7 @@ public class Deform : Component
         if (!(collision.Impulse.Length() > minDamage) || filter?.Mesh is not { } mesh || meshVerticies.Length == 0) return;
 
         if (collisionSounds.Count > 0)
-            Host.Audio.PlayClipAtPoint(collisionSounds[Random.Range(0, collisionSounds.Count)], Transform.Position, SoundVolume);
+            Host.Audio.Play(collisionSounds[Random.Range(0, collisionSounds.Count)], SoundVolume);
 
         var contacts = collision.Contacts;
         for (int c = 0; c < contacts.Count; c++) Dent(Transform.InverseTransformPoint(contacts[c].Point));

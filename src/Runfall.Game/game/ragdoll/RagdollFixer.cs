@@ -95,6 +95,7 @@ public class RagdollFixer : Component
             body.Entity.AddComponent<ConstantForce>().Force = pull;
         }
         BodyParent.SetParent(null, keepWorldPose: true);
+        Host.Audio.Play(GameSounds.Whoosh);
         if (hips is not null) CamMovement.AddEffector(new CamEffector_NewFollowTarget(hips.transform));
     }
 
@@ -130,7 +131,8 @@ public class RagdollFixer : Component
 
     private void Pin(RagdollPart leg)
     {
-        if (parts.Contains(leg)) return;
+        // A released body stays limp: the lean goes on for a moment after a death and would freeze a leg in the air.
+        if (!isAlive || parts.Contains(leg)) return;
         leg.SetKinematic(true);
         parts.Add(leg);
     }

@@ -10,14 +10,19 @@ public class Player : Component
     public DuriRedaDeMovement leanMovement = null!;
     public RagdollFixer ragdollFixer = null!;
 
+    /// <summary>The finish line has been crossed: the ending owns the body and an obstacle no longer loses the level.</summary>
+    public bool finished;
+
     protected override void OnStart() => Msg.AddListener<FinishLine_PlayerCollided>(OnFinishLine);
 
     protected override void OnDestroy() => Msg.RemoveListener<FinishLine_PlayerCollided>(OnFinishLine);
 
-    /// <summary>Stops the runner, lets the ragdoll fly and reports the level lost a moment later.</summary>
+    /// <summary>Stops the runner, lets the ragdoll fly and reports the level lost a moment later; past the finish line it does nothing.</summary>
     public void Die()
     {
+        if (finished) return;
         movement.activated = false;
+        Host.Audio.Play(GameSounds.Hit);
         ragdollFixer.EjectPlayer();
         Invoke(EndGame, LossDelay);
     }
@@ -27,6 +32,7 @@ public class Player : Component
     private void OnFinishLine(Message message)
     {
         if (!ragdollFixer.isAlive) return;
+        finished = true;
         movement.activated = false;
         leanMovement.StartEnding();
     }

@@ -1,7 +1,7 @@
 using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 
-/// <summary>Kills the runner the first time one of its trigger volumes meets an "Obstacle".</summary>
+/// <summary>Kills the runner the first time one of its trigger volumes meets an "Obstacle" before the finish line.</summary>
 public class PlayerCollision : Component
 {
     public const string ObstacleTag = "Obstacle";
@@ -12,7 +12,8 @@ public class PlayerCollision : Component
     /// <summary>Bound to the runner's trigger relay.</summary>
     public void TriggerEnter(Collider other)
     {
-        if (isDead || !other.CompareTag(ObstacleTag)) return;
+        // Past the finish line the ending owns the body: an obstacle there neither kills nor loses the level.
+        if (isDead || player.finished || !other.CompareTag(ObstacleTag)) return;
         isDead = true;
         player.Die();
     }

@@ -19,9 +19,10 @@ public class SectionProgressBar : Component
 
     public void SetSections(int number)
     {
-        if (sections.Count == 0 || number <= 0)
+        // A count of 0 (or less) is still a bar: only its goal segment shows.
+        if (sections.Count == 0)
         {
-            Log.Error($"SectionProgressBar on {Name}: cannot show {number} of {sections.Count} sections; nothing changes.");
+            Log.Error($"SectionProgressBar on {Name}: has no sections to show {number} of; nothing changes.");
             return;
         }
         int last = sections.Count - 1;

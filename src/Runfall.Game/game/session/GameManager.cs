@@ -21,10 +21,29 @@ public class GameManager : Component
     /// <summary>Number of the scene a restart loads.</summary>
     public int LevelScene = 1;
 
-    /// <summary>The level number (won levels so far), read from and written to the settings store each time.</summary>
+    /// <summary>The highest level number read: one below the largest integer, so a win on it cannot wrap around.</summary>
+    public const int HighestLevel = int.MaxValue - 1;
+
+    // The stored value last reported as out of range: a bad file costs one line, not one per read.
+    private static int? _reportedBadLevel;
+
+    /// <summary>
+    /// The level number (won levels so far), read from and written to the settings store each time. A stored
+    /// number outside 0 .. <see cref="HighestLevel"/> (a hand-edited file) reads as the nearest one in range.
+    /// </summary>
     public int CurrentLevel
     {
-        get => Settings.GetInt(CurrentLevelKey, 0);
+        get
+        {
+            int stored = Settings.GetInt(CurrentLevelKey, 0);
+            int level = Math.Clamp(stored, 0, HighestLevel);
+            if (level != stored && _reportedBadLevel != stored)
+            {
+                _reportedBadLevel = stored;
+                Log.Error($"GameManager: the stored \"{CurrentLevelKey}\" {stored} is outside 0..{HighestLevel}; level {level} is played");
+            }
+            return level;
+        }
         set => Settings.SetInt(CurrentLevelKey, value);
     }
 
@@ -40,9 +59,10 @@ public class GameManager : Component
         Msg.AddListener(typeof(Game_LevelSelected), OnSelectLevel);
     }
 
+    /// <summary>Answers the first start request; a level that has already ended is not started any more.</summary>
     public void StartGame(Message message)
     {
-        if (gameStarted) return;
+        if (gameStarted || gameEnded) return;
         gameStarted = true;
         Msg.QueueMsg(new Game_GameStarted(CurrentLevel));
     }

@@ -3,7 +3,10 @@ using Runfall.Engine.Input;
 
 namespace KelpLib.GameTemplate;
 
-/// <summary>A testing aid: the win key ends the level won, the lose key ends it lost, once per scene load.</summary>
+/// <summary>
+/// A testing aid: the win key ends the level won, the lose key ends it lost, once per scene load. Keys typed into
+/// a text field (the player's name) are the field's, not a test key.
+/// </summary>
 public class Game_GameEnderButton : Component
 {
     public bool gameEnded;
@@ -14,7 +17,7 @@ public class Game_GameEnderButton : Component
 
     protected override void OnUpdate()
     {
-        if (gameEnded) return;
+        if (gameEnded || Host.UI.FocusedField is not null) return;
         // Both keys in one frame send both requests; the manager answers the first.
         if (Input.GetKeyDown(WinKeyCode))
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Audio;
 using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 using Runfall.Engine.Rendering;
@@ -17,7 +16,7 @@ namespace Runfall.Game.Content;
 public class DentObstacles : QueueEntry
 {
     public Spawner? spawner;
-    public List<SoundClip> knocks = new();
+    public List<string> knocks = new();
 
     public override void OnRun()
     {

@@ -19,7 +19,7 @@ public static class TrackDressing
         var queue = host.AddComponent<QueueWorker>();
         var dents = host.AddComponent<DentObstacles>();
         dents.spawner = spawner;
-        dents.knocks.AddRange(Knocks.Value);
+        dents.knocks.AddRange(RegisterKnocks(scene.Host.Audio));
         var signs = host.AddComponent<HangSigns>();
         signs.spawner = spawner;
         signs.face = new Material(DressingTuning.SignFace, "SignFace");
@@ -30,11 +30,17 @@ public static class TrackDressing
         return queue;
     }
 
-    /// <summary>Three knocks of different pitch, made once per process.</summary>
-    private static readonly Lazy<SoundClip[]> Knocks = new(() => new[]
+    public static readonly string[] Knocks = { "Dent Low", "Dent", "Dent High" };
+
+    /// <summary>Three metal knocks of different pitch, made once per host; their ids.</summary>
+    private static string[] RegisterKnocks(AudioOutput audio)
     {
-        SoundClip.Knock("Knock Low", 140f, 0.18f, seed: 1),
-        SoundClip.Knock("Knock", 190f, 0.15f, seed: 2),
-        SoundClip.Knock("Knock High", 260f, 0.12f, seed: 3),
-    });
+        if (audio.Has(Knocks[0])) return Knocks;
+        float[] pitches = { 140f, 190f, 260f };
+        for (int i = 0; i < Knocks.Length; i++)
+            audio.Register(Knocks[i], SoundSynth.Mix(
+                SoundSynth.Tone(pitches[i], pitches[i] * 0.6f, 0.22f, Waveform.Square, 0.35f),
+                SoundSynth.Tone(2400f, 900f, 0.08f, Waveform.Noise, 0.25f)));
+        return Knocks;
+    }
 }

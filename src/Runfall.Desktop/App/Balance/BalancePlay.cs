@@ -1,0 +1,53 @@
+using KelpLib.GameTemplate;
+using Runfall.Engine.Core;
+using Runfall.Engine.Settings;
+using Runfall.Game.Content;
+
+namespace Runfall.Desktop.App.Balance;
+
+/// <summary>How one game of the sweep ended; <see cref="Landing"/> is "" and the seconds null where it never got there.</summary>
+internal readonly record struct BalanceResult(BalanceCase Case, bool Won, string Landing, float? SecondsToFinish);
+
+/// <summary>
+/// Plays one game of the sweep in this process, as a fresh launch would: the game's process-wide state put back,
+/// settings only in memory (the player's own file is never touched), frames of 1/60 s until the level has ended.
+/// </summary>
+internal static class BalancePlay
+{
+    public const float Frame = DesktopApp.HeadlessDelta;
+
+    /// <summary>Game seconds a level may take before the game counts as not ended.</summary>
+    public const float TimeLimit = AppOptions.AutoplayTimeLimit;
+
+    public static BalanceResult Play(BalanceCase game)
+    {
+        ForgetEarlierGames();
+        var host = new GameHost(new SettingsStore(), game.Seed);
+        host.Settings.SetInt(GameManager.CurrentLevelKey, game.Level);
+        GameContent.Register(host);
+        var player = game.TapRate is float rate ? new AutoPlayer(host, AutoPlayMode.Play, rate) : new AutoPlayer(host, AutoPlayMode.Idle);
+        host.InputSource = player;
+        var outcome = new RunOutcome(host);
+        host.LoadScene(BootstrapScene.Number);
+        int frames = (int)MathF.Ceiling(TimeLimit / Frame);
+        for (int i = 0; i < frames && outcome.Ends.Count == 0; i++) host.RunFrame(Frame);
+        host.Shutdown();
+        if (outcome.Ends.Count == 0) return new BalanceResult(game, false, "", null);
+        var end = outcome.Ends[0];
+        return new BalanceResult(game, end.Won, end.Landing, end.SecondsToFinish);
+    }
+
+    /// <summary>
+    /// What a new process starts without: the bus and the session of the game before and its saved messages; and the
+    /// event services only log (no event file is written).
+    /// </summary>
+    private static void ForgetEarlierGames()
+    {
+        AnalyticsServices.Progression = new LocalAnalyticsService(null);
+        AnalyticsServices.Social = new LocalSocialService(null);
+        Msg.instance = null;
+        Msg.savedMessages = new List<Message>();
+        Msg.CustomStart = null;
+        GameManager.instance = null;
+    }
+}

@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Runfall.Desktop.Platform;
+using Runfall.Desktop.Rendering;
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+using Runfall.Engine.Settings;
+using static Raylib_cs.Raylib;
+
+namespace Runfall.Desktop.App.Recording;
+
+/// <summary>
+/// --replay: plays a recording back, headless or in the window, on a scratch copy of the settings it was recorded
+/// from (the player's own settings and events are never touched), and ends with one line comparing the outcome with
+/// the recorded one. Exit 0 when they match, 3 when they differ, 2 when the file is refused.
+/// </summary>
+internal static class ReplayRun
+{
+    public const int Matches = 0;
+    public const int Refused = 2;
+    public const int Differs = 3;
+
+    public static int Run(AppOptions options)
+    {
+        var problem = RecordingFile.Read(options.ReplayPath!, out var recording);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine("runfall: " + problem);
+            return Refused;
+        }
+        if (options.ReplayWindow && !Display.Available(out var why))
+        {
+            Console.Error.WriteLine(why);
+            Console.Error.WriteLine(Display.HowToRunWithoutOne);
+            return DesktopApp.NoDisplay;
+        }
+        var header = recording!.Header;
+        if (header.GameVersion != RecordingFile.GameVersion)
+            Log.Info($"Replay: recorded on game version {header.GameVersion}, playing on {RecordingFile.GameVersion}.");
+
+        var scratch = Path.Combine(Path.GetTempPath(), "runfall-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var settingsPath = Path.Combine(scratch, "settings.json");
+            var settings = new SettingsStore(settingsPath);
+            foreach (var (key, value) in header.Ints) settings.SetInt(key, value);
+            foreach (var (key, value) in header.Strings) settings.SetString(key, value);
+
+            var host = DesktopApp.CreateHost(new AppOptions
+            {
+                SettingsPath = settingsPath,
+                Seed = header.Seed,
+                Width = header.Width,
+                Height = header.Height,
+                Headless = !options.ReplayWindow,
+            });
+            host.Screen.FullScreen = header.FullScreen;
+            var replay = new InputReplay(host, recording);
+            host.InputSource = replay;
+            var outcome = new RunOutcome(host);
+            int frames = options.ReplayWindow ? PlayInWindow(host, replay, header) : PlayHeadless(host, replay);
+            host.Shutdown();
+            return Compare(recording.End, outcome.Ends, frames);
+        }
+        finally
+        {
+            try { if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int PlayHeadless(GameHost host, InputReplay replay)
+    {
+        while (host.Time.FrameCount < replay.FrameCount && !host.QuitRequested)
+            host.RunFrame(replay.LengthOf(host.Time.FrameCount + 1));
+        return host.Time.FrameCount;
+    }
+
+    private static int PlayInWindow(GameHost host, InputReplay replay, RecordingHeader header)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(header.Width, header.Height, "Runfall replay");
+        SetTargetFPS(60);
+        var overlay = new DebugOverlay();
+        using (var renderer = new SceneRenderer())
+        {
+            while (host.Time.FrameCount < replay.FrameCount && !host.QuitRequested && !WindowShouldClose())
+            {
+                overlay.RunFrame(host, replay.LengthOf(host.Time.FrameCount + 1));
+                overlay.CheckToggle(host);
+                BeginDrawing();
+                overlay.Draw(host, renderer);
+                EndDrawing();
+            }
+        }
+        CloseWindow();
+        return host.Time.FrameCount;
+    }
+
+    private static int Compare(RecordingEnd recorded, IReadOnlyList<LevelEnd> replayed, int frames)
+    {
+        string was = Describe(recorded.Ends, recorded.Frames), now = Describe(replayed, frames);
+        if (was == now)
+        {
+            Console.WriteLine($"Replay matches the recording: {was}.");
+            return Matches;
+        }
+        Console.WriteLine($"Replay differs from the recording: recorded {was}; replayed {now}.");
+        return Differs;
+    }
+
+    private static string Describe(IReadOnlyList<LevelEnd> ends, int frames) =>
+        (ends.Count == 0 ? "no level ended" : string.Join(", ", ends)) + $" in {frames} frames";
+}

@@ -1,0 +1,137 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Runfall.Engine.Files;
+
+/// <summary>
+/// The few POSIX calls .NET does not offer: a file's type without opening it, an open that cannot block on a FIFO,
+/// an append that the kernel places at the end of the file, and a rename that never falls back to a copy.
+/// Linux only; <see cref="Supported"/> says whether they are there.
+/// </summary>
+internal static class UnixFiles
+{
+    /// <summary>Linux with a C library that has statx (glibc 2.28 and later, musl 1.2.5); elsewhere the callers use .NET alone.</summary>
+    public static bool Supported => Probe.Value;
+
+    private static readonly Lazy<bool> Probe = new(() =>
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            statx(AtFdCwd, "/", 0, StatxType, new byte[StatxSize]);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return false;
+        }
+    });
+
+    private const int AtFdCwd = -100;
+    private const int AtEmptyPath = 0x1000;
+    private const uint StatxType = 0x1;
+    private const int StatxSize = 256;
+    private const int StatxModeOffset = 28; // u32 mask, u32 blksize, u64 attributes, u32 nlink, u32 uid, u32 gid, u16 mode
+
+    private const int ORdOnly = 0x0, OWrOnly = 0x1, OCreat = 0x40, ONonBlock = 0x800, OAppend = 0x400, OCloExec = 0x80000;
+    private const int ENoEnt = 2, ENotDir = 20, ELoop = 40, EIntr = 4;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint write(SafeFileHandle fd, byte[] buffer, nint count);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int rename([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
+
+    public static FileType TypeOf(string path)
+    {
+        var buffer = new byte[StatxSize];
+        if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno is ENoEnt or ENotDir) return FileType.Missing;
+            if (errno == ELoop) return FileType.LinkLoop;
+            throw Failure(errno, path);
+        }
+        return FromMode(BitConverter.ToUInt16(buffer, StatxModeOffset));
+    }
+
+    private static FileType TypeOf(SafeFileHandle handle)
+    {
+        var buffer = new byte[StatxSize];
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType, buffer) != 0)
+                throw Failure(Marshal.GetLastPInvokeError(), "an open file");
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+        return FromMode(BitConverter.ToUInt16(buffer, StatxModeOffset));
+    }
+
+    private static FileType FromMode(ushort mode) => (mode & 0xF000) switch
+    {
+        0x8000 => FileType.Regular,
+        0x4000 => FileType.Directory,
+        0x1000 => FileType.Fifo,
+        0x2000 => FileType.CharacterDevice,
+        0x6000 => FileType.BlockDevice,
+        0xC000 => FileType.Socket,
+        _ => FileType.Other,
+    };
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading or appending only if it is a regular file once open: the open itself
+    /// does not wait for a FIFO's other end, and the type is checked on what was opened, not on the name.
+    /// </summary>
+    public static SafeFileHandle? OpenRegular(string path, bool append, out FileType type)
+    {
+        int flags = (append ? OWrOnly | OAppend | OCreat : ORdOnly) | ONonBlock | OCloExec;
+        int fd = open(path, flags, Convert.ToInt32("666", 8));
+        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        type = TypeOf(handle);
+        if (type == FileType.Regular) return handle;
+        handle.Dispose();
+        return null;
+    }
+
+    /// <summary>Writes all of <paramref name="bytes"/>; with an append handle each call lands whole at the end.</summary>
+    public static void Write(SafeFileHandle handle, byte[] bytes)
+    {
+        // A regular file takes the whole buffer in one call; the loop only guards against a short write.
+        int done = 0;
+        while (done < bytes.Length)
+        {
+            var rest = done == 0 ? bytes : bytes[done..];
+            nint n = write(handle, rest, rest.Length);
+            if (n < 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                if (errno == EIntr) continue;
+                throw Failure(errno, "the event file");
+            }
+            done += (int)n;
+        }
+    }
+
+    /// <summary>Renames within one file system; never copies (a bind-mounted file fails instead of being duplicated).</summary>
+    public static void Rename(string from, string to)
+    {
+        if (rename(from, to) != 0) throw Failure(Marshal.GetLastPInvokeError(), from);
+    }
+
+    private static IOException Failure(int errno, string path)
+    {
+        return new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+    }
+}

@@ -1,0 +1,64 @@
+using Runfall.Desktop.App.Balance;
+
+namespace Runfall.Desktop.Tests;
+
+/// <summary>--balance through the real executable, on the sweep's first seed (no window is opened).</summary>
+public sealed class BalanceTests
+{
+    private static (AppProcess.Result Run, string Folder) Balance()
+    {
+        var folder = Path.Combine(TempFolder.Create(), "report");
+        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", folder }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(run.ExitCode == 0, run.All);
+        return (run, folder);
+    }
+
+    [Fact]
+    public void The_report_covers_every_level_set_and_tap_rate_and_repeats_exactly_on_a_second_run()
+    {
+        var (run, folder) = Balance();
+        var table = File.ReadAllText(Path.Combine(folder, "balance.md"));
+        var rows = table.Split('\n').Where(l => l.StartsWith("| level ", StringComparison.Ordinal) && !l.StartsWith("| level |", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3 * 15, rows.Count);
+        Assert.Contains("| level 0 | idle | 0/1 | – | – |", rows);
+        Assert.Contains(rows, r => r.StartsWith("| level 2+ | 12/s | 1/1 | X", StringComparison.Ordinal));
+        // Not a terminal here: progress comes as plain lines, one per level set and tap rate.
+        Assert.Contains("balance: level 1 at 0.5 taps/s (", run.Output);
+        Assert.Contains("Balance: 45 games in ", run.Output);
+        using (var plot = new Screenshot(Path.Combine(folder, "balance.png")))
+        {
+            Assert.Equal((900, 540), (plot.Width, plot.Height));
+            Assert.True(plot.DistinctColours() > 4, "the plot is blank");
+        }
+
+        var (_, again) = Balance();
+        Assert.Equal(table, File.ReadAllText(Path.Combine(again, "balance.md")));
+    }
+
+    [Fact]
+    public void A_game_of_the_sweep_lands_where_a_fresh_launch_does_whatever_was_played_before_it()
+    {
+        var launch = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "2", "--tap-rate", "3" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(launch.ExitCode == 0, launch.All);
+        var landed = launch.Output.Split('\n').Single(l => l.Contains("Landed on ", StringComparison.Ordinal)).Trim()["[info] Landed on ".Length..];
+
+        var game = new BalanceCase(Level: 0, TapRate: 3f, Seed: 2);
+        var first = BalancePlay.Play(game);
+        BalancePlay.Play(new BalanceCase(Level: 2, TapRate: 10f, Seed: 5));
+        BalancePlay.Play(new BalanceCase(Level: 1, TapRate: null, Seed: 1));
+        var again = BalancePlay.Play(game);
+
+        Assert.Equal(landed, first.Landing);
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void A_report_folder_that_cannot_be_made_is_one_error_line()
+    {
+        var file = Path.Combine(TempFolder.Create(), "taken");
+        File.WriteAllText(file, "");
+        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("--balance-out", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+}

@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Runfall.Desktop.Tests;
+
+/// <summary>The F3 debug overlay in the real app's window: panel, frame graph and wireframes (file pixels are y-down).</summary>
+[Collection(WindowCollection.Name)]
+public sealed class DebugOverlayWindowTests(DisplayServer display)
+{
+    private Screenshot Run(string? keys)
+    {
+        var path = Path.Combine(TempFolder.Create(), keys is null ? "plain.png" : "overlay.png");
+        var run = AppProcess.Run(
+            new[] { "--click", "270,480@10", "--seed", "4", "--frames", "200", "--uncapped", "--screenshot", path },
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["RUNFALL_TEST_KEYS"] = keys });
+        Assert.True(run.ExitCode == 0, run.All);
+        return new Screenshot(path);
+    }
+
+    private static int Count(Screenshot shot, int x0, int y0, int x1, int y1, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (match(shot.At(x, y))) n++;
+        return n;
+    }
+
+    private static bool Magenta(Color c) => c.R > 200 && c.B > 150 && c.G < 120;    // static and kinematic shapes
+
+    private static bool GraphBar(Color c) => c.G > 180 && c.R < 130 && c.B < 140;   // the drawing time's green
+
+    [WindowFact]
+    public void F3_shows_the_panel_the_frame_graph_and_the_physics_shapes_and_nothing_without_it()
+    {
+        using var plain = Run(keys: null);
+        using var overlay = Run(keys: "F3@5");
+
+        // The panel darkens the top left where the sky was.
+        var sky = plain.At(480, 20);
+        var panel = overlay.At(480, 20);
+        Assert.True(panel.R + panel.G + panel.B < (sky.R + sky.G + sky.B) / 2, $"panel {panel} over sky {sky}");
+        // The frame graph (a strip under the two text lines) has bars, and the shapes are drawn as wires.
+        Assert.True(Count(overlay, 18, 60, 498, 150, GraphBar) > 20, "no frame-time bars");
+        Assert.True(Count(overlay, 0, 300, 540, 960, Magenta) > 200, "no wireframes");
+        Assert.True(Count(plain, 0, 300, 540, 960, Magenta) < 20, "wireframes without F3");
+    }
+}

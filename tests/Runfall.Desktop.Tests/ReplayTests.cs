@@ -1,0 +1,142 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Runfall.Desktop.Tests;
+
+/// <summary>--record and --replay through the real executable, headless (no window is opened).</summary>
+public sealed class ReplayTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null };
+
+    /// <summary>A headless run of the built-in player recorded into a fresh folder, whose settings start at <paramref name="level"/>.</summary>
+    internal static (string Folder, string Recording, AppProcess.Result Run) Record(int seed, int level = 0)
+    {
+        var folder = TempFolder.Create();
+        var settings = Path.Combine(folder, "settings.json");
+        if (level > 0) File.WriteAllText(settings, $"{{\"Ints\":{{\"CurrentLevel\":{level}}},\"Strings\":{{\"PlayerName\":\"Zoë \\\"Z\\\"\"}}}}");
+        var recording = Path.Combine(folder, "run.rec");
+        var args = new List<string> { "--headless", "--autoplay" };
+        args.AddRange(new[] { "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--settings", settings, "--record", recording });
+        var run = AppProcess.Run(args, NoDisplay);
+        Assert.True(run.ExitCode == 0, run.All);
+        return (folder, recording, run);
+    }
+
+    /// <summary>Replays with RUNFALL_SETTINGS on <paramref name="settings"/>, so a replay that touched the real settings would show.</summary>
+    internal static AppProcess.Result Replay(string recording, string settings, params string[] more) =>
+        AppProcess.Run(new[] { "--replay", recording }.Concat(more), new Dictionary<string, string?> { ["DISPLAY"] = null, ["RUNFALL_SETTINGS"] = settings });
+
+    [Fact]
+    public void A_recorded_run_replays_to_the_same_outcome_and_leaves_the_real_settings_and_events_alone()
+    {
+        var (folder, recording, run) = Record(seed: 2, level: 1);
+        var settings = Path.Combine(folder, "settings.json");
+        var events = Path.Combine(folder, "analytics.jsonl");
+        var settingsBefore = File.ReadAllBytes(settings);
+        var settingsStamp = File.GetLastWriteTimeUtc(settings);
+        var eventsBefore = File.ReadAllBytes(events);
+        var landed = run.Output.Split('\n').Single(l => l.Contains("Landed on ", StringComparison.Ordinal)).Trim()["[info] Landed on ".Length..];
+
+        var replay = Replay(recording, settings);
+
+        Assert.True(replay.ExitCode == 0, replay.All);
+        var closing = replay.Output.TrimEnd().Split('\n')[^1];
+        Assert.StartsWith($"Replay matches the recording: level 1 won on {landed} at frame ", closing);
+        Assert.Equal(settingsBefore, File.ReadAllBytes(settings));
+        Assert.Equal(settingsStamp, File.GetLastWriteTimeUtc(settings));
+        Assert.Equal(eventsBefore, File.ReadAllBytes(events));
+        Assert.Equal(new[] { "analytics.jsonl", "run.rec", "settings.json" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_header_keeps_the_seed_and_the_starting_settings_and_an_idle_minute_takes_three_lines()
+    {
+        var folder = TempFolder.Create();
+        var settings = Path.Combine(folder, "settings.json");
+        File.WriteAllText(settings, "{\"Ints\":{\"CurrentLevel\":2},\"Strings\":{\"PlayerName\":\"Zo\u00EB\"}}");
+        var recording = Path.Combine(folder, "minute.rec");
+        // A plain headless run taps once at frame 30, and the runner meets the first obstacle; then a minute of nothing.
+        var run = AppProcess.Run(new[] { "--headless", "--frames", "3600", "--seed", "3", "--settings", settings, "--record", recording }, NoDisplay);
+        Assert.True(run.ExitCode == 0, run.All);
+
+        var lines = File.ReadAllLines(recording);
+        Assert.Equal("runfall-recording 1", lines[0]);
+        Assert.Contains("\"seed\":3", lines[1]);
+        Assert.Contains("\"level\":2", lines[1]);
+        Assert.Contains("\"ints\":{\"CurrentLevel\":2}", lines[1]);
+        Assert.Contains("\"strings\":{\"PlayerName\":\"Zo\\u00EB\"}", lines[1]);
+        Assert.Equal(new[] { "30 p270,480 b3", "31 b4", "32 b0" }, lines[2..^1]); // press, release, rest
+        Assert.StartsWith("end {\"frames\":3600,\"ends\":[{\"level\":2,\"won\":false,", lines[^1]);
+        Assert.Equal(0, Replay(recording, settings).ExitCode);
+    }
+
+    [Fact]
+    public void A_replay_whose_outcome_differs_from_the_recorded_one_exits_3()
+    {
+        var (folder, recording, _) = Record(seed: 2);
+        var text = File.ReadAllText(recording);
+        int at = text.LastIndexOf("\"landing\":\"X", StringComparison.Ordinal);
+        File.WriteAllText(recording, text[..at] + "\"landing\":\"X0" + text[(at + "\"landing\":\"X".Length)..]); // the outcome sits after the check
+
+        var replay = Replay(recording, Path.Combine(folder, "settings.json"));
+
+        Assert.Equal(3, replay.ExitCode);
+        Assert.Matches("Replay differs from the recording: recorded level 0 won on X0[0-9]+ at frame [0-9]+ in [0-9]+ frames; replayed level 0 won on X[0-9]+ at", replay.Output.TrimEnd().Split('\n')[^1]);
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "missing", "no such recording" },
+        { "cut short", "cut short" },
+        { "edited frame", "changed since it was recorded" },
+        { "edited header", "changed since it was recorded" },
+        { "newer format", "format 2, newer than this Runfall reads" },
+        { "foreign", "is not a Runfall recording" },
+        { "empty", "is not a Runfall recording" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_missing_cut_edited_newer_or_foreign_file_is_refused_with_one_line_and_exit_2(string damage, string said)
+    {
+        var (folder, recording, _) = Record(seed: 2);
+        var lines = File.ReadAllLines(recording);
+        switch (damage)
+        {
+            case "missing": File.Delete(recording); break;
+            case "cut short": File.WriteAllText(recording, string.Join('\n', lines[..^1]) + "\n" + lines[^1][..20]); break;
+            case "edited frame": lines[5] = lines[5].Replace(" b", " b1 b", StringComparison.Ordinal); File.WriteAllLines(recording, lines); break;
+            case "edited header": lines[1] = lines[1].Replace("\"seed\":2", "\"seed\":3", StringComparison.Ordinal); File.WriteAllLines(recording, lines); break;
+            case "newer format": lines[0] = "runfall-recording 2"; File.WriteAllLines(recording, lines); break;
+            case "foreign": File.WriteAllText(recording, "{\"Ints\":{}}\n"); break;
+            case "empty": File.WriteAllBytes(recording, Array.Empty<byte>()); break;
+        }
+        var scratch = Path.Combine(TempFolder.Create(), "settings.json");
+
+        var replay = Replay(recording, scratch);
+
+        Assert.Equal(2, replay.ExitCode);
+        Assert.Equal("", replay.Output);
+        var line = Assert.Single(replay.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(said, line);
+        Assert.False(File.Exists(scratch), "the refused replay wrote settings");
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(scratch)!, "analytics.jsonl")), "the refused replay wrote events");
+    }
+
+    [Theory]
+    [InlineData("--replay x.rec --seed 3", "--seed")]
+    [InlineData("--replay x.rec --autoplay", "--autoplay")]
+    [InlineData("--replay x.rec --settings s.json", "--settings")]
+    [InlineData("--replay x.rec --record y.rec", "--record")]
+    [InlineData("--window", "--window goes with --replay")]
+    [InlineData("--headless --record /no/such/folder/x.rec", "--record")]
+    [InlineData("--balance-out out", "--balance-out goes with --balance")]
+    [InlineData("--balance --seed 4", "--seed")]
+    [InlineData("--headless --autoplay idle --record x.rec", "'idle'")]
+    public void Clashing_recording_options_exit_2(string args, string mentioned)
+    {
+        var run = AppProcess.Run(args.Split(' '), NoDisplay);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(mentioned, run.Error);
+    }
+}

@@ -1,0 +1,90 @@
+using Raylib_cs;
+
+namespace Runfall.Desktop.Tests;
+
+/// <summary>
+/// The screens in motion in a real window (540 x 960; file pixels are y-down): an end screen caught while it opens,
+/// a result message typing in, and the settings panel with its tabs. The frames run in real time, so the checks
+/// compare with the finished state rather than count on a frame's exact moment. The shots stay in the temporary
+/// folder for a person to look at.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenMotionWindowTests(DisplayServer display)
+{
+    public static string ShotFolder => Path.Combine(Path.GetTempPath(), "runfall-tests", "screen-motion");
+
+    // The cog's centre in the engine's pixels (y up): 100 canvas units in from the top-right corner at scale 0.5.
+    private const string Cog = "490,910";
+    // The LOOK tab in the middle of the settings window's tab row, 380 canvas units above the centre.
+    private const string LookTab = "270,670";
+
+    // Regions of the frame from the screens' layout at half scale.
+    private static readonly (int X0, int Y0, int X1, int Y1) LosePanel = (40, 240, 500, 500);
+    private static readonly (int X0, int Y0, int X1, int Y1) WinMessage = (40, 395, 500, 450);
+    private static readonly (int X, int Y) LookTabLine = (270, 322);
+    private static readonly (int X, int Y) NightRing = (69, 490);
+    private static readonly (int X, int Y) OceanRingPlace = (209, 490);
+    private static readonly (int X, int Y) Window = (60, 700);
+
+    private Screenshot Run(string name, int frames, string? keys = null, params string[] clicks)
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var path = Path.Combine(ShotFolder, name + ".png");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
+        if (keys is not null) env["RUNFALL_TEST_KEYS"] = keys;
+        var args = new List<string> { "--frames", frames.ToString(), "--screenshot", path };
+        foreach (var c in clicks) args.AddRange(new[] { "--click", c });
+        var run = AppProcess.Run(args, env);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.All}");
+        return new Screenshot(path);
+    }
+
+    [WindowFact]
+    public void The_lose_panel_caught_while_it_pops_in_is_smaller_than_when_it_has_opened()
+    {
+        using var opening = Run("lose-opening", 24, "H@20");
+        using var open = Run("lose-open", 80, "H@20");
+        int early = Count(opening, LosePanel, IsRed), late = Count(open, LosePanel, IsRed);
+        Assert.True(late > 20000, $"the open panel covers {late} pixels");
+        Assert.True(early < late / 2, $"mid-transition the panel covers {early} of {late} pixels");
+    }
+
+    [WindowFact]
+    public void The_win_message_types_in_plain_letters_first_then_the_coloured_word()
+    {
+        using var typing = Run("win-typing", 44, "G@20");
+        using var typed = Run("win-typed", 130, "G@20");
+        int white = Count(typed, WinMessage, IsWhite), yellow = Count(typed, WinMessage, IsYellow);
+        Assert.True(white > 150 && yellow > 150, $"the typed message has {white} white and {yellow} yellow pixels");
+        // The reward's coins shower over the panel meanwhile, so only the white letters tell how far the typing is.
+        int whiteEarly = Count(typing, WinMessage, IsWhite);
+        Assert.True(whiteEarly > 0, "nothing typed yet");
+        Assert.True(whiteEarly < white, $"typing {whiteEarly} white pixels, typed {white}");
+    }
+
+    [WindowFact]
+    public void The_settings_panel_opens_from_the_cog_and_its_look_tab_shows_the_chosen_scheme_ringed()
+    {
+        using var shot = Run("settings-look", 100, null, Cog + "@30", LookTab + "@70");
+        var window = shot.At(Window.X, Window.Y);
+        Assert.True(window.R < 50 && window.G < 50 && window.B < 70, $"dark settings window expected, got {window}");
+        Assert.True(IsYellow(shot.At(LookTabLine.X, LookTabLine.Y)), $"no line under the open tab: {shot.At(LookTabLine.X, LookTabLine.Y)}");
+        Assert.True(IsWhite(shot.At(NightRing.X, NightRing.Y)), $"no ring round the chosen scheme: {shot.At(NightRing.X, NightRing.Y)}");
+        Assert.False(IsWhite(shot.At(OceanRingPlace.X, OceanRingPlace.Y)), "a ring round a scheme that is not chosen");
+    }
+
+    private static bool IsRed(Color c) => c.R > 150 && c.G < 110 && c.B < 110;
+
+    private static bool IsWhite(Color c) => c.R > 220 && c.G > 220 && c.B > 220;
+
+    private static bool IsYellow(Color c) => c.R > 200 && c.G > 150 && c.B < 110;
+
+    private static int Count(Screenshot shot, (int X0, int Y0, int X1, int Y1) r, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = r.Y0; y < r.Y1; y++)
+        for (int x = r.X0; x < r.X1; x++)
+            if (match(shot.At(x, y))) n++;
+        return n;
+    }
+}

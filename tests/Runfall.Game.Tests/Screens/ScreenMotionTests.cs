@@ -1,0 +1,48 @@
+using System.Numerics;
+using Runfall.Engine.Input;
+using Runfall.Engine.UI;
+using Runfall.Game.Content;
+
+namespace Runfall.Game.Tests.Screens;
+
+/// <summary>How the real screens come and go, through the game loop: their motion ends exactly on the laid-out screens.</summary>
+public sealed class ScreenMotionTests : IDisposable
+{
+    private readonly ScreensLevel _level = new();
+
+    public void Dispose() => _level.Dispose();
+
+    private Vector2 Anchored(string name) => RectTransform.Of(_level.Named(name)).AnchoredPosition;
+
+    [Fact]
+    public void The_start_screen_slides_and_fades_in_and_ends_exactly_on_its_layout()
+    {
+        var prompt = _level.At("StartScreen", "TapToStart").GetComponent<UIImage>()!;
+        _level.RunSeconds(0.2f);
+        Assert.InRange(Anchored("LevelBadge").Y, -360f + 1f, -360f + ScreensTuning.DropHeight);
+        Assert.InRange(prompt.Color.A, 0.001f, ScreensTuning.PanelDark.A - 0.001f);
+        _level.RunSeconds(0.5f);
+        Assert.Equal(new Vector2(0f, -360f), Anchored("LevelBadge"));
+        Assert.Equal(new Vector2(0f, 330f), Anchored("DragHintPanel"));
+        Assert.Equal(new Vector2(-100f, -100f), Anchored("SettingsButton"));
+        Assert.Equal(ScreensTuning.PanelDark, prompt.Color);
+        Assert.Equal(1f, _level.At("StartScreen", "TapToStart/TapToStartLabel").GetComponent<UIText>()!.Color.A);
+    }
+
+    [Fact]
+    public void The_win_message_types_in_with_its_coloured_word_while_the_continue_button_already_shows()
+    {
+        _level.Key(Key.G);
+        var message = _level.At("EndScreen", "WinPanel/WinSubtitle").GetComponent<UIText>()!;
+        _level.Frames(2);
+        Assert.Equal("", message.Text);
+        _level.RunSeconds(0.5f);
+        Assert.True(_level.Shown("ContinueButton"));
+        Assert.StartsWith("WE", message.Text);
+        Assert.DoesNotContain("!", message.Text);
+        _level.RunSeconds(1.2f);
+        string d = "<color=#FFCC2E>D</color>", o = "<color=#FFCC2E>O</color>", n = "<color=#FFCC2E>N</color>", e = "<color=#FFCC2E>E</color>";
+        Assert.Equal("WELL " + d + o + n + e + "!", message.Text);
+        Assert.Equal(0f, _level.Named("WinPanel").Transform.LocalEulerAngles.Z, 3);
+    }
+}
