@@ -1,44 +1,34 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
 /// <summary>A published 3-vector; its text form is the JSON object {"x":…,"y":…,"z":…}.</summary>
 [Serializable]
-public class M_DataVector3 : M_Data
+public class M_DataVector3 : M_Data<Vector3>
 {
-    public Vector3 value;
-
     public M_DataVector3() { }
 
-    public M_DataVector3(string name, Vector3 value)
-    {
-        this.name = name;
-        this.value = value;
-    }
+    public M_DataVector3(string name) : base(name) { }
 
-    public override void SetValue()
+    public M_DataVector3(string name, Vector3 value) : base(name, value) { }
+
+    public override Vector3 ParseValue(string v)
     {
         try
         {
-            using var doc = JsonDocument.Parse(ValueString);
+            using var doc = JsonDocument.Parse(v);
             var root = doc.RootElement;
-            value = new Vector3(root.GetProperty("x").GetSingle(), root.GetProperty("y").GetSingle(), root.GetProperty("z").GetSingle());
+            if (root.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty("x", out var x) && x.ValueKind == JsonValueKind.Number && x.TryGetSingle(out float fx)
+                && root.TryGetProperty("y", out var y) && y.ValueKind == JsonValueKind.Number && y.TryGetSingle(out float fy)
+                && root.TryGetProperty("z", out var z) && z.ValueKind == JsonValueKind.Number && z.TryGetSingle(out float fz))
+                return new Vector3(fx, fy, fz);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (JsonException)
         {
-            Runfall.Engine.Logging.Log.Error($"M_DataVector3 \"{name}\": '{ValueString}' is not a 3-vector; the value is kept");
         }
+        return KeepOnBadText(v);
     }
 
-    public override void GetStringValue() =>
-        ValueString = string.Create(CultureInfo.InvariantCulture, $"{{\"x\":{value.X},\"y\":{value.Y},\"z\":{value.Z}}}");
-
-    public override void SetValue<T>(T v)
-    {
-        if (v is Vector3 vector) value = vector;
-    }
-
-    public override object? GetValue() => value;
-
-    public override Type? ValueType => typeof(Vector3);
+    public override string OnGetStringValue() =>
+        $"{{\"x\":{DataText.Float(value.X)},\"y\":{DataText.Float(value.Y)},\"z\":{DataText.Float(value.Z)}}}";
 }
