@@ -41,6 +41,9 @@ internal sealed record AppOptions
     /// <summary>--tap-rate: the built-in player's taps per second at the finish.</summary>
     public float TapRate { get; init; } = 8f;
 
+    /// <summary>--mute: no sound for the whole run.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>Test and benchmark hook: no frame cap.</summary>
     public bool Uncapped { get; init; }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Runfall.Desktop.Audio;
 using Runfall.Desktop.Demo;
 using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
@@ -36,6 +37,7 @@ internal static class DesktopApp
         var host = new GameHost(new SettingsStore(settingsPath), options.Seed);
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
+        host.Audio.Muted = options.Mute;
         ConnectAnalytics(host, settingsPath);
         GameContent.Register(host);
         RenderDemo.Register(host);
@@ -89,6 +91,8 @@ internal static class DesktopApp
         var window = new WindowInput(host);
         host.InputSource = StartupInput.For(options, host, window);
         int fps = -1;
+        using var sound = options.Mute ? null : new RaylibSoundDevice();
+        if (sound is not null) host.Audio.Device = sound;
         using (var renderer = new SceneRenderer())
         {
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)

@@ -1,3 +1,4 @@
+using Runfall.Engine.Audio;
 using Runfall.Engine.Input;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
@@ -28,6 +29,7 @@ public sealed class GameHost
     {
         Settings = settings ?? new SettingsStore();
         Random = new RandomSource(seed);
+        Audio = new AudioOutput(Settings);
         Current = this;
     }
 
@@ -43,6 +45,9 @@ public sealed class GameHost
     public SettingsStore Settings { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>Sounds by id; silent until the shell attaches a device.</summary>
+    public AudioOutput Audio { get; }
 
     public SceneRegistry Scenes { get; } = new();
 

@@ -44,6 +44,9 @@ public sealed class UIEventSystem
 
     public UIInputField? FocusedField => _focused is { IsFocused: true } f ? f : null;
 
+    /// <summary>Raised after the pointer has clicked a handler (a button, a field), for feedback such as a click sound.</summary>
+    public event Action<IPointerClickHandler>? Clicked;
+
     /// <summary>One pass over <paramref name="scene"/> with this frame's <paramref name="input"/>.</summary>
     public void Process(Scene scene, InputState input)
     {
@@ -133,6 +136,7 @@ public sealed class UIEventSystem
         var releasedOn = _hit is null ? null : Find<IPointerClickHandler>(_hit.Entity);
         if (releasedOn != click) return;
         Send(click, _pointer);
+        try { Clicked?.Invoke(click); } catch (Exception e) { Failed(e); }
         if (click is UIInputField { IsFocused: true } field) _focused = field;
     }
 

@@ -11,6 +11,7 @@ public static class GameContent
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Content.BootstrapScene.Number, Content.BootstrapScene.Name, Content.BootstrapScene.Build);
+        GameSounds.Register(host);
         host.Scenes.Register(Content.LevelScene.Number, Content.LevelScene.Name, Content.LevelScene.Build);
     }
 }

@@ -20,6 +20,7 @@ public static class LevelScene
         var analytics = scene.CreateEntity("Analytics");
         analytics.AddComponent<ProgressionEventsReporter>();
         analytics.AddComponent<SocialEventsReporter>();
+        scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
 
         var track = LevelTrack.Build(scene);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before

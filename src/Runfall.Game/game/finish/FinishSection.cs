@@ -20,8 +20,12 @@ public class FinishSection : Component
     public Manipulator? effectManipulator;
 
     /// <summary>Labels the section "X1".."X10" by its index from 0 and paints it.</summary>
+    /// <summary>The section's index from 0 (-1 before <see cref="Init"/>).</summary>
+    public int SectionIndex { get; private set; } = -1;
+
     public void Init(int scale, Color color)
     {
+        SectionIndex = scale;
         if (text is not null) text.Text = "X" + (scale + 1);
         myRenderer?.Material?.SetColor(Material.BaseColorProperty, color);
     }
@@ -33,6 +37,8 @@ public class FinishSection : Component
         if (finisher is null) return;
         finisher.Collided(this);
         done = true;
+        // Each new section lands a little higher in pitch, so a long slide sounds like it climbs the row.
+        Host.Audio.Play(GameSounds.Land, 1f, 1f + 0.06f * System.Math.Max(0, SectionIndex));
     }
 
     /// <summary>Plays the section's effect and brings the camera over it.</summary>

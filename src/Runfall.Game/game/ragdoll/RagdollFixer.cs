@@ -95,6 +95,7 @@ public class RagdollFixer : Component
             body.Entity.AddComponent<ConstantForce>().Force = pull;
         }
         BodyParent.SetParent(null, keepWorldPose: true);
+        Host.Audio.Play(GameSounds.Whoosh);
         if (hips is not null) CamMovement.AddEffector(new CamEffector_NewFollowTarget(hips.transform));
     }
 

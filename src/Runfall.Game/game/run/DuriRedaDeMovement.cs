@@ -170,6 +170,7 @@ public class DuriRedaDeMovement : Component
     {
         Speed += SpeedIncrease;
         Inputs += 1;
+        Host.Audio.Play(GameSounds.Tap);
     }
 
     /// <summary>The bar closed at <paramref name="value"/> (0..1): that is the throw.</summary>

@@ -18,6 +18,7 @@ public class Player : Component
     public void Die()
     {
         movement.activated = false;
+        Host.Audio.Play(GameSounds.Hit);
         ragdollFixer.EjectPlayer();
         Invoke(EndGame, LossDelay);
     }

@@ -1,0 +1,10 @@
+/// <summary>One list of rewards inside a list of lists.</summary>
+[Serializable]
+public class RewardList
+{
+    public List<Reward> rewards = new();
+
+    public int Count => rewards.Count;
+
+    public Reward this[int index] => rewards[index];
+}
