@@ -1,4 +1,5 @@
 using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
 
 /// <summary>
 /// One part of an effect, on the same entity as its <see cref="Manipulator"/>, which calls it directly (its own
@@ -25,4 +26,21 @@ public abstract class ManipulatorWorker : Component
     public float GetDTime() => settings?.GetDTime() ?? 0f;
 
     public float GetTime() => settings?.Timer ?? 0f;
+
+    private bool _reportedMissing;
+
+    /// <summary>
+    /// True when <paramref name="needed"/> is not set, so the caller skips its work; the first time in the worker's
+    /// life it also writes one error line naming <paramref name="what"/>.
+    /// </summary>
+    protected bool Missing(object? needed, string what)
+    {
+        if (needed is not null) return false;
+        if (!_reportedMissing)
+        {
+            _reportedMissing = true;
+            Log.Error($"{GetType().Name} on {Name}: no {what}; the worker skips its work");
+        }
+        return true;
+    }
 }

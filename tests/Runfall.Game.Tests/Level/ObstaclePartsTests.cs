@@ -63,7 +63,7 @@ public sealed class ObstaclePartsTests : IDisposable
             fx.TransformToManipulate = door;
             fx.LifeTime = 1f;
             move = e.AddComponent<M_MoveTwoVector3OL>();
-            move.space = M_MoveOL.SelfSpace;
+            move.space = Space.Self;
             move.To.value = new Vector3(3f, 0f, 0f);
         });
         Assert.Equal("{\"x\":3,\"y\":0,\"z\":0}", fx!.GetData("To")!.ValueString);

@@ -114,7 +114,7 @@ public sealed class ObstacleTests : IDisposable
         m.TransformToManipulate = door;
         m.LifeTime = 0.3f;
         var move = e.AddComponent<M_MoveTwoVector3OL>();
-        move.space = M_MoveOL.SelfSpace;
+        move.space = Space.Self;
         move.From.value = new Vector3(fromX, 0f, 0f);
         move.To.value = new Vector3(toX, 0f, 0f);
         return m;

@@ -105,9 +105,9 @@ public static class FinishArea
 
         // The effect: the label pops and the section flashes bright, then settles.
         var pop = labelEntity.AddComponent<M_ScaleThreeVector3OL>();
-        pop.StartScale = Vector3.One;
-        pop.MiddleScale = new Vector3(2f * t.EffectPopScale - 1f) * 1.6f;
-        pop.EndScale = new Vector3(t.EffectPopScale);
+        pop.StartScale.value = Vector3.One;
+        pop.MiddleScale.value = new Vector3(2f * t.EffectPopScale - 1f) * 1.6f;
+        pop.EndScale.value = new Vector3(t.EffectPopScale);
         var flash = labelEntity.AddComponent<M_RendLerpColorOL>();
         flash.ColorName = Material.EmissionColorProperty;
         flash.FromColor.value = new Color(0.9f, 0.9f, 0.9f);
@@ -200,9 +200,9 @@ public static class FinishArea
         finger.RaycastTarget = false;
 
         var press = hand.AddComponent<M_ScaleThreeVector3OL>();
-        press.StartScale = Vector3.One;
-        press.MiddleScale = new Vector3(0.7f, 0.7f, 1f);
-        press.EndScale = Vector3.One;
+        press.StartScale.value = Vector3.One;
+        press.MiddleScale.value = new Vector3(0.7f, 0.7f, 1f);
+        press.EndScale.value = Vector3.One;
         var bounce = hand.AddComponent<Manipulator>();
         bounce.LifeTime = 0.45f;
         bounce.Validate();

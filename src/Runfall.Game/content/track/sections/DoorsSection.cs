@@ -46,7 +46,7 @@ public static class DoorsSection
         manipulator.TransformToManipulate = door;
         manipulator.LifeTime = TrackTuning.DoorMoveTime;
         var move = e.AddComponent<M_MoveTwoVector3OL>();
-        move.space = M_MoveOL.SelfSpace;
+        move.space = Space.Self;
         move.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
         move.From.value = from;
         move.To.value = to;
