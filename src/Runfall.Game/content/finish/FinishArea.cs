@@ -117,6 +117,7 @@ public static class FinishArea
         effect.TransformToManipulate = labelEntity.Transform;
         effect.RendererToManipulate = renderer;
         effect.Validate();
+        SectionJuice.Add(root, effect, renderer);
 
         var section = root.AddComponent<FinishSection>();
         section.myRenderer = renderer;
