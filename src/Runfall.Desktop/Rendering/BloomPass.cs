@@ -9,7 +9,7 @@ namespace Runfall.Desktop.Rendering;
 
 /// <summary>
 /// The bloom of a scene's post-processing profile: the 3D scene is drawn into a texture, its parts brighter than the
-/// threshold are kept at half size, blurred across and then down (twice), and added back over the scene times the
+/// threshold (by luminance) are kept at half size, blurred across and then down (twice), and added back over the scene times the
 /// intensity. Every render texture stores rows bottom first, so each copy is drawn with a flipped source.
 /// </summary>
 internal sealed class BloomPass : IDisposable
@@ -20,7 +20,7 @@ internal sealed class BloomPass : IDisposable
         uniform sampler2D texture0; uniform float threshold;
         void main() {
             vec3 c = texture(texture0, fragTexCoord).rgb;
-            float b = max(c.r, max(c.g, c.b));
+            float b = dot(c, vec3(0.2126, 0.7152, 0.0722));
             float knee = max(0.5 * (1.0 - threshold), 0.02);
             float k = smoothstep(threshold - knee, threshold + knee, b);
             finalColor = vec4(c * k, 1.0);

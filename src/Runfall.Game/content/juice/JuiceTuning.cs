@@ -33,10 +33,13 @@ public static class JuiceTuning
     public static readonly Color SparkColor = new(1f, 0.97f, 0.75f);
     public static readonly Color CoinColor = new(1f, 0.8f, 0.15f);
 
+    /// <summary>The warm gold the landing section flashes toward and back from.</summary>
+    public static readonly Color SectionFlash = new(1f, 0.82f, 0.3f);
+
     // ----- bloom -----
-    public const float BloomThreshold = 0.72f;
-    public const float BloomRest = 0.55f;
-    public const float BloomPeak = 2.2f;
+    public const float BloomThreshold = 0.9f;
+    public const float BloomRest = 0.35f;
+    public const float BloomPeak = 1.6f;
 
     /// <summary>The warm glow the body gathers while it tips over and spins.</summary>
     public static readonly Color TipOverGlow = new(0.55f, 0.3f, 0.05f);

@@ -20,8 +20,8 @@ public static class SectionJuice
         juice.Transform.LocalPosition = new Vector3(0f, 0.2f, Finisher.SectionLength / 2f);
         juice.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f); // the emitters' forward points up
 
-        var sparks = Emitter(scene, juice, "Sparks", JuiceTuning.SparkBurst, JuiceTuning.SparkColor, speed: 9f, size: 0.35f, gravity: 0.5f);
-        var coins = Emitter(scene, juice, "CoinBurst", JuiceTuning.CoinBurst, JuiceTuning.CoinColor, speed: 12f, size: 0.6f, gravity: 1.6f);
+        var sparks = Emitter(scene, juice, "Sparks", JuiceTuning.SparkBurst, JuiceTuning.SparkColor, speed: 9f, size: 0.5f, gravity: 0.5f);
+        var coins = Emitter(scene, juice, "CoinBurst", JuiceTuning.CoinBurst, JuiceTuning.CoinColor, speed: 12f, size: 0.8f, gravity: 1.6f);
         coins.Texture = Texture.Circle(Color.White, 32);
 
         var m = juice.AddComponent<Manipulator>();
@@ -31,7 +31,7 @@ public static class SectionJuice
 
         var flash = juice.AddComponent<M_RendLerpColorOLFromCurrentToCurrent>();
         flash.rendererToManipulate = sectionRenderer;
-        flash.ToColor.value = Color.White;
+        flash.ToColor.value = JuiceTuning.SectionFlash;
 
         if (scene.FindComponent<PostProcessProfile>() is { } profile)
         {
