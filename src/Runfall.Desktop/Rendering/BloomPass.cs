@@ -9,7 +9,7 @@ namespace Runfall.Desktop.Rendering;
 
 /// <summary>
 /// The bloom of a scene's post-processing profile: the 3D scene is drawn into a texture, its parts brighter than the
-/// threshold (by luminance) are kept at half size, blurred across and then down (twice), and added back over the scene times the
+/// threshold (by luminance) are kept at a quarter of the size, blurred across and then down (twice), and added back over the scene times the
 /// intensity. Every render texture stores rows bottom first, so each copy is drawn with a flipped source.
 /// </summary>
 internal sealed class BloomPass : IDisposable
@@ -52,6 +52,9 @@ internal sealed class BloomPass : IDisposable
         }
         """;
 
+    /// <summary>The glow is worked out at this fraction of the screen: soft anyway, and a sixteenth of the pixels.</summary>
+    private const int Downscale = 4;
+
     private readonly Shader _bright, _blur, _composite;
     private readonly int _threshold, _texelStep, _bloomTexture, _intensity;
     private RenderTexture2D _scene, _a, _b;
@@ -83,7 +86,7 @@ internal sealed class BloomPass : IDisposable
     public void End(BloomSettings bloom)
     {
         EndTextureMode();
-        int hw = Math.Max(1, _width / 2), hh = Math.Max(1, _height / 2);
+        int hw = Math.Max(1, _width / Downscale), hh = Math.Max(1, _height / Downscale);
 
         BeginTextureMode(_a);
         BeginShaderMode(_bright);
@@ -129,8 +132,8 @@ internal sealed class BloomPass : IDisposable
         _width = width;
         _height = height;
         _scene = LoadRenderTexture(width, height);
-        _a = LoadRenderTexture(Math.Max(1, width / 2), Math.Max(1, height / 2));
-        _b = LoadRenderTexture(Math.Max(1, width / 2), Math.Max(1, height / 2));
+        _a = LoadRenderTexture(Math.Max(1, width / Downscale), Math.Max(1, height / Downscale));
+        _b = LoadRenderTexture(Math.Max(1, width / Downscale), Math.Max(1, height / Downscale));
         SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
         SetTextureFilter(_a.Texture, TextureFilter.Bilinear);
         SetTextureFilter(_b.Texture, TextureFilter.Bilinear);
