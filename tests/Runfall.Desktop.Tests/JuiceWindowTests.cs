@@ -95,7 +95,7 @@ public sealed class JuiceWindowTests(DisplayServer display)
         try
         {
             using var renderer = new SceneRenderer();
-            int playAt = At(0.5f), shotAt = playAt + At(1.1f);
+            int playAt = At(0.5f), shotAt = playAt + At(0.7f);
             for (int frame = 0; frame <= shotAt; frame++)
             {
                 host.RunFrame(Frame);

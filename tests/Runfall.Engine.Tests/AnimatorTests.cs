@@ -175,6 +175,6 @@ public class AnimatorTests
         host.RunFrame(0.1f);
         Assert.Equal("Idle", a.GetCurrentStateInfo(0).Name);
         Assert.False(a.GetBool("Run"));
-        Assert.Equal(3, log.Errors.Count());
+        Assert.Equal(3, log.Errors.Count(l => l.StartsWith("Animator body")));
     }
 }

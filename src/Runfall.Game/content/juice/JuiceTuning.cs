@@ -26,7 +26,7 @@ public static class JuiceTuning
     public const float TipOverBuzzFrom = 0.8f;
 
     // ----- the landing section's effect -----
-    public const float EffectTime = 1.6f;
+    public const float EffectTime = 1.0f;
     public const int SparkBurst = 90;
     public const int CoinBurst = 24;
     public const int CoinPopups = 5;
