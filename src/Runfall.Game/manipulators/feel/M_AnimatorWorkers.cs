@@ -10,7 +10,7 @@ public class M_AnimatorCrossFadeAtPlay : ManipulatorWorker
     public M_DataAnimator animator = new("Animator");
     public M_DataString StateName = new("StateName");
     public M_DataFloat CrossFadeDuration = new("CrossFadeDuration", 0.25f);
-    public M_DataInt LayerIndex = new("Layer Index", -1);
+    public M_DataInt LayerIndex = new("Layer Index");
     public M_DataFloat CrossFadeOffset = new("CrossFadeOffset");
     private bool _reported;
 
