@@ -135,6 +135,7 @@ public static class FinishArea
         visual.Transform.LocalPosition = wall.Center;
         visual.Transform.LocalScale = wall.Size;
         visual.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(new Color(0.2f, 0.22f, 0.3f), "FinishBarrier"));
+        PrizeCoin.Build(root, new Vector3(0f, 3.5f, -Finisher.SectionLength / 2f));
     });
 
     private static void BuildTapBar(Scene scene, FinishTuning t)
@@ -200,15 +201,13 @@ public static class FinishArea
         finger.Color = skin;
         finger.RaycastTarget = false;
 
+        // Again and again, once the bar plays it, while the panel shows.
+        var bounce = LoopingEffect.Begin(hand, 0.45f, playOnStart: false);
         var press = hand.AddComponent<M_ScaleThreeVector3OL>();
         press.StartScale.value = Vector3.One;
         press.MiddleScale.value = new Vector3(0.7f, 0.7f, 1f);
         press.EndScale.value = Vector3.One;
-        var bounce = hand.AddComponent<Manipulator>();
-        bounce.LifeTime = 0.45f;
-        bounce.Validate();
-        bounce.OnFinished?.AddListener(bounce.Play); // again and again, while the panel shows
-        return bounce;
+        return LoopingEffect.Close(bounce);
     }
 
     private static void TuneRunner(Scene scene, FinishTuning t, DuriRedaDeMovement lean)

@@ -27,6 +27,7 @@ public static class DoorsSection
         TrackParts.Post(doorway, "RightPost", +1f, 0f, looks.Frame);
         TrackParts.Prop(doorway, "Lintel", new Vector3(0f, TrackTuning.HangTop + 0.15f, 0f),
             new Vector3(TrackTuning.TrackWidth + 2f * TrackTuning.DoorSlide, 0.3f, 0.3f), looks.Frame);
+        ObstacleDecor.RockingSign(doorway, "DoorwaySign", new Vector3(0f, TrackTuning.HangTop + 0.3f, 0f), looks);
     });
 
     /// <summary>A door over one half of the road, and the two effects that slide it out and back.</summary>

@@ -32,7 +32,9 @@ public static class PistonsSection
         mover.points.Add(TrackParts.Point(root, name + "Out", outside));
         mover.index = startsIn ? 1 : 0;
         // The housing it slides out of, beyond the road's edge.
-        TrackParts.Prop(root, name + "Housing", new Vector3(side * (TrackTuning.HalfWidth + width / 2f + 0.6f), TrackTuning.HangMiddle, z),
+        var housing = new Vector3(side * (TrackTuning.HalfWidth + width / 2f + 0.6f), TrackTuning.HangMiddle, z);
+        TrackParts.Prop(root, name + "Housing", housing,
             new Vector3(width + 0.8f, TrackTuning.HangHeight + 0.3f, TrackTuning.BarDepth + 0.3f), looks.Frame);
+        ObstacleDecor.WarningLamp(root, name + "Lamp", housing + new Vector3(0f, (TrackTuning.HangHeight + 0.3f) / 2f, 0f));
     }
 }

@@ -6,7 +6,7 @@ internal static class Reparenting
 {
     public static void SetParent(Transform transform, Transform? parent, string worker)
     {
-        if (parent is not null && (parent == transform || parent.IsChildOf(transform)))
+        if (parent is not null && parent.IsChildOf(transform)) // itself or one of its own children
         {
             Log.Error($"{worker}: {parent.Entity.Name} lies under {transform.Entity.Name}; the parent is left as it is");
             return;
