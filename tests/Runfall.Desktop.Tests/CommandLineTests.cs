@@ -23,7 +23,7 @@ public sealed class CommandLineTests
     {
         var run = AppProcess.Run(new[] { "--help" });
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--settings", "--seed", "--width", "--height", "--fullscreen", "--demo", "--mute" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--settings", "--seed", "--width", "--height", "--fullscreen", "--demo", "--mute", "--no-haptics" })
             Assert.Contains(option, run.Output);
         Assert.DoesNotContain("--click", run.Output);
     }

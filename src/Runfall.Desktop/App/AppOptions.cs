@@ -44,6 +44,9 @@ internal sealed record AppOptions
     /// <summary>--mute: no sound for the whole run.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>--no-haptics: no haptic pulses for the whole run.</summary>
+    public bool NoHaptics { get; init; }
+
     /// <summary>Test and benchmark hook: no frame cap.</summary>
     public bool Uncapped { get; init; }
 }

@@ -34,6 +34,7 @@ internal static class CommandLine
         autoplay.AcceptOnlyFromAmong("idle");
         var tapRate = new Option<float>("--tap-rate") { Description = "The built-in player's taps per second at the finish.", DefaultValueFactory = _ => 8f, HelpName = "N" };
         var mute = new Option<bool>("--mute") { Description = "Play without sound." };
+        var noHaptics = new Option<bool>("--no-haptics") { Description = "Play without haptic pulses (gamepad rumble or its sound)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
 
         click.Validators.Add(r =>
@@ -44,7 +45,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Runfall: a 3D runner. Drag to lean, tap to fill the bar at the finish.")
         {
-            headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, mute, click, uncapped,
+            headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, mute, noHaptics, click, uncapped,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -73,6 +74,7 @@ internal static class CommandLine
             Clicks = (result.GetValue(click) ?? Array.Empty<string>()).Select(c => { TryParseClick(c, out var v); return v; }).ToArray(),
             Uncapped = result.GetValue(uncapped),
             Mute = result.GetValue(mute),
+            NoHaptics = result.GetValue(noHaptics),
             Autoplay = result.GetResult(autoplay) is null ? null
                 : result.GetValue(autoplay) == "idle" ? Runfall.Game.Content.AutoPlayMode.Idle : Runfall.Game.Content.AutoPlayMode.Play,
             TapRate = result.GetValue(tapRate),

@@ -38,6 +38,7 @@ internal static class DesktopApp
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
         host.Audio.Muted = options.Mute;
+        Haptics.Connect(host, options.NoHaptics);
         ConnectAnalytics(host, settingsPath);
         GameContent.Register(host);
         RenderDemo.Register(host);

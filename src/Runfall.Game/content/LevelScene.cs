@@ -14,6 +14,7 @@ public static class LevelScene
     {
         // The bus comes first so it exists before any other component's creation call.
         scene.CreateEntity("Msg").AddComponent<Msg>();
+        var wallet = LevelEconomy.Wallet(scene); // before any counter is enabled
         scene.CreateEntity("GameManager").AddComponent<GameManager>().LevelScene = Number;
         scene.CreateEntity("TapToStart").AddComponent<Game_TapStartGameButton>();
         scene.CreateEntity("GameEnder").AddComponent<Game_GameEnderButton>();
@@ -29,6 +30,7 @@ public static class LevelScene
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         CameraRig.Build(scene, track.Runner.Transform);
         LevelJuice.Build(scene, track.Runner);
-        LevelScreens.Build(scene);
+        var screens = LevelScreens.Build(scene);
+        LevelEconomy.Build(scene, wallet, screens);
     }
 }

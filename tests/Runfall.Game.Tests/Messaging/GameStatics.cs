@@ -11,5 +11,6 @@ internal static class GameStatics
         Msg.savedMessages = new List<Message>();
         Msg.CustomStart = null;
         GameManager.instance = null;
+        EconomyStatics.Reset();
     }
 }

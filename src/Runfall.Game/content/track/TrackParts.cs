@@ -82,5 +82,6 @@ public static class TrackParts
         var section = root.AddComponent<SectionTemplate>();
         section.EndPoint = Point(root, "EndPoint", new Vector3(0f, 0f, length));
         Rails(root, length, looks.Rail, looks.RailAccent);
+        TrackCoins.Place(root);
     }
 }

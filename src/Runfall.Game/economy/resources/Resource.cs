@@ -5,7 +5,8 @@ using Runfall.Engine.UI;
 /// <summary>
 /// One entry of the wallet: its amount lives in the settings store under <see cref="Name"/>, is written at every
 /// change and announced on the bus. Sums are taken in 64 bits and held to the 32-bit range, so a full wallet stays
-/// full instead of turning negative; amounts may still go below zero.
+/// full instead of turning negative; amounts may still go below zero. A change starts from the stored amount, so two
+/// games on one settings file never write over each other's gains.
 /// </summary>
 [Serializable]
 public class Resource
@@ -28,6 +29,7 @@ public class Resource
 
     public void Add(int Count)
     {
+        Reload();
         CurrentValue = Clamp((long)CurrentValue + Count);
         Save();
         Msg.QueueMsg(new Resource_ResourceChangedMsg(type, CurrentValue));
@@ -35,6 +37,7 @@ public class Resource
 
     public void Remove(int Count)
     {
+        Reload();
         CurrentValue = Clamp((long)CurrentValue - Count);
         Msg.QueueMsg(new Resource_ResourceChangedMsg(type, CurrentValue));
         Save();
@@ -47,6 +50,9 @@ public class Resource
     public Sprite? GetIcon() => Icon;
 
     public int GetConversion() => ConversionRate;
+
+    // A change starts from the stored amount: another game on the same settings file may have changed it since.
+    private void Reload() => CurrentValue = SharedSettings.Store.GetInt(Name, CurrentValue);
 
     private static int Clamp(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
 }

@@ -20,7 +20,8 @@ public class ResourceUI : Component
     protected override void OnStart()
     {
         Msg.AddListener<Resource_ResourceChangedMsg>(_onChanged);
-        var manager = Manager();
+        // A missing manager was reported when the counter was enabled, just before.
+        var manager = ResourceManager.Live;
         if (manager is not null && resourceIcon is not null && manager.Has(resourceType)) resourceIcon.Sprite = manager.GetIcon(resourceType);
     }
 

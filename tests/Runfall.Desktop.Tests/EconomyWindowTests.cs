@@ -1,0 +1,99 @@
+using Raylib_cs;
+using Runfall.Desktop.Rendering;
+using Runfall.Engine.Core;
+using Runfall.Engine.Settings;
+using Runfall.Engine.UI;
+using Runfall.Game.Content;
+using static Raylib_cs.Raylib;
+
+namespace Runfall.Desktop.Tests;
+
+/// <summary>
+/// Level 0 played by the built-in player in a real window: one screenshot while a picked coin flies to the counter,
+/// one of the win panel with its reward and the shower on its way. The screenshots stay in the temp folder for a look.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class EconomyWindowTests(DisplayServer display)
+{
+    private const float Frame = 1f / 60f;
+    private const int Height = 960;
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    private static int At(float seconds) => (int)MathF.Round(seconds / Frame);
+
+    [WindowFact]
+    public void A_picked_coin_flies_to_the_counter_and_the_win_panel_showers_its_reward()
+    {
+        var folder = TempFolder.Create();
+        string flightShot = Path.Combine(folder, "coin-flight.png"), winShot = Path.Combine(folder, "win-reward.png");
+        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
+        _ = setenv("DISPLAY", display.Display, 1);
+        var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 2);
+        host.Screen.Width = 540;
+        host.Screen.Height = Height;
+        GameContent.Register(host);
+        var player = new AutoPlayer(host, AutoPlayMode.Play);
+        host.InputSource = player;
+        host.LoadScene(BootstrapScene.Number);
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(540, Height, "Runfall coins");
+        int winFrame = -1;
+        bool flightTaken = false;
+        System.Numerics.Vector3 popupAt = default;
+        string counterText = "";
+        try
+        {
+            using var renderer = new SceneRenderer();
+            for (int frame = 0; frame < At(60f); frame++)
+            {
+                host.RunFrame(Frame);
+                // The second coin of a section in flight once the first has reached the counter: a number and a popup.
+                var flying = !flightTaken && Counter(host, "CoinCounterAmount") is { } t && t.Text != "0"
+                    ? host.ActiveScene!.FindComponents<PlusTemplate>().FirstOrDefault(p => p.activated && p.movement.Timer.ElapsedTime > 0.3f)
+                    : null;
+                if (winFrame < 0 && player.LevelEnded && player.LastSuccess) winFrame = frame + At(0.9f);
+                BeginDrawing();
+                renderer.Draw(host);
+                if (flying is not null)
+                {
+                    Rendering.Screenshot.Save(flightShot);
+                    flightTaken = true;
+                    popupAt = flying.Transform.Position;
+                    counterText = Counter(host, "CoinCounterAmount")!.Text;
+                }
+                if (frame == winFrame) Rendering.Screenshot.Save(winShot);
+                EndDrawing();
+                if (frame == winFrame) break;
+            }
+        }
+        finally
+        {
+            CloseWindow();
+        }
+
+        Assert.True(flightTaken, "no coin was seen flying");
+        Assert.True(winFrame > 0, "the level was not won");
+        using (var flight = new Screenshot(flightShot))
+        {
+            var popup = flight.At((int)popupAt.X, Height - (int)popupAt.Y);
+            Assert.True(Gold(popup), $"popup at {popupAt}: {popup}");
+            Assert.True(int.Parse(counterText) > 0, counterText);
+            // The counter's coin icon at the top right.
+            // (its centre: 165 - 290 / 2 + 60 canvas units in from the right edge, 110 down; half that in pixels)
+            Assert.True(Gold(flight.At(540 - 125, 55)), $"counter icon {flight.At(540 - 125, 55)}");
+        }
+        using var win = new Screenshot(winShot);
+        var panel = win.At(270, 300);
+        Assert.True(panel.G > 140 && panel.R < 90, $"win panel {panel}");
+        // The reward's coin icon on the panel's foot row, its popups on their way up to the end screen's counter.
+        Assert.True(Gold(win.At(225, 472)), $"reward icon {win.At(225, 472)}");
+    }
+
+    private static UIText? Counter(GameHost host, string name) =>
+        host.ActiveScene?.Entities.FirstOrDefault(e => e.Name == name)?.GetComponent<UIText>();
+
+    private static bool Gold(Color c) => c.R > 180 && c.G > 110 && c.B < 110;
+}
