@@ -29,7 +29,6 @@ public static class JuiceTuning
     public const float EffectTime = 1.0f;
     public const int SparkBurst = 90;
     public const int CoinBurst = 24;
-    public const int CoinPopups = 5;
     public static readonly Color SparkColor = new(1f, 0.97f, 0.75f);
     public static readonly Color CoinColor = new(1f, 0.8f, 0.15f);
 

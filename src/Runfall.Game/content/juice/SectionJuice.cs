@@ -6,10 +6,11 @@ using Runfall.Engine.Rendering;
 namespace Runfall.Game.Content;
 
 /// <summary>
-/// What the landing section's effect adds on top of its label pop: a burst of sparks and of gold coins, a white
-/// flash of the section and back to its colour, the bloom flaring and settling, a shake and a kick of the camera, a
-/// haptic pulse and, when the level has a wallet, coin popups. It lives on its own "Juice" manipulator, which the
-/// section's effect plays, so its published values never clash with the label's.
+/// What the landing section's effect adds on top of its label pop: a burst of sparks and of gold coins, a warm flash
+/// of the section and back to its colour, the bloom flaring and settling, a shake and a kick of the camera and a
+/// haptic pulse. The coins are for show: what the win pays flies to the counter from the end screen's reward. It
+/// lives on its own "Juice" manipulator, which the section's effect plays, so its published values never clash
+/// with the label's.
 /// </summary>
 public static class SectionJuice
 {
@@ -43,8 +44,6 @@ public static class SectionJuice
         juice.AddComponent<M_CameraNormalShake>();
         juice.AddComponent<M_CameraBackImpulseOnPlay>().BackDistanceMultiplier.value = 1.5f;
         juice.AddComponent<M_VibrateOnPlay>().Vibration = JuiceTuning.LandingPulse;
-        // Coin popups fly to the wallet's counter; a level without a wallet shows the burst only.
-        if (ResourceManager.Live is not null) juice.AddComponent<M_CoinCreatePlus>().NumberOfCoins = JuiceTuning.CoinPopups;
 
         effect.Entity.AddComponent<M_ManipulatorPlayer>().manipulators.Add(m);
     }
