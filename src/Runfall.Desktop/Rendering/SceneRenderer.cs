@@ -24,6 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly UIRenderer _ui;
     private readonly EffectsRenderer _effects;
+    private BloomPass? _bloom;
+    private PostProcessProfile? _profile;
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
     private readonly List<MeshRenderer> _opaque = new();
@@ -88,9 +90,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var main = MainCamera();
         int w = GetRenderWidth(), h = GetRenderHeight();
+        var bloom = ActiveBloom();
+        if (bloom is not null) _bloom!.Begin(w, h);
         DrawBackground(main, lighting, w, h);
         if (main is not null) Draw3D(main, lighting, light, w, h);
         MainView = main is null ? null : ViewOf(main);
+        if (bloom is not null) _bloom!.End(bloom);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -108,6 +113,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _fonts.Dispose();
         _lit.Dispose();
+        _bloom?.Dispose();
+    }
+
+    /// <summary>The scene's bloom when it is on and shows (the pass is made on first use); null draws without it.</summary>
+    private BloomSettings? ActiveBloom()
+    {
+        if (_profile is null || !_profile.IsActiveAndEnabled || !_profile.TryGetBloom(out var bloom)) return null;
+        if (!bloom.Enabled || !(bloom.Intensity > 0f)) return null;
+        _bloom ??= new BloomPass();
+        return _bloom.Valid ? bloom : null;
     }
 
     private void ChangeScene(Scene? scene)
@@ -125,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
         _extras.Clear();
         _cameras.Clear();
+        _profile = null;
         var entities = scene.Entities;
         for (int i = 0; i < entities.Count; i++)
         {
@@ -145,6 +161,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         break;
                     case ECamera cam:
                         _cameras.Add(cam);
+                        break;
+                    case PostProcessProfile profile:
+                        _profile ??= profile;
                         break;
                 }
             }

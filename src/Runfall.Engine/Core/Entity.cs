@@ -23,6 +23,9 @@ public sealed class Entity
 
     public Scene Scene { get; }
 
+    /// <summary>The template this entity was built from, when it was; copies of it are built fresh from it.</summary>
+    public EntityTemplate? Template { get; internal set; }
+
     public Transform Transform { get; }
 
     public GameHost Host => Scene.Host;

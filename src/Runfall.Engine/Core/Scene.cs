@@ -66,6 +66,7 @@ public sealed class Scene
         try
         {
             var root = CreateEntity(template.Name);
+            root.Template = template;
             template.Build(root);
             if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
             root.Transform.Position = position;
@@ -80,6 +81,40 @@ public sealed class Scene
 
     public Entity Instantiate(EntityTemplate template, Transform? parent = null) =>
         Instantiate(template, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, parent);
+
+    /// <summary>
+    /// A new copy of <paramref name="original"/> at a world position and rotation, under a parent: built fresh from
+    /// the template it came from when it has one, otherwise a copy of the entity tree itself (see
+    /// <see cref="EntityCopier"/>). Copies are active, whatever the original's active flag (an inactive model
+    /// entity is a common way to hold what to spawn).
+    /// </summary>
+    public Entity Instantiate(Entity original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        if (original.Template is { } template) return Instantiate(template, position, rotation, parent);
+        Lifecycle.BeginBatch();
+        try
+        {
+            var root = EntityCopier.Copy(this, original, parent);
+            root.SetActive(true);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            return root;
+        }
+        finally
+        {
+            Lifecycle.EndBatch();
+        }
+    }
+
+    /// <summary>A new copy of <paramref name="original"/> as a child of <paramref name="parent"/>, keeping the original's local pose as its pose under the new parent.</summary>
+    public Entity InstantiateLocal(Entity original, Transform? parent)
+    {
+        var local = original.Transform;
+        var (position, rotation) = parent is null
+            ? (local.LocalPosition, local.LocalRotation)
+            : (parent.TransformPoint(local.LocalPosition), parent.Rotation * local.LocalRotation);
+        return Instantiate(original, position, rotation, parent);
+    }
 
     /// <summary>Builds several entities at once so their creation calls run only after all exist.</summary>
     public void Batch(Action build)

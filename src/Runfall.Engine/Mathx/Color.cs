@@ -28,6 +28,46 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
     public static Color operator -(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
 
+    /// <summary>Hue, saturation and value, each in 0..1 (hue 0 is red, 1/3 green, 2/3 blue); alpha is not part of it.</summary>
+    public (float H, float S, float V) ToHsv()
+    {
+        float max = MathF.Max(R, MathF.Max(G, B));
+        float min = MathF.Min(R, MathF.Min(G, B));
+        float delta = max - min;
+        float h = 0f;
+        if (delta > 0f)
+        {
+            if (max == R) h = (G - B) / delta;
+            else if (max == G) h = 2f + (B - R) / delta;
+            else h = 4f + (R - G) / delta;
+            h /= 6f;
+            if (h < 0f) h += 1f;
+        }
+        float s = max > 0f ? delta / max : 0f;
+        return (h, s, max);
+    }
+
+    /// <summary>The colour of a hue (wrapped into 0..1), saturation and value, with the given alpha.</summary>
+    public static Color FromHsv(float h, float s, float v, float a = 1f)
+    {
+        h -= MathF.Floor(h);
+        if (!float.IsFinite(h)) h = 0f;
+        s = MathUtil.Clamp01(s);
+        float sector = h * 6f;
+        int i = (int)MathF.Floor(sector) % 6;
+        float f = sector - MathF.Floor(sector);
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return i switch
+        {
+            0 => new Color(v, t, p, a),
+            1 => new Color(q, v, p, a),
+            2 => new Color(p, v, t, a),
+            3 => new Color(p, q, v, a),
+            4 => new Color(t, p, v, a),
+            _ => new Color(v, p, q, a),
+        };
+    }
+
     /// <summary>8-bit channels, as a drawing library wants them.</summary>
     public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
 

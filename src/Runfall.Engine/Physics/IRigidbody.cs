@@ -10,4 +10,10 @@ public interface IRigidbody
 {
     /// <summary>Linear velocity in world space, units per second.</summary>
     Vector3 Velocity { get; set; }
+
+    /// <summary>Linear damping, the fraction of speed lost per second (roughly); never below 0.</summary>
+    float Drag { get; set; }
+
+    /// <summary>A continuous push in world space, applied evenly over the next physics step.</summary>
+    void AddForce(Vector3 force);
 }

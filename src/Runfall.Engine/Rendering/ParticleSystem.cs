@@ -62,6 +62,15 @@ public sealed class ParticleSystem : Component
 
     public Texture? Texture { get; set; }
 
+    /// <summary>How fast the system lives relative to scaled time: 2 runs twice as fast, 0 freezes it. Never below 0.</summary>
+    public float SimulationSpeed
+    {
+        get => _simulationSpeed;
+        set => _simulationSpeed = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    private float _simulationSpeed = 1f;
+
     public bool IsPlaying { get; private set; }
 
     public bool IsEmitting => IsPlaying && (Looping || _playTime < Duration);
@@ -89,7 +98,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnUpdate()
     {
-        float dt = Time.DeltaTime;
+        float dt = Time.DeltaTime * _simulationSpeed;
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
         for (int i = 0; i < _alive;)
         {

@@ -21,6 +21,7 @@ public abstract class Renderer : Component, IRenderer
     }
 
     /// <summary>The first material as this renderer's own instance (copied from the shared one on first use).</summary>
+    [NotCopied]
     public Material Material
     {
         get

@@ -27,8 +27,11 @@ public sealed class GameTime
     /// <summary>The clock of the physics steps: advances by the step length with each step.</summary>
     public float FixedTime { get; private set; }
 
+    /// <summary>The physics step a scene starts with; loading a scene puts <see cref="FixedDeltaTime"/> back to it.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
     /// <summary>Length of one physics step in scaled seconds; 0 or less runs no physics.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
     /// <summary>Longest frame the game accepts: a longer pause (a debugger, a dragged window) counts as this long.</summary>
     public float MaximumDeltaTime { get; set; } = 0.25f;
@@ -65,10 +68,14 @@ public sealed class GameTime
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
 
-    /// <summary>Back to normal speed, this frame included, so a freshly loaded scene never starts slowed or frozen.</summary>
+    /// <summary>
+    /// Back to normal speed and the default physics step, this frame included, so a freshly loaded scene never
+    /// starts slowed, frozen or stepping at the rate a slow-motion effect of the scene before it left behind.
+    /// </summary>
     internal void ResetTimeScale()
     {
         _timeScale = 1f;
         FrameDeltaTime = UnscaledDeltaTime;
+        FixedDeltaTime = DefaultFixedDeltaTime;
     }
 }

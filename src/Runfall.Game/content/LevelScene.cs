@@ -30,6 +30,7 @@ public static class LevelScene
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         TrackDecoration.Build(scene, track);
         CameraRig.Build(scene, track.Runner.Transform);
+        LevelJuice.Build(scene, track.Runner);
         var screens = LevelScreens.Build(scene);
         LevelEconomy.Build(scene, wallet, screens);
         TouchControls.Build(scene, screens);

@@ -56,4 +56,7 @@ internal sealed class PublishingWorker : ManipulatorWorker
 internal sealed class FakeBody : Component, IRigidbody
 {
     public Vector3 Velocity { get; set; }
+    public float Drag { get; set; }
+    public List<Vector3> Forces = new();
+    public void AddForce(Vector3 force) => Forces.Add(force);
 }

@@ -110,13 +110,14 @@ public static class FinishArea
         pop.EndScale.value = new Vector3(t.EffectPopScale);
         var flash = labelEntity.AddComponent<M_RendLerpColorOL>();
         flash.ColorName = Material.EmissionColorProperty;
-        flash.FromColor = new Color(0.9f, 0.9f, 0.9f);
-        flash.ToColor = new Color(0.15f, 0.15f, 0.15f);
+        flash.FromColor.value = new Color(0.9f, 0.9f, 0.9f);
+        flash.ToColor.value = new Color(0.15f, 0.15f, 0.15f);
         var effect = labelEntity.AddComponent<Manipulator>();
         effect.LifeTime = t.EffectTime;
         effect.TransformToManipulate = labelEntity.Transform;
         effect.RendererToManipulate = renderer;
         effect.Validate();
+        SectionJuice.Add(root, effect, renderer);
 
         var section = root.AddComponent<FinishSection>();
         section.myRenderer = renderer;

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Runfall.Engine.Animation;
+using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
+using Runfall.Engine.Rendering;
+using Runfall.Engine.Settings;
+using Runfall.Game.Content;
+
+namespace Runfall.Game.Tests.Juice;
+
+/// <summary>A whole level played by the built-in player, watching the ending's feel frame by frame.</summary>
+public sealed class FinishJuiceTests : IDisposable
+{
+    private const float Delta = 1f / 60f;
+
+    public FinishJuiceTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
+
+    private sealed record Outcome(string Landing, Vector3 Hips, float MinScale, float ScaleAtEnd, List<string> States, int Pulses, bool SawTrail, bool SawSparks, float StepAtEnd);
+
+    private static Outcome Play(bool slowMotion, int seed = 3)
+    {
+        GameStatics.Reset();
+        Log.ToConsole = false;
+        using var haptics = RecordingVibrate.Install();
+        var host = new GameHost(new SettingsStore(), seed);
+        GameContent.Register(host);
+        host.InputSource = new AutoPlayer(host, AutoPlayMode.Play, tapRate: 10f);
+        host.LoadScene(BootstrapScene.Number);
+        Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number, 10, Delta));
+        host.RunFrame(Delta);
+        var scene = host.ActiveScene!;
+        var juice = scene.FindComponent<FinishJuice>()!;
+        if (!slowMotion) juice.slowMo = null;
+        var animator = juice.poses!;
+        var trail = scene.Find("ThrowTrail")!.GetComponent<TrailRenderer>()!;
+        var states = new List<string>();
+        float minScale = 1f;
+        bool sawTrail = false, sawSparks = false;
+        float? scaleAtEnd = null;
+        Msg.AddListener(typeof(Game_GameEnded), _ => scaleAtEnd ??= host.Time.TimeScale);
+        for (int i = 0; i < 60 * 120 && scaleAtEnd is null; i++)
+        {
+            host.RunFrame(Delta);
+            var state = animator.GetCurrentStateInfo(0).Name;
+            if (states.Count == 0 || states[^1] != state) states.Add(state);
+            minScale = MathF.Min(minScale, host.Time.TimeScale);
+            sawTrail |= trail.PointCount > 3;
+            sawSparks |= scene.FindComponents<ParticleSystem>().Any(p => p.Entity.Name == "Sparks" && p.ParticleCount > 50);
+        }
+        Assert.NotNull(scaleAtEnd);
+        host.RunFrames(30, Delta); // the end screen opens and the section's effect plays on
+        foreach (var p in scene.FindComponents<ParticleSystem>()) sawSparks |= p.Entity.Name == "Sparks" && p.ParticleCount > 50;
+        var finisher = Finisher.instance!;
+        var hips = scene.FindComponent<RagdollFixer>()!.hips.transform.Position;
+        return new Outcome(finisher.lastCollidedSection!.text!.Text, hips, minScale, scaleAtEnd!.Value, states, haptics.Pulses.Count, sawTrail, sawSparks, host.Time.FixedDeltaTime);
+    }
+
+    [Fact]
+    public void The_throw_slows_time_without_moving_the_landing_and_the_ending_plays_its_poses_pulses_trail_and_sparks()
+    {
+        var slow = Play(slowMotion: true);
+        var plain = Play(slowMotion: false);
+
+        Assert.InRange(slow.MinScale, 0.29f, 0.35f);
+        Assert.Equal(1f, plain.MinScale);
+        // The physics step is left as tuned, so the body lands on the same section at the same point.
+        Assert.Equal(plain.Landing, slow.Landing);
+        Assert.Equal(plain.Hips, slow.Hips);
+        Assert.Equal(0.02f, slow.StepAtEnd);
+        Assert.Equal(1f, slow.ScaleAtEnd); // back to normal before the end screen opens
+
+        Assert.Equal(new[] { RunnerFinishPoses.RunState, RunnerFinishPoses.TipOverState, RunnerFinishPoses.ThrowState }, slow.States);
+        Assert.True(slow.Pulses > 10, $"{slow.Pulses} pulses"); // taps, the tip-over's buzz, section hits, the landing
+        Assert.True(slow.SawTrail);
+        Assert.True(slow.SawSparks);
+    }
+}
