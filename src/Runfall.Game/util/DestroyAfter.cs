@@ -1,11 +1,11 @@
 using Runfall.Engine.Core;
 
-/// <summary>Destroys its entity a set time (scaled seconds) after <see cref="Start"/>; short-lived pieces carry it.</summary>
+/// <summary>Destroys its entity a set time (scaled seconds) after <see cref="DestroyIn"/>; short-lived pieces carry it.</summary>
 public class DestroyAfter : Component
 {
     public float seconds;
 
-    public void Start(float seconds)
+    public void DestroyIn(float seconds)
     {
         this.seconds = seconds;
         Invoke(DestroyNow, seconds);

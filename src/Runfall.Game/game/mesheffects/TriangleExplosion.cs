@@ -96,6 +96,6 @@ public class TriangleExplosion : Component
         box.Center = (min + max) * 0.5f;
         box.Size = Vector3.Max(max - min, new Vector3(PieceThickness));
         piece.AddComponent<Rigidbody>();
-        piece.AddComponent<DestroyAfter>().Start(Random.Range(0f, PiecesLifeTime));
+        piece.AddComponent<DestroyAfter>().DestroyIn(Random.Range(0f, PiecesLifeTime));
     }
 }
