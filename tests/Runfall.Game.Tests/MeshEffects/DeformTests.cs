@@ -18,6 +18,14 @@ internal sealed class HeardSounds : ISoundDevice
     public void Play(string id, float volume, float pitch) => Played.Add((id, volume));
 }
 
+/// <summary>Moves its transform at a steady speed every physics step (a kinematic body follows).</summary>
+internal sealed class TestMover : Component
+{
+    public Vector3 Velocity;
+
+    protected override void OnPhysicsStep() => Transform.Position += Velocity * Time.DeltaTime;
+}
+
 public class DeformTests
 {
     /// <summary>A static, subdivided unit cube with a dent effect, and a ball that can be thrown at it.</summary>
@@ -101,12 +109,57 @@ public class DeformTests
         Assert.NotNull(game);
     }
 
-    /// <summary>Calls the contact handler as the physics world would, with a made-up contact.</summary>
+    /// <summary>Hands the dent a made-up contact, as the physics world would at its beginning.</summary>
     private static void DeliverHit(Deform deform, Vector3 worldPoint, float impulse)
     {
         var other = deform.Entity.GetComponent<Collider>()!;
-        var collision = TestContacts.Collision(other, worldPoint, Vector3.UnitY, impulse);
-        TestContacts.Enter(deform, collision);
+        deform.Hit(new Collision(other, new[] { new ContactPoint(worldPoint, Vector3.UnitY, impulse) }, Vector3.UnitY * impulse));
+    }
+
+    [Fact]
+    public void A_runners_sensor_crossing_into_a_bar_dents_the_half_turned_look_on_the_face_it_hit_and_moves_nothing_else()
+    {
+        Deform? deform = null;
+        Entity? bar = null;
+        var game = new GameTestScene(s =>
+        {
+            bar = s.CreateEntity("Bar");
+            bar.Transform.Position = new Vector3(0, 1.5f, 3f);
+            bar.Transform.LocalScale = new Vector3(2f, 0.6f, 0.5f);
+            bar.AddComponent<BoxCollider>();
+            var look = s.CreateEntity("BarLook", bar.Transform);
+            look.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            look.AddComponent<MeshRenderer>().Mesh = Primitives.Cube(8);
+            deform = look.AddComponent<Deform>();
+            deform.deformRadius = 0.35f;
+            deform.maxDeform = 0.3f;
+            bar.AddComponent<CrashDent>().deform = deform;
+
+            var runner = s.CreateEntity("Sensor");
+            runner.Tag = "Player";
+            runner.Transform.Position = new Vector3(0.3f, 0f, 0f);
+            var body = runner.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            var capsule = runner.AddComponent<CapsuleCollider>();
+            capsule.IsTrigger = true;
+            capsule.Radius = 0.3f;
+            capsule.Height = 1.8f;
+            capsule.Center = new Vector3(0, 1f, 0);
+            runner.AddComponent<TestMover>().Velocity = new Vector3(0, 0, 7f);
+        });
+        game.Run(0.6f);
+
+        Assert.True(MostMoved(deform!) > 0.05f, $"moved {MostMoved(deform!)}");
+        for (int i = 0; i < deform!.meshVerticies.Length; i++)
+        {
+            var moved = deform.meshVerticies[i] - deform.startingVerticies[i];
+            if (moved == Vector3.Zero) continue;
+            // Only the face toward the runner (the look's +z, the bar's front) is pushed in, back toward the bar.
+            Assert.Equal(0.5f, deform.startingVerticies[i].Z, 3);
+            Assert.True(moved.Z < 0f);
+        }
+        Assert.Equal(new Vector3(0, 1.5f, 3f), bar!.Transform.Position);
+        Assert.Equal(Quaternion.Identity, bar.Transform.Rotation);
     }
 
     [Fact]
