@@ -217,6 +217,14 @@ public static class RunnerTemplate
         joint.SwingLimit = swing;
         joint.LowTwistLimit = -twist;
         joint.HighTwistLimit = twist;
+        Stiffen(joint);
+    }
+
+    /// <summary>Stiff pivots that close a gap fast: a hard landing or a wild spin must not pull a limb off.</summary>
+    private static void Stiffen(Joint joint)
+    {
+        joint.PivotSoftness = RunnerTuning.PivotSoftness;
+        joint.PivotBias = RunnerTuning.PivotBias;
     }
 
     private static void Hinge(Entity bone, Entity parent, float min, float max)
@@ -226,6 +234,7 @@ public static class RunnerTemplate
         joint.Axis = Vector3.UnitX;
         joint.MinAngle = min;
         joint.MaxAngle = max;
+        Stiffen(joint);
     }
 
     private static RagdollPart Part(Entity bone, Entity target) =>

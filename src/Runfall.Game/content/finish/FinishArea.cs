@@ -31,6 +31,8 @@ public static class FinishArea
         {
             var gravity = root.AddComponent<FinishGravity>();
             gravity.Gravity = t.Gravity;
+            gravity.Substeps = t.Substeps;
+            gravity.SolverIterations = (t.SolverIterations, t.RelaxationIterations);
             BuildLine(scene, t, finishLinePosition, root.Transform);
             finisher = BuildFinisher(scene, t, finishLinePosition + new Vector3(0f, 0f, t.FirstSectionGap), root.Transform);
             BuildTapBar(scene, t);

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Runfall.Engine.Logging;
+using Xunit.Abstractions;
+
+namespace Runfall.Game.Tests.Finish;
+
+public sealed class BodyHoldsTogetherTests : IDisposable
+{
+    /// <summary>Widest gap a joint may open between its two bodies, metres.</summary>
+    private const float MaxJointGap = 0.1f;
+
+    private readonly ITestOutputHelper _output;
+
+    public BodyHoldsTogetherTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Log.ToConsole = false;
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void Every_joint_holds_through_the_throw_and_the_landing(float strength)
+    {
+        var run = new FinishRun(strength);
+        var probe = JointGapProbe.Attach(run);
+        run.Start();
+        Assert.True(run.RunUntil(() => !run.Fixer.isAlive, 10f), "the body is thrown");
+        probe.Watching = true;
+        Assert.True(run.RunUntil(() => run.Finisher.done, 30f), "the body lands");
+        run.Run(2f);
+        _output.WriteLine($"strength {strength}: widest joint gap {probe.MaxGap:0.000} m ({probe.WidestJoint}), landed X{run.LandedSection + 1}");
+        Assert.InRange(probe.MaxGap, 0f, MaxJointGap);
+    }
+
+    [Fact]
+    public void Every_joint_holds_after_three_hundred_taps_a_second()
+    {
+        const float frame = 1f / 600f;
+        var run = new FinishRun();
+        var probe = JointGapProbe.Attach(run);
+        run.Start();
+        var at = new Vector2(270, 480);
+        for (int i = 0; i < 600 * 20 && !run.Finisher.done; i++)
+        {
+            if (run.Lean.ending && run.Fixer.isAlive && run.FrameCount % 2 == 0) run.Input.Tap(run.FrameCount + 1, at);
+            if (!run.Fixer.isAlive) probe.Watching = true;
+            run.Host.RunFrame(frame);
+        }
+        Assert.True(run.Finisher.done, "the body lands");
+        run.Run(2f);
+        _output.WriteLine($"{run.Lean.Inputs} taps: widest joint gap {probe.MaxGap:0.000} m ({probe.WidestJoint}), landed X{run.LandedSection + 1}");
+        Assert.True(run.Lean.Inputs > 1000);
+        Assert.InRange(probe.MaxGap, 0f, MaxJointGap);
+    }
+}
