@@ -114,11 +114,14 @@ public static class FinishArea
         flash.ColorName = Material.EmissionColorProperty;
         flash.FromColor = new Color(0.9f, 0.9f, 0.9f);
         flash.ToColor = new Color(0.15f, 0.15f, 0.15f);
+        labelEntity.AddComponent<M_CameraFrameOnPlay>().Pitch = t.LandingViewPitch;
         var effect = labelEntity.AddComponent<Manipulator>();
         effect.LifeTime = t.EffectTime;
         effect.TransformToManipulate = labelEntity.Transform;
         effect.RendererToManipulate = renderer;
         effect.Validate();
+
+        FinishRails.Add(root, t);
 
         var section = root.AddComponent<FinishSection>();
         section.myRenderer = renderer;

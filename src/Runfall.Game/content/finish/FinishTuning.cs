@@ -47,6 +47,14 @@ public sealed class FinishTuning
     /// <summary>Sliding friction of a section's surface (the body's own is lower, and the higher of the two counts).</summary>
     public float SectionFriction = 0.8f;
 
+    /// <summary>The walls along both sides of the sections.</summary>
+    public float RailHeight = 2.5f;
+    public float RailThickness = 1f;
+    public Color RailColor = new(0.93f, 0.94f, 0.97f);
+
+    /// <summary>Pitch of the camera over the landed section, degrees: steep enough to read its label from above.</summary>
+    public float LandingViewPitch = 63f;
+
     /// <summary>How much a section's label pops and how long its effect runs.</summary>
     public float EffectPopScale = 1.15f;
     public float EffectTime = 0.6f;

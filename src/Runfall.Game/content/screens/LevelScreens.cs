@@ -59,11 +59,11 @@ public static class LevelScreens
         var manager = screens.AddComponent<UIManager>();
         manager.Menus.Add(Sequence(scene, "StartScreenMenu", s, h => new UIAnimation[] { Toggle(h, start.Layer), Pop(h, start.Badge.Rect) }));
         manager.Menus.Add(Sequence(scene, "InGameScreenMenu", s, h => new UIAnimation[] { Toggle(h, inGame.Layer), Pop(h, inGame.LevelPill.Rect) }));
-        manager.Menus.Add(Sequence(scene, "EndScreenMenu", s, h => new UIAnimation[] { Toggle(h, end.Layer), Fade(h, end.Backdrop) }));
+        manager.Menus.Add(Sequence(scene, "EndScreenMenu", s, h => new UIAnimation[] { Wait(h), Toggle(h, end.Layer), Fade(h, end.Backdrop) }));
 
         var status = screens.AddComponent<EndUIStatus>();
-        status.winMenu = Sequence(scene, "WinMenu", s, h => new UIAnimation[] { Toggle(h, end.WinPanel.Entity), Toggle(h, end.NextLabel.Entity), Pop(h, end.WinPanel.Rect) });
-        status.loseMenu = Sequence(scene, "LoseMenu", s, h => new UIAnimation[] { Toggle(h, end.LosePanel.Entity), Toggle(h, end.RetryLabel.Entity), Pop(h, end.LosePanel.Rect) });
+        status.winMenu = Sequence(scene, "WinMenu", s, h => new UIAnimation[] { Wait(h), Toggle(h, end.WinPanel.Entity), Toggle(h, end.NextLabel.Entity), Pop(h, end.WinPanel.Rect) });
+        status.loseMenu = Sequence(scene, "LoseMenu", s, h => new UIAnimation[] { Wait(h), Toggle(h, end.LosePanel.Entity), Toggle(h, end.RetryLabel.Entity), Pop(h, end.LosePanel.Rect) });
         var continueButton = screens.AddComponent<ContinueButton>();
         continueButton.ContinueButtonMenu = Sequence(scene, "ContinueMenu", s, h => new UIAnimation[] { Toggle(h, end.Button.Entity), Pop(h, end.Button.Rect) });
         // Nobody closes these before the level ends: they start hidden.
@@ -167,6 +167,14 @@ public static class LevelScreens
         fade.OpenAlha = T.BackdropAlpha;
         fade.alphaLerp.Timer.duration = T.BackdropFadeSeconds;
         return fade;
+    }
+
+    /// <summary>Holds the end screen back a moment, so the landed section's effect (or the crash) is seen first.</summary>
+    private static WaitUIAnimation Wait(Entity host)
+    {
+        var wait = host.AddComponent<WaitUIAnimation>();
+        wait.Seconds = T.EndScreenDelay;
+        return wait;
     }
 
     private static void LevelNumber(Scene scene, Transform parent, string name, UIText label)

@@ -14,6 +14,9 @@ public static class ScreensTuning
     public const int FrameRate = 60;
 
     public const float PopSeconds = 0.35f;
+    /// <summary>Seconds between the level's end and the end screen: the landed section's effect plays in that time.</summary>
+    public const float EndScreenDelay = 0.9f;
+
     public const float BackdropFadeSeconds = 0.3f;
     public const float BackdropAlpha = 0.6f;
 
