@@ -112,6 +112,7 @@ public static class RunnerTemplate
         var relay = sensor.AddComponent<TriggerRelay>();
         relay.CollisionEnter = true;
         relay.OnEnter.AddListener(collision.TriggerEnter);
+        RunnerCrash.Add(root, sensor, collision, fixer, relay);
 
         Dress(r, t);
     }

@@ -75,8 +75,8 @@ public class RagdollFixer : Component
     {
         isAlive = false;
         foreach (var part in parts) part.SetKinematic(false);
-        // The body keeps the run's speed (the hips' driven one) under the knock-back.
-        RagdollLaunch.Launch(ActiveBodies(), hips?.body.Velocity ?? Vector3.Zero, EjectImpulse, Vector3.Zero, 0f);
+        // The runner stops dead and the body flies back from the hit.
+        RagdollLaunch.Launch(ActiveBodies(), Vector3.Zero, EjectImpulse, Vector3.Zero, 0f);
         BodyParent.SetParent(null, keepWorldPose: true);
     }
 
