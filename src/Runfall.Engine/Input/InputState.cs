@@ -43,6 +43,9 @@ public sealed class InputState
 
     public bool AnyKeyDown => _down.Count > 0;
 
+    /// <summary>A gamepad's left stick, −1..1 on each axis (x right, y up); zero without a gamepad.</summary>
+    public Vector2 LeftStick { get; set; }
+
     // ----- filled by input sources ------------------------------------------------------------------------------
 
     /// <summary>Clears the per-frame edges; held keys and the pointer's held state carry over.</summary>

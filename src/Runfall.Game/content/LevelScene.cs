@@ -29,5 +29,6 @@ public static class LevelScene
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         CameraRig.Build(scene, track.Runner.Transform);
         LevelScreens.Build(scene);
+        PauseScreen.Build(scene);
     }
 }
