@@ -28,6 +28,7 @@ public static class LevelScene
         var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner);
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         CameraRig.Build(scene, track.Runner.Transform);
+        Shadows.Build(scene, track);
         LevelScreens.Build(scene);
         PauseScreen.Build(scene);
     }

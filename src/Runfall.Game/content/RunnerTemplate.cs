@@ -115,6 +115,7 @@ public static class RunnerTemplate
         RunnerCrash.Add(root, sensor, collision, fixer, relay);
 
         Dress(r, t);
+        RunnerLooks.AddDetails(r, t);
     }
 
     /// <summary>Gives every bone a mesh of its collider's shape and size, so the body looks as it collides.</summary>

@@ -65,7 +65,8 @@ public static class FinishArea
         // Ground from just before the line to the first section, where the runner stops and tips over.
         var runway = scene.CreateEntity("FinishRunway", root);
         float length = t.FirstSectionGap + 4f;
-        runway.Transform.Position = at + new Vector3(0f, -t.SectionThickness / 2f, t.FirstSectionGap - length / 2f);
+        // A hair below the run-out it overlaps before the line, so the two never fight over the same depth.
+        runway.Transform.Position = at + new Vector3(0f, -t.SectionThickness / 2f - 0.01f, t.FirstSectionGap - length / 2f);
         runway.Transform.LocalScale = new Vector3(t.SectionWidth, t.SectionThickness, length);
         runway.AddComponent<BoxCollider>();
         runway.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(new Color(0.85f, 0.86f, 0.9f), "FinishRunway"));
