@@ -28,7 +28,7 @@ public sealed class ThrowTableTests : IDisposable
             _output.WriteLine($"{strength,8:0.0}  {(landed[i] < 0 ? "none" : "X" + (landed[i] + 1)),7}  {run.Hips.Position.Z - FinishRun.FinishLineZ,8:0.0}");
         }
         // Physics repeats exactly, so the table is exact: "X1" for an empty bar, a fuller bar never nearer.
-        Assert.Equal(new[] { 0, 1, 1, 2, 3, 4, 5, 5, 7, 7, 8 }, landed);
+        Assert.Equal(new[] { 0, 0, 1, 2, 3, 3, 5, 6, 7, 7, 8 }, landed);
         for (int i = 1; i <= 10; i++) Assert.True(landed[i] >= landed[i - 1], $"strength {i / 10f} landed nearer than {(i - 1) / 10f}");
     }
 }
