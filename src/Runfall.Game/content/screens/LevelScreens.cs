@@ -49,6 +49,7 @@ public static class LevelScreens
         var root = canvasEntity.Transform;
 
         var start = BuildStart(scene, root);
+        StartScreenLayout.Attach(scene, canvas, start.Layer, start.Badge.Rect, start.Tap.Rect, start.Hint.Rect);
         var inGame = BuildInGame(scene, root);
         var end = BuildEnd(scene, root);
 
@@ -82,7 +83,7 @@ public static class LevelScreens
             end.WinPanel.Entity, end.LosePanel.Entity, end.Button, end.NextLabel, end.RetryLabel);
     }
 
-    private sealed record StartScreen(Entity Layer, UIImage Badge, UIText LevelNumber, UISlider Slider);
+    private sealed record StartScreen(Entity Layer, UIImage Badge, UIText LevelNumber, UISlider Slider, UIImage Tap, UIImage Hint);
 
     private static StartScreen BuildStart(Scene scene, Transform root)
     {
@@ -106,7 +107,7 @@ public static class LevelScreens
         slider.TrackColor = T.SliderTrack;
         slider.FillColor = T.Accent;
         slider.Value = 0.5f;
-        return new StartScreen(layer, badge, number, slider);
+        return new StartScreen(layer, badge, number, slider, tap, hint);
     }
 
     private sealed record InGameScreen(Entity Layer, UIImage LevelPill, UIText LevelNumber, UIText Fps);
