@@ -18,8 +18,8 @@ internal static class RunnerCrash
         sparks.MaxParticles = 64;
         sparks.StartLifetime = 0.55f;
         sparks.StartSpeed = 7f;
-        sparks.StartSize = 0.3f;
-        sparks.EndSize = 0.05f;
+        sparks.StartSize = 0.45f;
+        sparks.EndSize = 0.08f;
         sparks.StartColor = new Color(1f, 0.85f, 0.3f);
         sparks.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
         sparks.ConeAngle = 75f;

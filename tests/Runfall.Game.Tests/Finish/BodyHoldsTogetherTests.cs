@@ -23,14 +23,29 @@ public sealed class BodyHoldsTogetherTests : IDisposable
     [InlineData(0f)]
     [InlineData(0.5f)]
     [InlineData(1f)]
-    public void Every_joint_holds_through_the_throw_and_the_landing(float strength)
+    public void Every_joint_holds_through_the_throw_and_the_landing_and_the_body_stays_in_the_picture(float strength)
     {
         var run = new FinishRun(strength);
         var probe = JointGapProbe.Attach(run);
         run.Start();
         Assert.True(run.RunUntil(() => !run.Fixer.isAlive, 10f), "the body is thrown");
         probe.Watching = true;
-        Assert.True(run.RunUntil(() => run.Finisher.done, 30f), "the body lands");
+        // Through the flight the camera keeps every part of the body in the picture (540 x 960).
+        run.Host.Screen.Width = 540;
+        run.Host.Screen.Height = 960;
+        var bones = run.Fixer.GetComponentsInChildren<Runfall.Engine.Physics.Rigidbody>();
+        string? lost = null;
+        Assert.True(run.RunUntil(() =>
+        {
+            var camera = Runfall.Engine.Rendering.Camera.Main(run.Scene)!;
+            foreach (var bone in bones)
+            {
+                var p = camera.WorldToScreenPoint(bone.WorldCenterOfMass);
+                if (lost is null && !(p.Z > 0f && p.X >= 0f && p.X <= 540f && p.Y >= 0f && p.Y <= 960f)) lost = $"{bone.Entity.Name} at {p}, {run.Host.Time.Time:0.00} s";
+            }
+            return run.Finisher.done;
+        }, 30f), "the body lands");
+        Assert.True(lost is null, $"out of the picture: {lost}");
         run.Run(2f);
         _output.WriteLine($"strength {strength}: widest joint gap {probe.MaxGap:0.000} m ({probe.WidestJoint}), landed X{run.LandedSection + 1}");
         Assert.InRange(probe.MaxGap, 0f, MaxJointGap);
