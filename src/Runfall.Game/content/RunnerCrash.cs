@@ -16,11 +16,11 @@ internal static class RunnerCrash
         sparks.Looping = false;
         sparks.EmissionRate = 0f;
         sparks.MaxParticles = 64;
-        sparks.StartLifetime = 0.55f;
+        sparks.StartLifetime = 0.8f;
         sparks.StartSpeed = 7f;
-        sparks.StartSize = 0.45f;
+        sparks.StartSize = 0.5f;
         sparks.EndSize = 0.08f;
-        sparks.StartColor = new Color(1f, 0.85f, 0.3f);
+        sparks.StartColor = new Color(1f, 0.95f, 0.5f);
         sparks.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
         sparks.ConeAngle = 75f;
         sparks.GravityModifier = 1.5f;

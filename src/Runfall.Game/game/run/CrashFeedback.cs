@@ -15,7 +15,7 @@ public class CrashFeedback : Component
     public PlayerCollision collision = null!;
     public RagdollFixer fixer = null!;
     public ParticleSystem? sparks;
-    public int SparkCount = 40;
+    public int SparkCount = 56;
     public bool crashed;
 
     /// <summary>Where the camera's height pivot and depth go to watch the fall: low and close, so the body is mid-picture.</summary>
