@@ -51,8 +51,10 @@ public sealed class BodyHoldsTogetherTests : IDisposable
         Assert.InRange(probe.MaxGap, 0f, MaxJointGap);
     }
 
-    [Fact]
-    public void Every_joint_holds_after_three_hundred_taps_a_second()
+    [Theory]
+    [InlineData(10)] // 60 taps a second: 300 taps in the tip-over
+    [InlineData(2)]  // 300 taps a second: 1500 taps
+    public void Every_joint_holds_after_hundreds_of_taps(int framesPerTap)
     {
         const float frame = 1f / 600f;
         var run = new FinishRun();
@@ -61,14 +63,14 @@ public sealed class BodyHoldsTogetherTests : IDisposable
         var at = new Vector2(270, 480);
         for (int i = 0; i < 600 * 20 && !run.Finisher.done; i++)
         {
-            if (run.Lean.ending && run.Fixer.isAlive && run.FrameCount % 2 == 0) run.Input.Tap(run.FrameCount + 1, at);
+            if (run.Lean.ending && run.Fixer.isAlive && run.FrameCount % framesPerTap == 0) run.Input.Tap(run.FrameCount + 1, at);
             if (!run.Fixer.isAlive) probe.Watching = true;
             run.Host.RunFrame(frame);
         }
         Assert.True(run.Finisher.done, "the body lands");
         run.Run(2f);
         _output.WriteLine($"{run.Lean.Inputs} taps: widest joint gap {probe.MaxGap:0.000} m ({probe.WidestJoint}), landed X{run.LandedSection + 1}");
-        Assert.True(run.Lean.Inputs > 1000);
+        Assert.InRange(run.Lean.Inputs, 3000 / framesPerTap - 10, 3000 / framesPerTap + 10);
         Assert.InRange(probe.MaxGap, 0f, MaxJointGap);
     }
 }
