@@ -88,15 +88,17 @@ internal sealed class BareTwin
 
     /// <summary>
     /// Appends this moment's state of every body that started kinematic (the runner's parts, the moving obstacles),
-    /// then the world's gravity as one more entry's velocity: what a bare program would do to them at this step.
+    /// then the world's gravity as one more entry's velocity (and its substeps and solver iterations as that entry's
+    /// spin): what a bare program would do to them at this step.
     /// </summary>
-    public void Record(List<BodyState> into, JVector gravity)
+    public void Record(List<BodyState> into, World world)
     {
         foreach (var (_, source) in _kinematic)
             into.Add(source.IsValid
                 ? new BodyState(source.MotionType, source.EnableCcd, source.Velocity, source.AngularVelocity, source.Position, source.Orientation)
                 : new BodyState(MotionType.Kinematic, false, JVector.Zero, JVector.Zero, JVector.Zero, JQuaternion.Identity));
-        into.Add(new BodyState(MotionType.Static, false, gravity, JVector.Zero, JVector.Zero, JQuaternion.Identity));
+        var solver = new JVector(world.SubstepCount, world.SolverIterations.solver, world.SolverIterations.relaxation);
+        into.Add(new BodyState(MotionType.Static, false, world.Gravity, solver, JVector.Zero, JQuaternion.Identity));
         // Bodies that were dynamic from the start move on their own in both worlds; only their swept collision is copied.
         foreach (var (_, source) in _dynamic)
             into.Add(new BodyState(MotionType.Dynamic, source.IsValid && source.EnableCcd, JVector.Zero, JVector.Zero, JVector.Zero, JQuaternion.Identity));
@@ -115,7 +117,7 @@ internal sealed class BareTwin
     /// <summary>
     /// Applies step <paramref name="step"/> of a recording made with <see cref="Record"/>: kinematic copies get their
     /// velocities; a copy the engine has let go becomes dynamic where the engine's body was, with its speed (and its
-    /// swept collision), and from then on falls on its own; the world takes the recorded gravity.
+    /// swept collision), and from then on falls on its own; the world takes the recorded gravity, substeps and solver iterations.
     /// </summary>
     public void Replay(List<BodyState> recorded, int step)
     {
@@ -140,7 +142,10 @@ internal sealed class BareTwin
             }
             copy.EnableCcd = state.Ccd && copy.MotionType == MotionType.Dynamic;
         }
-        World.Gravity = recorded[at + _kinematic.Count].Velocity;
+        var settings = recorded[at + _kinematic.Count];
+        World.Gravity = settings.Velocity;
+        World.SubstepCount = (int)settings.AngularVelocity.X;
+        World.SolverIterations = ((int)settings.AngularVelocity.Y, (int)settings.AngularVelocity.Z);
         for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].Copy.EnableCcd = recorded[at + _kinematic.Count + 1 + i].Ccd;
         if (step == 0) _nextMove = 0;
         while (_nextMove < _moves.Count && _moves[_nextMove].Step == step)

@@ -127,7 +127,7 @@ public static class LevelPlayHarness
             long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (++frames > WarmupFrames) allocations.Add(used);
             int stepped = (int)MathF.Round((host.Time.FixedTime - fixedBefore) / host.Time.FixedDeltaTime);
-            for (int i = 0; i < stepped; i++) twin.Record(recorded, world.Jitter.Gravity);
+            for (int i = 0; i < stepped; i++) twin.Record(recorded, world.Jitter);
             steps += stepped;
             if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
             if (runSteps < 0 && FinishLine.instance is { done: true })

@@ -87,3 +87,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!DisplayServer.CanProvide) Skip = DisplayServer.WhyUnavailable;
     }
 }
+
+/// <summary>A table of cases that needs an X display; skipped with the reason when none can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!DisplayServer.CanProvide) Skip = DisplayServer.WhyUnavailable;
+    }
+}

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Runfall.Game.Content;
 
 namespace Runfall.Desktop.Tests;
 
@@ -20,6 +21,9 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
 
     // Regions of the frame from the screens' layout at half scale.
     private static readonly (int X0, int Y0, int X1, int Y1) LosePanel = (40, 240, 500, 500);
+    /// <summary>Frames the end screen's panels are held back after the level ends, so the landing's effect is seen.</summary>
+    private static readonly int Held = (int)MathF.Ceiling(ScreensTuning.EndScreenDelay * 60f);
+
     private static readonly (int X0, int Y0, int X1, int Y1) WinMessage = (40, 395, 500, 450);
     private static readonly (int X, int Y) LookTabLine = (270, 322);
     private static readonly (int X, int Y) NightRing = (69, 490);
@@ -42,8 +46,8 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     [WindowFact]
     public void The_lose_panel_caught_while_it_pops_in_is_smaller_than_when_it_has_opened()
     {
-        using var opening = Run("lose-opening", 24, "H@20");
-        using var open = Run("lose-open", 80, "H@20");
+        using var opening = Run("lose-opening", Held + 24, "H@20");
+        using var open = Run("lose-open", Held + 80, "H@20");
         int early = Count(opening, LosePanel, IsRed), late = Count(open, LosePanel, IsRed);
         Assert.True(late > 20000, $"the open panel covers {late} pixels");
         Assert.True(early < late / 2, $"mid-transition the panel covers {early} of {late} pixels");
@@ -52,8 +56,8 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     [WindowFact]
     public void The_win_message_types_in_plain_letters_first_then_the_coloured_word()
     {
-        using var typing = Run("win-typing", 44, "G@20");
-        using var typed = Run("win-typed", 130, "G@20");
+        using var typing = Run("win-typing", Held + 44, "G@20");
+        using var typed = Run("win-typed", Held + 130, "G@20");
         int white = Count(typed, WinMessage, IsWhite), yellow = Count(typed, WinMessage, IsYellow);
         Assert.True(white > 150 && yellow > 150, $"the typed message has {white} white and {yellow} yellow pixels");
         // The reward's coins shower over the panel meanwhile, so only the white letters tell how far the typing is.

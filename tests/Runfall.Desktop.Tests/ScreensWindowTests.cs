@@ -20,6 +20,7 @@ public sealed class ScreensWindowTests(DisplayServer display)
     private static readonly (int X0, int Y0, int X1, int Y1) ButtonLabel = (150, 590, 390, 630);
     private static readonly (int X, int Y) Sky = (20, 40);
 
+    // The end screen waits a moment (ScreensTuning.EndScreenDelay) before it comes up: 150 frames leave time for it.
     private Screenshot Run(string name, int frames, string? keys = null)
     {
         var path = Path.Combine(TempFolder.Create(), name + ".png");
@@ -48,7 +49,7 @@ public sealed class ScreensWindowTests(DisplayServer display)
     [WindowFact]
     public void A_loss_shows_the_red_failed_panel_and_the_retry_button_over_the_dimmed_level()
     {
-        using var shot = Run("lose", 90, "H@20");
+        using var shot = Run("lose", 150, "H@20");
         var panel = shot.At(EndPanel.X, EndPanel.Y);
         Assert.True(panel.R > 180 && panel.G < 90 && panel.B < 90, $"red panel expected, got {panel}");
         Assert.True(Count(shot, EndTitle, IsWhite) > 400, "no FAILED title on the panel");
@@ -62,7 +63,7 @@ public sealed class ScreensWindowTests(DisplayServer display)
     [WindowFact]
     public void A_win_shows_the_green_level_complete_panel_and_the_next_level_button()
     {
-        using var shot = Run("win", 90, "G@20");
+        using var shot = Run("win", 150, "G@20");
         var panel = shot.At(EndPanel.X, EndPanel.Y);
         Assert.True(panel.G > 140 && panel.R < 90 && panel.B < 130, $"green panel expected, got {panel}");
         Assert.True(Count(shot, EndTitle, IsWhite) > 400, "no LEVEL COMPLETE title on the panel");

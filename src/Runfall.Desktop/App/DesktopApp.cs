@@ -97,6 +97,7 @@ internal static class DesktopApp
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, "Runfall");
+        SetExitKey(KeyboardKey.Null); // Esc pauses the game; closing is the window's own button
         // Borderless full screen: the window takes the monitor's size, so screen and drawing sizes stay equal
         // (exclusive full screen keeps the old screen size on some X servers and draws into a part of the monitor).
         if (options.FullScreen) ToggleBorderlessWindowed();

@@ -43,7 +43,8 @@ internal static class StartupInput
             var centre = new System.Numerics.Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.5f);
             return new ScriptedInput().Tap(HeadlessTapFrame, centre);
         }
-        return window;
+        // Keys and a gamepad work the pointer like a thumb, on top of the mouse and touch.
+        return new KeysAndPadPointer(host, window, new RunnerTuning().SideDragForFullLean);
     }
 
     private static List<(Key Key, int Frame)> TestKeys()

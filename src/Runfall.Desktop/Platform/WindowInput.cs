@@ -39,6 +39,7 @@ internal sealed class WindowInput(GameHost host) : IInputSource
 
         var keys = KeyMap.All;
         for (int i = 0; i < keys.Length; i++) state.SetKey(keys[i].Key, IsKeyDown(keys[i].Raylib));
+        FillGamepad(state);
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
         {
             if (c <= 0xFFFF) state.AddTypedCharacter((char)c);
@@ -66,6 +67,15 @@ internal sealed class WindowInput(GameHost host) : IInputSource
             state.SetPointerButton(PointerButton.Right, at, IsMouseButtonDown(Raylib_cs.MouseButton.Right));
             state.SetPointerButton(PointerButton.Middle, at, IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         }
+    }
+
+    /// <summary>The first gamepad's left stick and its A and start buttons (released and centred without one).</summary>
+    private static void FillGamepad(InputState state)
+    {
+        bool pad = IsGamepadAvailable(0);
+        state.LeftStick = pad ? new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : Vector2.Zero;
+        state.SetKey(Key.GamepadA, pad && IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        state.SetKey(Key.GamepadStart, pad && IsGamepadButtonDown(0, GamepadButton.MiddleRight));
     }
 
     private void FillTouches(InputState state, int count)

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EffectsRenderer _effects;
     private BloomPass? _bloom;
     private PostProcessProfile? _profile;
+    private readonly TexturePrewarm _prewarm;
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
     private readonly List<MeshRenderer> _opaque = new();
@@ -43,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _fonts = new FontSet();
         _ui = new UIRenderer(_fonts, _textures);
         _effects = new EffectsRenderer(_fonts, _textures);
+        _prewarm = new TexturePrewarm(_textures);
         _material = LoadMaterialDefault();
         if (_lit.Valid) _material.Shader = _lit.Shader;
     }
@@ -80,6 +82,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _meshes.BeginFrame();
         if (++_framesInScene == 3) _meshes.Sweep(2); // what the old scene alone used is freed
+        // The scene's own build and its components' starts (which lay out more) are done by the second frame.
+        if (_framesInScene <= 2) _prewarm.Warm(scene);
 
         Collect(scene);
         var lighting = SceneLighting.Of(scene);
@@ -131,6 +135,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _framesInScene = 0;
         _ui.Forget();
         _effects.Forget();
+        _prewarm.Forget();
     }
 
     /// <summary>One walk over the scene's entities sorts what is drawn into lists (no allocation once they have grown).</summary>

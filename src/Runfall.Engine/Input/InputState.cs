@@ -64,6 +64,9 @@ public sealed class InputState
     /// <summary>Some pointer button went up this frame.</summary>
     public bool AnyPointerButtonUp => _buttonUp[0] || _buttonUp[1] || _buttonUp[2];
 
+    /// <summary>A gamepad's left stick, −1..1 on each axis (x right, y up); zero without a gamepad.</summary>
+    public Vector2 LeftStick { get; set; }
+
     // ----- filled by input sources ------------------------------------------------------------------------------
 
     /// <summary>Clears the per-frame edges; held keys and the pointer's held state carry over.</summary>

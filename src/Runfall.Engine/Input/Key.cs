@@ -10,4 +10,9 @@ public enum Key
     LeftArrow, RightArrow, UpArrow, DownArrow,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>A gamepad's bottom face button (A on most pads); gamepad buttons are read like keys.</summary>
+    GamepadA,
+    /// <summary>A gamepad's start (menu) button.</summary>
+    GamepadStart,
 }

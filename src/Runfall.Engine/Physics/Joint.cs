@@ -40,6 +40,39 @@ public abstract class Joint : Component
     /// <summary>True while the joint's constraints act in the simulation.</summary>
     public bool IsActive => Constraints.Count > 0 && ConstraintsEnabled;
 
+    private float? _pivotSoftness;
+    private float? _pivotBias;
+
+    /// <summary>Give of the pivot (the solver's compliance; smaller is stiffer); null keeps the physics default.</summary>
+    public float? PivotSoftness
+    {
+        get => _pivotSoftness;
+        set { _pivotSoftness = value; Changed(); }
+    }
+
+    /// <summary>Share of a pivot's gap closed per solver pass (0..1); null keeps the physics default of 0.2.</summary>
+    public float? PivotBias
+    {
+        get => _pivotBias;
+        set { _pivotBias = value; Changed(); }
+    }
+
+    /// <summary>
+    /// How far apart the two bodies' copies of the pivot are, in metres: 0 for a joint that holds exactly. Limits
+    /// and pivots are soft, so a hard knock opens a small gap that the solver closes over the next steps.
+    /// </summary>
+    public float AnchorGap
+    {
+        get
+        {
+            float gap = 0f;
+            for (int i = 0; i < Constraints.Count; i++)
+                if (Constraints[i] is BallSocket { IsEnabled: true } socket)
+                    gap = MathF.Max(gap, ((Vector3)socket.Anchor1 - (Vector3)socket.Anchor2).Length());
+            return gap;
+        }
+    }
+
     // ----- kept by the physics world ---------------------------------------------------------------------------
 
     internal readonly List<Constraint> Constraints = new();
@@ -54,6 +87,17 @@ public abstract class Joint : Component
 
     /// <summary>Makes the constraints between the two bodies, with the pivot and axis in world space.</summary>
     internal abstract void Create(World world, JBody connected, JBody own, Vector3 anchor, Vector3 axis);
+
+    /// <summary>Applies the pivot's softness and bias to the constraints just made.</summary>
+    internal void TunePivots()
+    {
+        for (int i = 0; i < Constraints.Count; i++)
+        {
+            if (Constraints[i] is not BallSocket socket) continue;
+            if (_pivotSoftness is float soft) socket.Softness = Math.Max(0f, soft);
+            if (_pivotBias is float bias) socket.Bias = Math.Clamp(bias, 0f, 1f);
+        }
+    }
 
     internal Vector3 WorldAnchor => Transform.TransformPoint(_anchor);
 

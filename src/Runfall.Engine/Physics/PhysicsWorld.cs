@@ -83,6 +83,20 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         set => _world.Gravity = value;
     }
 
+    /// <summary>Solver passes per step (1 = none): more of them keep fast, jointed bodies together at a higher cost.</summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>Constraint solver and velocity relaxation iterations per substep; (6, 4) by default.</summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => _world.SolverIterations;
+        set => _world.SolverIterations = (Math.Max(1, value.Solver), Math.Max(0, value.Relaxation));
+    }
+
     /// <summary>Bodies taking part in the simulation (rigidbodies and static colliders).</summary>
     public int SimulatedBodyCount
     {
@@ -539,6 +553,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         {
             joint.NeedsRebuild = false;
             joint.Create(_world, other?.Body ?? _world.NullBody, own!.Body!, joint.WorldAnchor, joint.WorldAxis);
+            joint.TunePivots();
             joint.BuiltFor = builtFor;
             joint.ConstraintsEnabled = true;
         }

@@ -24,6 +24,7 @@ public static class LevelScene
         scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
 
         var track = LevelTrack.Build(scene);
+        LevelThemes.Apply(scene, track);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.
         var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner);
@@ -31,7 +32,9 @@ public static class LevelScene
         TrackDecoration.Build(scene, track);
         CameraRig.Build(scene, track.Runner.Transform);
         LevelJuice.Build(scene, track.Runner);
+        Shadows.Build(scene, track);
         var screens = LevelScreens.Build(scene);
+        PauseScreen.Build(scene);
         LevelEconomy.Build(scene, wallet, screens);
         TouchControls.Build(scene, screens);
         TrackDressing.Build(scene, track.Spawner);

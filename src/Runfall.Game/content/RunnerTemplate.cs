@@ -113,8 +113,10 @@ public static class RunnerTemplate
         var relay = sensor.AddComponent<TriggerRelay>();
         relay.CollisionEnter = true;
         relay.OnEnter.AddListener(collision.TriggerEnter);
+        RunnerCrash.Add(root, sensor, collision, fixer, relay);
 
         Dress(r, t);
+        RunnerLooks.AddDetails(r, t);
     }
 
     /// <summary>Gives every bone a mesh of its collider's shape and size, so the body looks as it collides.</summary>
@@ -219,6 +221,14 @@ public static class RunnerTemplate
         joint.SwingLimit = swing;
         joint.LowTwistLimit = -twist;
         joint.HighTwistLimit = twist;
+        Stiffen(joint);
+    }
+
+    /// <summary>Stiff pivots that close a gap fast: a hard landing or a wild spin must not pull a limb off.</summary>
+    private static void Stiffen(Joint joint)
+    {
+        joint.PivotSoftness = RunnerTuning.PivotSoftness;
+        joint.PivotBias = RunnerTuning.PivotBias;
     }
 
     private static void Hinge(Entity bone, Entity parent, float min, float max)
@@ -228,6 +238,7 @@ public static class RunnerTemplate
         joint.Axis = Vector3.UnitX;
         joint.MinAngle = min;
         joint.MaxAngle = max;
+        Stiffen(joint);
     }
 
     private static RagdollPart Part(Entity bone, Entity target) =>

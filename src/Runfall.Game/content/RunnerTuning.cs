@@ -45,13 +45,13 @@ public sealed class RunnerTuning
     // ----- body -----
     // Light parts under the finish's strong gravity: the throw's extra pull on every part then stays small next to
     // gravity, so a fuller bar always flies farther (see FinishTuning.Gravity).
-    public float HipsMass = 1.6f;
-    public float ChestMass = 1.9f;
-    public float HeadMass = 0.65f;
-    public float ThighMass = 0.95f;
-    public float ShinMass = 0.65f;
-    public float UpperArmMass = 0.38f;
-    public float ForearmMass = 0.25f;
+    public float HipsMass = 3.3f;
+    public float ChestMass = 3.9f;
+    public float HeadMass = 1.3f;
+    public float ThighMass = 2f;
+    public float ShinMass = 1.3f;
+    public float UpperArmMass = 1.2f;
+    public float ForearmMass = 1f;
 
     /// <summary>Damping of the limp body, so it settles instead of wobbling forever.</summary>
     public float LimbDrag = 0.05f;
@@ -59,6 +59,10 @@ public sealed class RunnerTuning
 
     /// <summary>Throw speed at a full tap bar; an empty bar throws at this less 100.</summary>
     public float ThrowSpeedAtFullBar = 130f;
+
+    /// <summary>Give and gap closing of every joint's pivot (see Joint.PivotSoftness and PivotBias).</summary>
+    public static float? PivotSoftness = 0f;
+    public static float? PivotBias = 0.8f;
 
     // ----- joints (degrees) -----
     public float WaistSwing = 12f;

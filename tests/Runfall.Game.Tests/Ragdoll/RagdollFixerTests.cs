@@ -55,7 +55,7 @@ public class RagdollFixerTests
     }
 
     [Fact]
-    public void Ejecting_frees_every_part_knocks_every_active_body_back_and_cuts_the_body_loose_in_place()
+    public void Ejecting_frees_every_part_knocks_the_active_body_back_as_one_and_cuts_it_loose_in_place()
     {
         var (game, doll) = Make();
         var sleeper = game.Scene.CreateEntity("Switched off", doll.Body.Transform);
@@ -71,10 +71,12 @@ public class RagdollFixerTests
         Assert.False(doll.Fixer.isAlive);
         Assert.Equal(3, doll.Fixer.parts.Count); // freed, not forgotten
         Assert.All(doll.Managed, p => Assert.False(p.body.IsKinematic));
-        foreach (var part in doll.Managed)
-            Assert.Equal(-10f / part.body.Mass, part.body.Velocity.Z, 4);
-        var chest = doll.Chest.GetComponent<Rigidbody>()!;
-        Assert.Equal(-10f / chest.Mass, chest.Velocity.Z, 4);
+        // The knock-back is 10 units of momentum per active part, shared by mass so the body flies back whole.
+        var active = doll.Fixer.GetComponentsInChildren<Rigidbody>();
+        float mass = active.Sum(b => b.Mass);
+        foreach (var body in active)
+            Assert.Equal(-10f * active.Count / mass, body.Velocity.Z, 4);
+        Assert.Contains(doll.Chest.GetComponent<Rigidbody>()!, active);
         Assert.Equal(Vector3.Zero, sleeper.GetComponent<Rigidbody>()!.Velocity);
         Assert.Null(doll.Body.Transform.Parent);
         Assert.True(Vector3.Distance(worldPosition, doll.Body.Transform.Position) < 1e-5f);

@@ -17,16 +17,17 @@ public sealed class ScreenMotionTests : IDisposable
     [Fact]
     public void The_start_screen_slides_and_fades_in_and_ends_exactly_on_its_layout()
     {
-        var prompt = _level.At("StartScreen", "TapToStart").GetComponent<UIImage>()!;
+        // Each panel rests in the middle of the slot that the start screen's layout places for the window's shape.
+        var prompt = _level.At("StartScreen", "TapToStartSlot/TapToStart").GetComponent<UIImage>()!;
         _level.RunSeconds(0.2f);
-        Assert.InRange(Anchored("LevelBadge").Y, -360f + 1f, -360f + ScreensTuning.DropHeight);
+        Assert.InRange(Anchored("LevelBadge").Y, 1f, ScreensTuning.DropHeight);
         Assert.InRange(prompt.Color.A, 0.001f, ScreensTuning.PanelDark.A - 0.001f);
         _level.RunSeconds(0.5f);
-        Assert.Equal(new Vector2(0f, -360f), Anchored("LevelBadge"));
-        Assert.Equal(new Vector2(0f, 330f), Anchored("DragHintPanel"));
+        Assert.Equal(Vector2.Zero, Anchored("LevelBadge"));
+        Assert.Equal(Vector2.Zero, Anchored("DragHintPanel"));
         Assert.Equal(new Vector2(-100f, -100f), Anchored("SettingsButton"));
         Assert.Equal(ScreensTuning.PanelDark, prompt.Color);
-        Assert.Equal(1f, _level.At("StartScreen", "TapToStart/TapToStartLabel").GetComponent<UIText>()!.Color.A);
+        Assert.Equal(1f, _level.At("StartScreen", "TapToStartSlot/TapToStart/TapToStartLabel").GetComponent<UIText>()!.Color.A);
     }
 
     [Fact]
@@ -36,7 +37,7 @@ public sealed class ScreenMotionTests : IDisposable
         var message = _level.At("EndScreen", "WinPanel/WinSubtitle").GetComponent<UIText>()!;
         _level.Frames(2);
         Assert.Equal("", message.Text);
-        _level.RunSeconds(0.5f);
+        _level.RunSeconds(ScreensTuning.EndScreenDelay + 0.5f); // the panel waits for the landing's effect to be seen
         Assert.True(_level.Shown("ContinueButton"));
         Assert.StartsWith("WE", message.Text);
         Assert.DoesNotContain("!", message.Text);

@@ -55,7 +55,7 @@ internal sealed class ScreensLevel : IDisposable
 
     public bool Shown(string name) => Named(name).ActiveInHierarchy;
 
-    public string StartLevelText => At("StartScreen", "LevelBadge/LevelNumber").GetComponent<UIText>()!.Text;
+    public string StartLevelText => At("StartScreen", "LevelBadgeSlot/LevelBadge/LevelNumber").GetComponent<UIText>()!.Text;
 
     public string InGameLevelText => At("InGameScreen", "LevelPill/LevelNumber").GetComponent<UIText>()!.Text;
 

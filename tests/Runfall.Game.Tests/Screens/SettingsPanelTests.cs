@@ -129,7 +129,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void A_colour_scheme_recolours_the_panels_and_captions_rings_its_swatch_and_comes_back_after_a_relaunch()
     {
         var badge = _level.Named("LevelBadge").GetComponent<UIImage>()!;
-        var caption = _level.At("StartScreen", "LevelBadge/LevelCaption").GetComponent<UIText>()!;
+        var caption = _level.At("StartScreen", "LevelBadgeSlot/LevelBadge/LevelCaption").GetComponent<UIText>()!;
         Assert.Equal(ScreensTuning.PanelDark, badge.Color);
         OpenPanel();
         Assert.Equal(Vector3.One, _level.Named("NIGHTRing").Transform.LocalScale);
@@ -146,7 +146,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         Relaunch();
         Assert.Equal(ocean.Panel, _level.Named("LevelBadge").GetComponent<UIImage>()!.Color);
-        Assert.Equal(ocean.Caption, _level.At("StartScreen", "LevelBadge/LevelCaption").GetComponent<UIText>()!.Color);
+        Assert.Equal(ocean.Caption, _level.At("StartScreen", "LevelBadgeSlot/LevelBadge/LevelCaption").GetComponent<UIText>()!.Color);
         Assert.Equal(new[] { false, true, false }, Swatches().Select(b => b.On));
     }
 

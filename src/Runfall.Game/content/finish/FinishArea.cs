@@ -31,6 +31,8 @@ public static class FinishArea
         {
             var gravity = root.AddComponent<FinishGravity>();
             gravity.Gravity = t.Gravity;
+            gravity.Substeps = t.Substeps;
+            gravity.SolverIterations = (t.SolverIterations, t.RelaxationIterations);
             BuildLine(scene, t, finishLinePosition, root.Transform);
             finisher = BuildFinisher(scene, t, finishLinePosition + new Vector3(0f, 0f, t.FirstSectionGap), root.Transform);
             BuildTapBar(scene, t);
@@ -63,7 +65,8 @@ public static class FinishArea
         // Ground from just before the line to the first section, where the runner stops and tips over.
         var runway = scene.CreateEntity("FinishRunway", root);
         float length = t.FirstSectionGap + 4f;
-        runway.Transform.Position = at + new Vector3(0f, -t.SectionThickness / 2f, t.FirstSectionGap - length / 2f);
+        // A hair below the run-out it overlaps before the line, so the two never fight over the same depth.
+        runway.Transform.Position = at + new Vector3(0f, -t.SectionThickness / 2f - 0.01f, t.FirstSectionGap - length / 2f);
         runway.Transform.LocalScale = new Vector3(t.SectionWidth, t.SectionThickness, length);
         runway.AddComponent<BoxCollider>();
         runway.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(new Color(0.85f, 0.86f, 0.9f), "FinishRunway"));
@@ -112,12 +115,15 @@ public static class FinishArea
         flash.ColorName = Material.EmissionColorProperty;
         flash.FromColor.value = new Color(0.9f, 0.9f, 0.9f);
         flash.ToColor.value = new Color(0.15f, 0.15f, 0.15f);
+        labelEntity.AddComponent<M_CameraFrameOnPlay>().Pitch = t.LandingViewPitch;
         var effect = labelEntity.AddComponent<Manipulator>();
         effect.LifeTime = t.EffectTime;
         effect.TransformToManipulate = labelEntity.Transform;
         effect.RendererToManipulate = renderer;
         effect.Validate();
         SectionJuice.Add(root, effect, renderer);
+
+        FinishRails.Add(root, t);
 
         var section = root.AddComponent<FinishSection>();
         section.myRenderer = renderer;

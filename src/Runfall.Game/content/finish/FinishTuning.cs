@@ -29,7 +29,13 @@ public sealed class FinishTuning
     /// The level's gravity. Heavier than the real one: a fuller bar also pulls every part down harder, and only a
     /// strong gravity keeps that extra pull small enough that a fuller bar still flies farther.
     /// </summary>
-    public Vector3 Gravity = new(0f, -130f, 0f);
+    public Vector3 Gravity = new(0f, -34f, 0f);
+
+    /// <summary>How finely the physics solves from the finish line on: enough that no joint of the thrown body
+    /// opens more than a few centimetres when it lands at speed.</summary>
+    public int Substeps = 12;
+    public int SolverIterations = 6;
+    public int RelaxationIterations = 4;
 
     // ----- the sections -----
     /// <summary>From the finish line to the near edge of "X1". The runner stops and tips over within it.</summary>
@@ -39,7 +45,15 @@ public sealed class FinishTuning
     public float SectionThickness = 4f; // deep enough that a fast part cannot pass through in one step
 
     /// <summary>Sliding friction of a section's surface (the body's own is lower, and the higher of the two counts).</summary>
-    public float SectionFriction = 3f;
+    public float SectionFriction = 0.8f;
+
+    /// <summary>The walls along both sides of the sections.</summary>
+    public float RailHeight = 2.5f;
+    public float RailThickness = 1f;
+    public Color RailColor = new(0.93f, 0.94f, 0.97f);
+
+    /// <summary>Pitch of the camera over the landed section, degrees: steep enough to read its label from above.</summary>
+    public float LandingViewPitch = 63f;
 
     /// <summary>How much a section's label pops and how long its effect runs.</summary>
     public float EffectPopScale = 1.15f;

@@ -51,6 +51,7 @@ public static class LevelScreens
         var root = canvasEntity.Transform;
 
         var start = BuildStart(scene, root);
+        StartScreenLayout.Attach(scene, canvas, start.Layer, start.Badge.Rect, start.Tap.Rect, start.Hint.Rect);
         var inGame = BuildInGame(scene, root);
         var end = BuildEnd(scene, root);
 
@@ -59,13 +60,13 @@ public static class LevelScreens
         screens.AddComponent<FrameRateSetter>().FrameRate = T.FrameRate;
 
         var manager = screens.AddComponent<UIManager>();
-        manager.Menus.Add(ScreenMotion.StartScreen(scene, s, start.Layer, start.Badge.Rect));
+        manager.Menus.Add(ScreenMotion.StartScreen(scene, s, start.Layer, start.Badge.Rect, start.Tap, start.Hint));
         manager.Menus.Add(ScreenMotion.InGameScreen(scene, s, inGame.Layer, inGame.LevelPill.Rect));
-        manager.Menus.Add(Sequence(scene, "EndScreenMenu", s, h => new UIAnimation[] { Toggle(h, end.Layer), Fade(h, end.Backdrop) }));
+        manager.Menus.Add(Sequence(scene, "EndScreenMenu", s, h => new UIAnimation[] { Wait(h), Toggle(h, end.Layer), Fade(h, end.Backdrop) }));
 
         var status = screens.AddComponent<EndUIStatus>();
-        status.winMenu = ScreenMotion.ResultPanel(scene, "WinMenu", s, end.WinPanel, end.NextLabel, "WinSubtitle", T.WinMessage);
-        status.loseMenu = ScreenMotion.ResultPanel(scene, "LoseMenu", s, end.LosePanel, end.RetryLabel, "LoseSubtitle", T.LoseMessage);
+        status.winMenu = ScreenMotion.ResultPanel(scene, "WinMenu", s, end.WinPanel, end.NextLabel, "WinSubtitle", T.WinMessage, Wait);
+        status.loseMenu = ScreenMotion.ResultPanel(scene, "LoseMenu", s, end.LosePanel, end.RetryLabel, "LoseSubtitle", T.LoseMessage, Wait);
         var continueButton = screens.AddComponent<ContinueButton>();
         continueButton.ContinueButtonMenu = ScreenMotion.ContinueButton(scene, s, end.Button);
         // Nobody closes these before the level ends: they start hidden.
@@ -80,14 +81,14 @@ public static class LevelScreens
         hint.slider = start.Slider;
         hint.sliderLerp.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
-        MenuDecoration.Build(scene, start.Layer, manager.Menus[UIManager.StartScreen]!);
+        MenuDecoration.Build(scene, start.Tap, start.Badge, manager.Menus[UIManager.StartScreen]!);
         var settings = SettingsPanel.Build(scene, root, s, start.Layer, manager.Menus[UIManager.StartScreen]!);
 
         return new Parts(canvas, manager, start.Layer, inGame.Layer, end.Layer, start.LevelNumber, inGame.LevelNumber, inGame.Fps,
             end.WinPanel.Entity, end.LosePanel.Entity, end.Button, end.NextLabel, end.RetryLabel, settings);
     }
 
-    private sealed record StartScreen(Entity Layer, UIImage Badge, UIText LevelNumber, UISlider Slider);
+    private sealed record StartScreen(Entity Layer, UIImage Badge, UIText LevelNumber, UISlider Slider, UIImage Tap, UIImage Hint);
 
     private static StartScreen BuildStart(Scene scene, Transform root)
     {
@@ -111,7 +112,7 @@ public static class LevelScreens
         slider.TrackColor = T.SliderTrack;
         slider.FillColor = T.Accent;
         slider.Value = 0.5f;
-        return new StartScreen(layer, badge, number, slider);
+        return new StartScreen(layer, badge, number, slider, tap, hint);
     }
 
     private sealed record InGameScreen(Entity Layer, UIImage LevelPill, UIText LevelNumber, UIText Fps);
@@ -174,6 +175,14 @@ public static class LevelScreens
         fade.OpenAlha = T.BackdropAlpha;
         fade.alphaLerp.Timer.duration = T.BackdropFadeSeconds;
         return fade;
+    }
+
+    /// <summary>Holds the end screen back a moment, so the landed section's effect (or the crash) is seen first.</summary>
+    private static WaitUIAnimation Wait(Entity host)
+    {
+        var wait = host.AddComponent<WaitUIAnimation>();
+        wait.Seconds = T.EndScreenDelay;
+        return wait;
     }
 
     private static void LevelNumber(Scene scene, Transform parent, string name, UIText label)

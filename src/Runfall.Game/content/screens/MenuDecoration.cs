@@ -9,10 +9,13 @@ namespace Runfall.Game.Content;
 /// <summary>Motion on the start screen's decoration: the start prompt pulses, two stars drift and spin beside the level badge.</summary>
 internal static class MenuDecoration
 {
-    /// <summary>Adds the motion to <paramref name="startLayer"/>; the stars fade in and out with <paramref name="startScreen"/>.</summary>
-    public static void Build(Scene scene, Entity startLayer, UIAnimation startScreen)
+    /// <summary>
+    /// Adds the motion to the start screen's <paramref name="prompt"/> and <paramref name="badge"/>; the stars fade in
+    /// and out with <paramref name="startScreen"/>. The stars hang on the badge, so they stay beside it wherever the
+    /// screen's layout puts it.
+    /// </summary>
+    public static void Build(Scene scene, UIImage prompt, UIImage badge, UIAnimation startScreen)
     {
-        var prompt = startLayer.Transform.Find("TapToStart")!;
         var pulse = prompt.Entity.AddComponent<Scaler>();
         pulse.scaleLerp.From = Vector3.One;
         pulse.scaleLerp.To = new Vector3(T.PromptPulse, T.PromptPulse, 1f);
@@ -21,17 +24,17 @@ internal static class MenuDecoration
 
         foreach (var star in new[]
         {
-            Star(scene, startLayer.Transform, "BadgeStarLeft", -T.StarSide, T.StarSpeed),
-            Star(scene, startLayer.Transform, "BadgeStarRight", T.StarSide, T.StarSpeed * 1.3f),
+            Star(scene, badge.Transform, "BadgeStarLeft", -T.StarSide, T.StarSpeed),
+            Star(scene, badge.Transform, "BadgeStarRight", T.StarSide, T.StarSpeed * 1.3f),
         })
             ScreenMotion.AddCue(startScreen, new(ScreenMotion.FadeImage(startScreen.Entity, star), T.StartPromptDelay, T.FadeSeconds));
     }
 
     /// <summary>A star spinning on a spot beside the badge and drifting round it in a figure eight.</summary>
-    private static UIImage Star(Scene scene, Transform layer, string name, float x, float speed)
+    private static UIImage Star(Scene scene, Transform badge, string name, float x, float speed)
     {
-        var spot = Element(scene, name + "Spot", layer);
-        RectTransform.Of(spot).Set(new Vector2(0.5f, 1f), new Vector2(x, T.StarHeight), new Vector2(10f, 10f));
+        var spot = Element(scene, name + "Spot", badge);
+        RectTransform.Of(spot).Set(new Vector2(0.5f, 0.5f), new Vector2(x, T.StarAboveBadge), new Vector2(10f, 10f));
         var star = Element(scene, name, spot.Transform).AddComponent<UIImage>();
         star.Rect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(T.StarSize, T.StarSize));
         star.Sprite = ScreenIcons.Twinkle[2];

@@ -18,11 +18,11 @@ internal static class ScreenMotion
     public readonly record struct Cue(UIAnimation Animation, float Start, float Length);
 
     /// <summary>The start screen: the level badge drops in and pops, the start prompt fades in, the drag hint rises.</summary>
-    public static UIAnimation StartScreen(Scene scene, Transform parent, Entity layer, RectTransform badge)
+    public static UIAnimation StartScreen(Scene scene, Transform parent, Entity layer, RectTransform badge, UIImage tapPanel, UIImage hintPanel)
     {
-        var tap = Child(layer, "TapToStart");
-        var tapLabel = Child(layer, "TapToStart/TapToStartLabel");
-        var hint = Child(layer, "DragHintPanel");
+        var tap = tapPanel.Entity;
+        var tapLabel = Child(tap, "TapToStartLabel");
+        var hint = hintPanel.Entity;
         return Screen(scene, "StartScreenMenu", parent, layer, h => new[]
         {
             new Cue(Pop(h, badge), 0f, T.PopSeconds),
@@ -49,12 +49,14 @@ internal static class ScreenMotion
     /// A result panel: shown with its button label, it pops in with a turn while its message types in; the panel
     /// counts as open once it has popped (the message may still be typing) and a star twinkles on it for as long.
     /// </summary>
-    public static UIAnimation ResultPanel(Scene scene, string name, Transform parent, UIImage panel, UIText buttonLabel, string messageName, string message)
+    public static UIAnimation ResultPanel(Scene scene, string name, Transform parent, UIImage panel, UIText buttonLabel, string messageName, string message,
+        Func<Entity, UIAnimation> holdBack)
     {
         var label = Child(panel.Entity, messageName).GetComponent<UIText>()!;
         var star = Twinkle(scene, panel);
         return Sequence(scene, name, parent, h => new UIAnimation[]
         {
+            holdBack(h),
             Toggle(h, panel.Entity),
             Toggle(h, buttonLabel.Entity),
             Timeline(h, new[]

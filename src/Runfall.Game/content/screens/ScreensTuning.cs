@@ -14,6 +14,9 @@ public static class ScreensTuning
     public const int FrameRate = 60;
 
     public const float PopSeconds = 0.35f;
+    /// <summary>Seconds between the level's end and the end screen: the landed section's effect plays in that time.</summary>
+    public const float EndScreenDelay = 0.9f;
+
     public const float BackdropFadeSeconds = 0.3f;
     public const float BackdropAlpha = 0.6f;
 
@@ -43,7 +46,7 @@ public static class ScreensTuning
     public const float PromptPulse = 1.05f;
     public const float PromptPulseSeconds = 0.6f;
     public const float StarSide = 390f;
-    public const float StarHeight = -300f;
+    public const float StarAboveBadge = 60f; // from the badge's middle
     public const float StarSize = 64f;
     public const float StarDriftX = 30f;
     public const float StarDriftY = 40f;

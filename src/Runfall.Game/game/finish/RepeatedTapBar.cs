@@ -63,7 +63,8 @@ namespace KelpLib.GameTemplate
         {
             if (!activated || startData is null) return;
             int maxTaps = startData.MaxTaps;
-            if (Input.PointerPressed || Input.GetKeyDown(Key.Space))
+            // A press on the screen's buttons (the pause panel) is not a tap; keys and pads tap through the pointer.
+            if (Input.PointerPressed && !Input.PointerOverUI)
             {
                 startData.OnTap?.Invoke();
                 currentTaps = Math.Clamp(currentTaps + 1, 0, Math.Max(maxTaps, 0));

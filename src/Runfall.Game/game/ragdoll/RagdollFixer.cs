@@ -26,10 +26,16 @@ public class RagdollFixer : Component
     /// <summary>Throw speed at a full tap bar.</summary>
     public float maxSpeed;
 
+    /// <summary>Most spin (degrees per second) the body keeps from the tip-over into the throw.</summary>
+    public float maxThrowSpin = 360f;
+
+    private RagdollRestPose? restPose;
+
     protected override void OnStart()
     {
         parts = new List<RagdollPart> { leftLeg, rightLeg, hips };
         foreach (var part in parts) part.SetKinematic(true);
+        if (hips is not null) restPose = new RagdollRestPose(hips.transform, Entity);
     }
 
     protected override void OnPhysicsStep()
@@ -69,8 +75,8 @@ public class RagdollFixer : Component
     {
         isAlive = false;
         foreach (var part in parts) part.SetKinematic(false);
-        foreach (var body in GetComponentsInChildren<Rigidbody>())
-            if (body.IsActiveAndEnabled) body.AddImpulse(EjectImpulse);
+        // The runner stops dead and the body flies back from the hit.
+        RagdollLaunch.Launch(ActiveBodies(), Vector3.Zero, EjectImpulse, Vector3.Zero, 0f);
         BodyParent.SetParent(null, keepWorldPose: true);
     }
 
@@ -84,19 +90,30 @@ public class RagdollFixer : Component
         isAlive = false;
         float b = ThrowSpeed(maxSpeed, a);
         foreach (var part in parts) part.SetKinematic(false);
+        restPose?.MendIfTorn();
         var impulse = new Vector3(0f, b * 0.5f, b);
         var pull = new Vector3(0f, ThrowPull(a), 0f);
-        foreach (var body in GetComponentsInChildren<Rigidbody>())
+        var bodies = ActiveBodies();
+        // The spin of the tip-over carries into the flight, up to maxThrowSpin.
+        var spin = hips?.body.AngularVelocity ?? Vector3.Zero;
+        RagdollLaunch.Launch(bodies, Vector3.Zero, impulse, spin, maxThrowSpin * (MathF.PI / 180f));
+        foreach (var body in bodies)
         {
-            if (!body.IsActiveAndEnabled) continue;
-            // A hard throw sends light parts faster than a section is deep in one step; sweep them so none passes through.
+            // A hard throw moves a part farther than a section is deep in one step; sweep them so none passes through.
             body.ContinuousCollision = true;
-            body.AddImpulse(impulse);
             body.Entity.AddComponent<ConstantForce>().Force = pull;
         }
         BodyParent.SetParent(null, keepWorldPose: true);
         Host.Audio.Play(GameSounds.Whoosh);
         if (hips is not null) CamMovement.AddEffector(new CamEffector_NewFollowTarget(hips.transform));
+    }
+
+    private List<Rigidbody> ActiveBodies()
+    {
+        var bodies = new List<Rigidbody>();
+        foreach (var body in GetComponentsInChildren<Rigidbody>())
+            if (body.IsActiveAndEnabled) bodies.Add(body);
+        return bodies;
     }
 
     /// <summary>The bar's fill in tenths, rounded up: 0..10. Anything outside 0..1 is held to it, and NaN counts as an empty bar.</summary>

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using KelpLib.GameTemplate;
+using Raylib_cs;
+using Runfall.Desktop.App;
+using Runfall.Desktop.Platform;
+using Runfall.Desktop.Rendering;
+using Runfall.Engine.Logging;
+using Runfall.Game.Content;
+using static Raylib_cs.Raylib;
+
+namespace Runfall.Bench;
+
+/// <summary>
+/// Plays one whole level in a window with the built-in player, the frame cap on (60 a second) as a player has it,
+/// from the first frame (nothing warmed up, as on a real start) to the end screen. Each frame's work (the game
+/// loop and the drawing, without the wait for the cap) is timed; it prints the worst frame, the 99th percentile and
+/// the worst frame of the tap bar's first second, and which frames were over 25 ms.
+/// `xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness window-level [tap-rate]`.
+/// </summary>
+[Harness("window-level")]
+public static class WindowLevelHarness
+{
+    private const double Goal = 25.0;
+
+    public static int Run(string[] args)
+    {
+        float tapRate = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var r) ? r : 10f;
+        if (!Display.Available(out var why))
+        {
+            Console.Error.WriteLine(why);
+            Console.Error.WriteLine("Run it under Xvfb: xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness window-level");
+            return 1;
+        }
+        Log.ToConsole = false;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint);
+        InitWindow(540, 960, "window level bench");
+        SetTargetFPS(60);
+
+        var settings = Path.Combine(Path.GetTempPath(), $"runfall-window-bench-{Environment.ProcessId}.json");
+        var host = DesktopApp.CreateHost(new AppOptions { SettingsPath = settings, Mute = true });
+        var player = new AutoPlayer(host, AutoPlayMode.Play, tapRate);
+        host.InputSource = player;
+        var work = new List<(int Frame, double Ms, string Moment)>();
+        var gameMs = new List<double>();
+        int barFrame = -1;
+        using (var renderer = new SceneRenderer())
+        {
+            var sw = new Stopwatch();
+            for (int frame = 0; frame < 60 * 90 && !player.LevelEnded; frame++)
+            {
+                sw.Restart();
+                host.RunFrame(frame == 0 ? 1f / 60f : GetFrameTime());
+                gameMs.Add(sw.Elapsed.TotalMilliseconds);
+                BeginDrawing();
+                renderer.Draw(host);
+                Rlgl.DrawRenderBatchActive();
+                double ms = sw.Elapsed.TotalMilliseconds;
+                EndDrawing();
+                var bar = host.ActiveScene?.FindComponent<RepeatedTapBar>();
+                if (barFrame < 0 && bar is { activated: true }) barFrame = frame;
+                work.Add((frame, ms, barFrame >= 0 && frame - barFrame < 60 ? "tap bar" : host.ActiveScene?.Name ?? ""));
+            }
+        }
+        CloseWindow();
+        File.Delete(settings);
+
+        var sorted = work.Select(w => w.Ms).OrderBy(x => x).ToArray();
+        double p99 = sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.99) - 1)];
+        var worst = work.MaxBy(w => w.Ms);
+        var barWorst = work.Where(w => w.Moment == "tap bar").Select(w => w.Ms).DefaultIfEmpty(0).Max();
+        Console.WriteLine($"window level: {work.Count} frames, 540 x 960, MSAA 4x, frame cap 60, {tapRate} taps a second at the finish, level {(player.LastSuccess ? "won" : "lost")}");
+        Console.WriteLine($"  work per frame (game loop + drawing): median {sorted[sorted.Length / 2]:F2} ms, 99th percentile {p99:F2} ms, worst {worst.Ms:F2} ms (frame {worst.Frame}, {worst.Moment})");
+        Console.WriteLine($"  tap bar's first second: worst {barWorst:F2} ms");
+        var over = work.Where(w => w.Ms > Goal).ToList();
+        Console.WriteLine($"  frames over {Goal} ms: {over.Count}" + (over.Count > 0 ? " (" + string.Join(", ", over.Take(12).Select(w => $"{w.Frame}: {w.Ms:F1} ms {w.Moment}, game loop {gameMs[w.Frame]:F1}")) + ")" : ""));
+        return 0;
+    }
+}

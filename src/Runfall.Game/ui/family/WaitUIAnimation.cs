@@ -1,0 +1,25 @@
+/// <summary>
+/// A pause in a sequence of screen elements: opening takes <see cref="Seconds"/> of scaled time and shows nothing;
+/// closing is at once. Put first in a sequence, it holds back what follows (the end screen waits for the landed
+/// section's effect to be seen).
+/// </summary>
+public class WaitUIAnimation : UIAnimation
+{
+    public float Seconds = 0.5f;
+
+    protected override void OnOpen()
+    {
+        CancelInvoke();
+        Invoke(Finished, Seconds);
+    }
+
+    protected override void OnClose()
+    {
+        CancelInvoke();
+        Finished();
+    }
+
+    protected override void OnForceOpen() => CancelInvoke();
+
+    protected override void OnForceClose() => CancelInvoke();
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using KelpLib.GameTemplate;
+using Runfall.Engine.Core;
+using Runfall.Engine.Input;
+using Runfall.Engine.Logging;
+using Runfall.Engine.Settings;
+using Runfall.Game.Content;
+
+namespace Runfall.Game.Tests.Run;
+
+public sealed class KeysAndPadTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    public KeysAndPadTests()
+    {
+        GameStatics.Reset();
+        Log.ToConsole = false;
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    private static (GameHost Host, ScriptedInput Script, KeysAndPadPointer Keys) Level()
+    {
+        var host = new GameHost(new SettingsStore(), seed: 2);
+        host.Screen.Width = 540;
+        host.Screen.Height = 960;
+        GameContent.Register(host);
+        var script = new ScriptedInput();
+        var keys = new KeysAndPadPointer(host, script, new RunnerTuning().SideDragForFullLean);
+        host.InputSource = keys;
+        host.LoadScene(BootstrapScene.Number);
+        host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number, 10, Frame);
+        host.RunFrames(3, Frame);
+        return (host, script, keys);
+    }
+
+    private static DuriRedaDeMovement Lean(GameHost host) => host.ActiveScene!.FindComponent<DuriRedaDeMovement>()!;
+
+    [Fact]
+    public void Enter_starts_the_level_and_a_held_arrow_key_leans_like_a_steady_drag_then_lets_go()
+    {
+        var (host, script, keys) = Level();
+        int f = host.Time.FrameCount;
+        script.KeyPress(f + 1, Key.Enter);
+        host.RunFrames(3, Frame);
+        Assert.True(GameManager.instance!.gameStarted);
+
+        // The same drag made with the mouse, frame by frame, as a reference.
+        var lean = Lean(host);
+        var tuning = new RunnerTuning();
+        f = host.Time.FrameCount;
+        script.KeyDown(f + 1, Key.RightArrow).KeyUp(f + 13, Key.RightArrow);
+        var seen = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            host.RunFrame(Frame);
+            seen.Add(lean.CurrentX);
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            float drag = MathF.Min(keys.DragSpeed * Frame * i, tuning.SideDragForFullLean); // the first frame is the press
+            float expected = -drag / tuning.SideDragForFullLean * tuning.SideLeanMax;
+            Assert.Equal(expected, seen[i], 3);
+        }
+        Assert.True(seen[^1] < -20f, "leans right most of the way in a fifth of a second");
+        host.RunFrame(Frame); // released
+        host.RunFrames(30, Frame);
+        Assert.Equal(0f, lean.CurrentX, 3);
+
+        // The left stick drags as far as it is pushed.
+        f = host.Time.FrameCount;
+        script.At(f + 1, s => s.LeftStick = new Vector2(-0.5f, 0f)).At(f + 4, s => s.LeftStick = Vector2.Zero);
+        host.RunFrames(2, Frame); // down at the centre, then pushed
+        Assert.Equal(tuning.SideLeanMax * 0.5f, lean.CurrentX, 3);
+    }
+
+    [Fact]
+    public void Esc_pauses_the_level_and_the_panel_resumes_or_restarts_it()
+    {
+        var (host, script, _) = Level();
+        script.KeyPress(host.Time.FrameCount + 1, Key.Space);
+        host.RunFrames(10, Frame);
+        Assert.True(GameManager.instance!.gameStarted);
+        var runner = host.ActiveScene!.FindComponent<PlayerForwardMovement>()!.Transform;
+
+        script.KeyPress(host.Time.FrameCount + 1, Key.Escape);
+        host.RunFrames(2, Frame);
+        var menu = host.ActiveScene!.FindComponent<PauseMenu>()!;
+        Assert.True(menu.paused);
+        Assert.True(menu.Panel!.ActiveInHierarchy);
+        float z = runner.Position.Z;
+        host.RunFrames(30, Frame);
+        Assert.Equal(z, runner.Position.Z);
+
+        host.ActiveScene!.Find("ResumeButton")!.GetComponent<Runfall.Engine.UI.UIButton>()!.Press();
+        host.RunFrames(10, Frame);
+        Assert.False(menu.Panel.ActiveInHierarchy);
+        Assert.True(runner.Position.Z > z, "the run goes on");
+
+        script.KeyPress(host.Time.FrameCount + 1, Key.Escape);
+        host.RunFrames(2, Frame);
+        var before = host.ActiveScene;
+        host.ActiveScene!.Find("RestartButton")!.GetComponent<Runfall.Engine.UI.UIButton>()!.Press();
+        host.RunFrames(3, Frame);
+        Assert.NotSame(before, host.ActiveScene);
+        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.False(GameManager.instance!.gameStarted);
+    }
+}
