@@ -36,7 +36,8 @@ public sealed class MeshEffectsWindowTests(DisplayServer display)
     public void The_runner_crashing_into_a_bar_leaves_a_dent_in_it()
     {
         var before = Shoot("dent-before.png", 150, new[] { "--autoplay", "idle" });
-        var after = Shoot("dent.png", 200, new[] { "--autoplay", "idle" });
+        // After the crash and the bar's flash (half a second) have passed.
+        var after = Shoot("dent.png", 240, new[] { "--autoplay", "idle" });
         Assert.DoesNotContain("(Deform)", before.All);
         Assert.Contains("RightBarLook (Deform)", after.All);
         using var flat = new Screenshot(Path.Combine(ShotFolder, "dent-before.png"));

@@ -33,7 +33,7 @@ public class DentObstacles : QueueEntry
                     look.Transform.LocalRotation = HalfTurn;
                     var drawn = look.AddComponent<MeshRenderer>();
                     drawn.Mesh = mesh; // each dent takes its own copy of it at its start
-                    drawn.SharedMaterials = renderer.SharedMaterials;
+                    drawn.SharedMaterials = (Material[])renderer.SharedMaterials.Clone();
                     renderer.Enabled = false;
                     var deform = look.AddComponent<Deform>();
                     deform.deformRadius = T.DentRadius;
