@@ -86,10 +86,10 @@ public sealed class EconomyWindowTests(DisplayServer display)
             Assert.True(Gold(flight.At(540 - 125, 55)), $"counter icon {flight.At(540 - 125, 55)}");
         }
         using var win = new Screenshot(winShot);
-        var panel = win.At(270, 300);
+        var panel = win.At(150, 380); // the panel's left part, clear of its text
         Assert.True(panel.G > 140 && panel.R < 90, $"win panel {panel}");
         // The reward's coin icon on the panel's foot row, its popups on their way up to the end screen's counter.
-        Assert.True(Gold(win.At(225, 472)), $"reward icon {win.At(225, 472)}");
+        Assert.True(Gold(win.At(225, 462)), $"reward icon {win.At(225, 462)}");
     }
 
     private static UIText? Counter(GameHost host, string name) =>

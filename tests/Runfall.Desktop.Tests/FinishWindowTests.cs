@@ -76,11 +76,11 @@ public sealed class FinishWindowTests(DisplayServer display)
         // and the win panel is up where the tap bar was.
         var below = landing.At(270, 800);
         Assert.True(Math.Max(below.R, Math.Max(below.G, below.B)) - Math.Min(below.R, Math.Min(below.G, below.B)) > 40, $"section colour {below}");
-        var panel = landing.At(270, 300);
+        var panel = landing.At(150, 380); // the panel's left part, clear of its text
         Assert.True(panel.G > 140 && panel.R < 90, $"win panel {panel}");
         // Under "WELL DONE!" the panel tells the landing ("Landed on X10"): light text across its lower part.
         int light = 0;
-        for (int y = 455; y < 485; y++)
+        for (int y = 395; y < 425; y++)
             for (int x = 150; x < 390; x++)
                 if (landing.At(x, y) is { R: > 220, G: > 220, B: > 220 }) light++;
         Assert.True(light > 150, $"landing line: {light} light pixels");

@@ -24,7 +24,7 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     /// <summary>Frames the end screen's panels are held back after the level ends, so the landing's effect is seen.</summary>
     private static readonly int Held = (int)MathF.Ceiling(ScreensTuning.EndScreenDelay * 60f);
 
-    private static readonly (int X0, int Y0, int X1, int Y1) WinMessage = (40, 395, 500, 450);
+    private static readonly (int X0, int Y0, int X1, int Y1) WinMessage = (40, 335, 500, 390);
     private static readonly (int X, int Y) LookTabLine = (270, 322);
     private static readonly (int X, int Y) NightRing = (69, 490);
     private static readonly (int X, int Y) OceanRingPlace = (209, 490);

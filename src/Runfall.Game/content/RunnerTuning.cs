@@ -57,8 +57,8 @@ public sealed class RunnerTuning
     public float LimbDrag = 0.05f;
     public float LimbSpin = 3f;
 
-    /// <summary>Throw speed at a full tap bar; an empty bar throws at this less 100.</summary>
-    public float ThrowSpeedAtFullBar = 130f;
+    /// <summary>Throw speed at a full tap bar; an empty bar throws at this less 100. A full bar reaches "X10".</summary>
+    public float ThrowSpeedAtFullBar = 140f;
 
     /// <summary>Give and gap closing of every joint's pivot (see Joint.PivotSoftness and PivotBias).</summary>
     public static float? PivotSoftness = 0f;

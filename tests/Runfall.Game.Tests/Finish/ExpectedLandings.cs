@@ -9,8 +9,8 @@ internal static class ExpectedLandings
 {
     /// <summary>Strength 0, 0.1, ... 1 on a straight run onto the finish (<see cref="ThrowTableTests"/>).</summary>
     public static readonly string[] ByTenth =
-        { "X1", "X1", "X2", "X3", "X4", "X4", "X6", "X7", "X8", "X8", "X9" };
+        { "X1", "X2", "X3", "X4", "X5", "X6", "X7", "X8", "X8", "X9", "X10" };
 
     /// <summary>Level 0, seed 3, the built-in player tapping 10 times a second (<see cref="FinishSequenceTests"/>).</summary>
-    public const string PlayedLevel = "X8";
+    public const string PlayedLevel = "X10";
 }

@@ -117,7 +117,7 @@ public static class LevelEconomy
     private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(Scene scene, Entity host, Entity winPanel)
     {
         var row = Element(scene, "RewardRow", winPanel.Transform);
-        RectTransform.Of(row).Set(new Vector2(0.5f, 0.5f), new Vector2(0f, -205f), new Vector2(500f, 100f));
+        RectTransform.Of(row).Set(new Vector2(0.5f, 0.5f), new Vector2(0f, -185f), new Vector2(500f, 100f));
         var icon = Element(scene, "RewardIcon", row.Transform).AddComponent<UIImage>();
         icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), T.CounterIconSize);
         icon.RaycastTarget = false;

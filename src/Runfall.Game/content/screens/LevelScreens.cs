@@ -147,9 +147,10 @@ public static class LevelScreens
         backdrop.Color = T.Backdrop;
 
         var win = Box(scene, "WinPanel", l, middle, new Vector2(0f, 220f), new Vector2(940f, 540f), T.Win);
-        Label(scene, "WinTitle", win.Transform, "LEVEL COMPLETE", 100f, T.TextLight, middle, new Vector2(0f, 70f), new Vector2(900f, 150f));
-        Label(scene, "WinSubtitle", win.Transform, "WELL DONE!", 64f, T.TextLight, middle, new Vector2(0f, -100f), new Vector2(900f, 100f));
-        var landing = Label(scene, "LandingLabel", win.Transform, "", 52f, T.TextLight, middle, new Vector2(0f, -200f), new Vector2(900f, 70f));
+                // From the top: the title, the message, the landing, and (added by the economy) the reward's row at the foot.
+        Label(scene, "WinTitle", win.Transform, "LEVEL COMPLETE", 100f, T.TextLight, middle, new Vector2(0f, 150f), new Vector2(900f, 150f));
+        Label(scene, "WinSubtitle", win.Transform, "WELL DONE!", 64f, T.TextLight, middle, new Vector2(0f, 20f), new Vector2(900f, 100f));
+        var landing = Label(scene, "LandingLabel", win.Transform, "", 52f, T.TextLight, middle, new Vector2(0f, -80f), new Vector2(900f, 70f));
         scene.CreateEntity("LandingText").AddComponent<LandingText>().label = landing; // listens while the panel is hidden
 
         var lose = Box(scene, "LosePanel", l, middle, new Vector2(0f, 220f), new Vector2(940f, 540f), T.Lose);
