@@ -10,8 +10,8 @@ namespace Runfall.Bench;
 /// One whole level played headless by the built-in player, exactly as `--headless --autoplay` plays it (frames of
 /// 1/60 s, physics steps of 0.02 s), then the same steps replayed on a bare Jitter2 copy of the level's bodies (its
 /// kinematic bodies replaying the velocities the game gave them, the ragdoll let go where and when the game let it go,
-/// with the same swept collision and gravity, and the static colliders the game moved moved alike; the small constant
-/// pull of a throw is left out). With <see cref="LevelRunSetup.TimePhysics"/> each engine physics step and each bare
+/// with the same swept collision, gravity and pull of the throw; the static colliders the game moved moved alike, and the
+/// bodies it removed removed). With <see cref="LevelRunSetup.TimePhysics"/> each engine physics step and each bare
 /// step is timed on its own as well.
 /// </summary>
 internal static class LevelRun
@@ -112,7 +112,7 @@ internal static class LevelRun
             long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (++frames > WarmupFrames) allocations.Add(used);
             int stepped = (int)MathF.Round((host.Time.FixedTime - fixedBefore) / host.Time.FixedDeltaTime);
-            for (int i = 0; i < stepped; i++) twin.Record(recorded, world.Jitter.Gravity);
+            for (int i = 0; i < stepped; i++) twin.Record(recorded, world.Jitter.Gravity, host.Time.FixedDeltaTime);
             steps += stepped;
             if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
             if (runSteps < 0 && FinishLine.instance is { done: true })
@@ -193,10 +193,19 @@ internal sealed class StepProfile
     public long Steps { get; private set; }
     public long ActiveBodies { get; private set; }
 
+    /// <summary>Jitter's own time of each step, all phases together.</summary>
+    public List<double> StepMicros { get; } = new();
+
     public void Add(Jitter2.World world)
     {
         var timings = world.DebugTimings;
-        for (int i = 0; i < PhaseMillis.Length && i < timings.Length; i++) PhaseMillis[i] += timings[i];
+        double step = 0;
+        for (int i = 0; i < PhaseMillis.Length && i < timings.Length; i++)
+        {
+            PhaseMillis[i] += timings[i];
+            step += timings[i] * 1000;
+        }
+        StepMicros.Add(step);
         ActiveBodies += world.RigidBodies.ActiveCount;
         Steps++;
     }

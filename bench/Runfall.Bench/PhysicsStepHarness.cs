@@ -30,6 +30,10 @@ public static class PhysicsStepHarness
         Console.WriteLine($"  engine      median {engineMedian,7:F1} us   mean {engine.Average(),7:F1} us");
         Console.WriteLine($"  bare Jitter median {bareMedian,7:F1} us   mean {bare.Average(),7:F1} us");
         Console.WriteLine($"  ratio (mean) {engine.Average() / bare.Average():F2}x   (median) {engineMedian / bareMedian:F2}x   goal <= 1.15x");
+        foreach (bool run in new[] { true, false })
+            Console.WriteLine($"  {(run ? "the run to the finish line" : "the finish after it:      ")}: engine {Mean(measured, run, x => x.EngineStepMicros):F1} us "
+                              + $"(Jitter's step {Mean(measured, run, x => x.EngineProfile.StepMicros):F1}) vs bare {Mean(measured, run, x => x.BareStepMicros):F1} us "
+                              + $"(Jitter's step {Mean(measured, run, x => x.BareProfile.StepMicros):F1}) per step");
         // Where the time goes inside Jitter's own step, by its phases, and how many bodies it kept awake.
         long steps = measured.Sum(x => x.EngineProfile.Steps);
         Console.WriteLine($"  inside Jitter's step, us per step (engine world / bare world), bodies awake {measured.Sum(x => x.EngineProfile.ActiveBodies) / (double)steps:F1} / {measured.Sum(x => x.BareProfile.ActiveBodies) / (double)steps:F1}:");
@@ -42,6 +46,21 @@ public static class PhysicsStepHarness
         double bareJitter = measured.Sum(x => x.BareProfile.PhaseMillis.Sum()) * 1000 / steps;
         Console.WriteLine($"    {"all phases",-24} {engineJitter,6:F1} / {bareJitter,6:F1}   outside them: {engine.Average() - engineJitter:F1} / {bare.Average() - bareJitter:F1}");
         return 0;
+    }
+
+    /// <summary>The mean of a per-step figure over the run to the finish line, or over the finish after it.</summary>
+    private static double Mean(List<LevelRun.Result> results, bool run, Func<LevelRun.Result, List<double>> figure)
+    {
+        double sum = 0;
+        int count = 0;
+        foreach (var x in results)
+        {
+            var steps = figure(x);
+            int split = Math.Min(x.RunSteps, steps.Count);
+            for (int i = run ? 0 : split; i < (run ? split : steps.Count); i++) sum += steps[i];
+            count += run ? split : steps.Count - split;
+        }
+        return sum / Math.Max(1, count);
     }
 
     private static double Median(List<double> values)
