@@ -34,6 +34,8 @@ public class Msg : Component
     // key's list stays right for the bus's life, and finding it by number spares hashing the name per message.
     private List<MessageHandleDelegate?>?[] _listsByKey = Array.Empty<List<MessageHandleDelegate?>?>();
 
+    private Message[] _waiting = Array.Empty<Message>();
+
     private bool IsLive => !IsDestroyed && !Entity.IsDestroyed;
 
     private static Msg? LiveBus => instance is not null && instance.IsLive ? instance : null;
@@ -188,20 +190,22 @@ public class Msg : Component
     /// Makes <see cref="messages"/> the keys of the messages now waiting, in queue order. The list is reused rather
     /// than replaced (nothing reads it during play, and a drain should allocate nothing), and an entry that already
     /// holds its key is left alone: a frame's keys are mostly the last frame's, and a reference store costs more than
-    /// the comparison.
+    /// the comparison. The queue is read through one block copy, which is cheaper than walking it.
     /// </summary>
     private void NoteWaiting()
     {
         int count = messageQueue.Count;
+        if (_waiting.Length < count) _waiting = new Message[Math.Max(count, _waiting.Length * 2)];
+        messageQueue.CopyTo(_waiting, 0);
         if (messages.Count != count) CollectionsMarshal.SetCount(messages, count);
         var keys = CollectionsMarshal.AsSpan(messages);
-        int i = 0;
-        foreach (var m in messageQueue)
+        var waiting = _waiting.AsSpan(0, count);
+        for (int i = 0; i < keys.Length; i++)
         {
-            string key = m.type;
+            string key = waiting[i].type;
             if (!ReferenceEquals(keys[i], key)) keys[i] = key;
-            i++;
         }
+        waiting.Clear(); // the copy must not keep delivered messages alive
     }
 
     /// <summary>Delivers the messages saved while no bus lived, straight to the handlers registered by now.</summary>
