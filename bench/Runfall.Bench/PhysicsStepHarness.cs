@@ -1,96 +1,66 @@
-using System.Diagnostics;
-using Runfall.Engine.Core;
-using Runfall.Engine.Physics;
-using Runfall.Game.Content;
+using Runfall.Engine.Logging;
 
 namespace Runfall.Bench;
 
 /// <summary>
-/// One physics step of the demo level with the runner running: through the engine (catch-up, kinematic drive,
-/// Jitter step, write-back, trigger overlaps, contact and trigger reports) against the same bodies, shapes and
-/// joints stepped in bare Jitter2 with the same pair filtering. The game's own physics-step work (the run cycle,
-/// the bones copying their targets) runs between the timed steps and is not counted.
-/// `dotnet run -c Release --project bench/Runfall.Bench -- harness physics [rounds]`
+/// The engine's physics phase over a whole level played by the built-in player (obstacles, moving obstacles, the
+/// finish and the landing included; see <see cref="LevelRun"/>): each engine step (catch-up with the components,
+/// kinematic drive, Jitter step, write-back, trigger overlaps, contact and trigger reports) timed on its own, against
+/// the same steps of the bare Jitter2 copy (setting the recorded velocities, then stepping). The game's own
+/// physics-step work (the run cycle, the bones copying their targets) runs outside the timed span.
+/// `dotnet run -c Release --project bench/Runfall.Bench -- harness physics [rounds] [level] [--sections N]`
 /// </summary>
 [Harness("physics")]
 public static class PhysicsStepHarness
 {
-    private const float Dt = 0.02f;
-    private const int WarmupSteps = 30;
-    private const int MeasuredSteps = 100; // the runner reaches the first bar after about 175 steps
-
     public static int Run(string[] args)
     {
-        int rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 40;
-        var engine = new List<double>();
-        var bare = new List<double>();
-        long allocated = 0;
-        int bodies = 0;
-        for (int round = 0; round < rounds; round++)
-        {
-            var (host, scene) = StartLevel();
-            var world = PhysicsWorld.Of(scene);
-            var twin = BareTwin.Of(world);
-            bodies = world.SimulatedBodyCount;
-            for (int i = 0; i < MeasuredSteps; i++)
-            {
-                GameStep(host, scene);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                world.Step(Dt);
-                long t1 = Stopwatch.GetTimestamp();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        if (LevelRun.ParseArguments("physics", args, defaultRounds: 4, timePhysics: true) is not var (rounds, setup)) return 2;
+        Log.ToConsole = false;
 
-                twin.Drive();
-                long t2 = Stopwatch.GetTimestamp();
-                twin.World.Step(Dt, multiThread: false);
-                long t3 = Stopwatch.GetTimestamp();
-                if (round > 0) // the first round pays for the JIT
-                {
-                    engine.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds);
-                    bare.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMicroseconds);
-                }
-            }
-            twin.World.Dispose();
-            host.Shutdown();
-        }
+        int warmups = LevelRun.WarmUp(setup);
+        var measured = new List<LevelRun.Result>();
+        for (int round = 0; round < rounds; round++) measured.Add(LevelRun.PlayOnce(setup, seed: 100 + warmups + round));
 
+        var engine = measured.SelectMany(x => x.EngineStepMicros).ToList();
+        var bare = measured.SelectMany(x => x.BareStepMicros).ToList();
         double engineMedian = Median(engine), bareMedian = Median(bare);
-        Console.WriteLine($"physics step, demo level with the runner running ({bodies} bodies), {engine.Count} steps each:");
-        Console.WriteLine($"  engine     median {engineMedian,7:F1} us   mean {engine.Average(),7:F1} us");
-        Console.WriteLine($"  bare Jitter median {bareMedian,6:F1} us   mean {bare.Average(),7:F1} us");
-        Console.WriteLine($"  ratio (median) {engineMedian / bareMedian:F2}x   (mean) {engine.Average() / bare.Average():F2}x   goal <= 1.20x");
-        Console.WriteLine($"  engine allocations {(double)allocated / (rounds * MeasuredSteps):F1} B/step (including the first round's start-up)");
+        Console.WriteLine($"physics steps of the whole {setup.Describe()} ({measured[0].Bodies} bodies at the start), {measured.Count} runs, "
+                          + $"{engine.Count} steps each side, after {warmups} warm-up rounds:");
+        Console.WriteLine($"  engine      median {engineMedian,7:F1} us   mean {engine.Average(),7:F1} us");
+        Console.WriteLine($"  bare Jitter median {bareMedian,7:F1} us   mean {bare.Average(),7:F1} us");
+        Console.WriteLine($"  ratio (mean) {engine.Average() / bare.Average():F2}x   (median) {engineMedian / bareMedian:F2}x   goal <= 1.15x");
+        foreach (bool run in new[] { true, false })
+            Console.WriteLine($"  {(run ? "the run to the finish line" : "the finish after it:      ")}: engine {Mean(measured, run, x => x.EngineStepMicros):F1} us "
+                              + $"(Jitter's step {Mean(measured, run, x => x.EngineProfile.StepMicros):F1}) vs bare {Mean(measured, run, x => x.BareStepMicros):F1} us "
+                              + $"(Jitter's step {Mean(measured, run, x => x.BareProfile.StepMicros):F1}) per step");
+        // Where the time goes inside Jitter's own step, by its phases, and how many bodies it kept awake.
+        long steps = measured.Sum(x => x.EngineProfile.Steps);
+        Console.WriteLine($"  inside Jitter's step, us per step (engine world / bare world), bodies awake {measured.Sum(x => x.EngineProfile.ActiveBodies) / (double)steps:F1} / {measured.Sum(x => x.BareProfile.ActiveBodies) / (double)steps:F1}:");
+        for (int i = 0; i < StepProfile.PhaseNames.Length; i++)
+        {
+            double e = measured.Sum(x => x.EngineProfile.PhaseMillis[i]) * 1000 / steps, b = measured.Sum(x => x.BareProfile.PhaseMillis[i]) * 1000 / steps;
+            if (e + b >= 0.05) Console.WriteLine($"    {StepProfile.PhaseNames[i],-24} {e,6:F1} / {b,6:F1}");
+        }
+        double engineJitter = measured.Sum(x => x.EngineProfile.PhaseMillis.Sum()) * 1000 / steps;
+        double bareJitter = measured.Sum(x => x.BareProfile.PhaseMillis.Sum()) * 1000 / steps;
+        Console.WriteLine($"    {"all phases",-24} {engineJitter,6:F1} / {bareJitter,6:F1}   outside them: {engine.Average() - engineJitter:F1} / {bare.Average() - bareJitter:F1}");
         return 0;
     }
 
-    private static (GameHost Host, Scene Scene) StartLevel()
+    /// <summary>The mean of a per-step figure over the run to the finish line, or over the finish after it.</summary>
+    private static double Mean(List<LevelRun.Result> results, bool run, Func<LevelRun.Result, List<double>> figure)
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        var host = new GameHost(seed: 1);
-        Scene? built = null;
-        host.Scenes.Register(0, "bench", s =>
+        double sum = 0;
+        int count = 0;
+        foreach (var x in results)
         {
-            built = s;
-            s.CreateEntity("Bus").AddComponent<Msg>();
-            DemoTrack.Build(s);
-        });
-        host.LoadScene(0);
-        host.RunFrame(Dt);
-        Msg.QueueMsg(new Game_GameStarted(1));
-        host.RunFrames(WarmupSteps, Dt);
-        return (host, built!);
-    }
-
-    /// <summary>The components' physics-step calls, as the frame loop makes them before the simulation step.</summary>
-    private static void GameStep(GameHost host, Scene scene)
-    {
-        host.Time.InPhysicsStep = true;
-        var list = scene.Lifecycle.PhysicsSteps;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is { IsActiveAndEnabled: true } c) c.CallOnPhysicsStep();
-        host.Time.InPhysicsStep = false;
+            var steps = figure(x);
+            int split = Math.Min(x.RunSteps, steps.Count);
+            for (int i = run ? 0 : split; i < (run ? split : steps.Count); i++) sum += steps[i];
+            count += run ? split : steps.Count - split;
+        }
+        return sum / Math.Max(1, count);
     }
 
     private static double Median(List<double> values)

@@ -1,26 +1,47 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Runfall.Desktop.App;
 using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
+using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
+using Runfall.Game.Content;
 using static Raylib_cs.Raylib;
 
 namespace Runfall.Bench;
 
 /// <summary>
-/// Draws the render demo through the engine and the renderer, and the same meshes, rectangles and texts with bare
-/// raylib calls, for a fixed number of frames each with no frame cap, and prints both rates and their ratio.
-/// Needs a display: `xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness render [frames] [rounds]`.
+/// The renderer's CPU cost on the real level scene, played through by the built-in player (the start screen, the run
+/// past the obstacles, the finish, the end screen), against bare raylib issuing the same calls. On every third game
+/// frame the scene is drawn three times: through the renderer (timed), through the renderer again with every draw call
+/// recorded (not timed), and by replaying that recording with bare raylib calls from a flat list (timed). The timed
+/// span ends once the last batch has been handed to GL; the GPU work (here the software rasteriser) is finished with
+/// glFinish and the buffers swapped outside it, so neither side pays for pixels.
+/// Needs a display: `xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness render [rounds] [--screenshots DIR]`.
 /// </summary>
 [Harness("render")]
-public static unsafe class RenderHarness
+public static class RenderHarness
 {
+    private const float FrameDelta = 1f / 60f;
+    private const int DrawEvery = 3;
+    private const float RoundLength = 40f; // seconds of game time: the level and its end screen
+    private const int ShotFrame = 600;     // running past the obstacles: both pictures of it go to --screenshots DIR
+
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
-        int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 5;
+        int rounds = 3;
+        string? shots = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--screenshots" && i + 1 < args.Length) shots = args[++i];
+            else if (i == 0 && int.TryParse(args[0], out rounds) && rounds >= 1) { }
+            else
+            {
+                Console.Error.WriteLine("harness render: usage: harness render [rounds >= 1] [--screenshots DIR]");
+                return 2;
+            }
+        }
         if (!Display.Available(out var why))
         {
             Console.Error.WriteLine(why);
@@ -29,133 +50,97 @@ public static unsafe class RenderHarness
         }
         Log.ToConsole = false;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.Msaa4xHint); // as the game's window
         InitWindow(540, 960, "render bench");
         SetTargetFPS(0);
 
-        var host = DesktopApp.CreateHost(new AppOptions { Demo = true, Uncapped = true, SettingsPath = Path.Combine(Path.GetTempPath(), "runfall-bench-settings.json") });
-        var engine = new SceneRenderer();
-        var bare = new BareScene();
-
-        // Warm up both (uploads, JIT, font atlases).
-        for (int i = 0; i < 60; i++) { EngineFrame(host, engine); bare.Frame(); }
-
-        var engineRates = new List<double>();
-        var bareRates = new List<double>();
-        long allocated = 0;
-        for (int round = 0; round < rounds; round++)
+        var renderer = new SceneRenderer();
+        var recorder = new DrawCallRecorder();
+        var bare = new BareReplay();
+        var engineMicros = new List<double>();
+        var bareMicros = new List<double>();
+        long allocated = 0, meshes = 0, quads = 0;
+        var scratch = Directory.CreateTempSubdirectory("runfall-render-");
+        try
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) EngineFrame(host, engine);
-            engineRates.Add(frames / sw.Elapsed.TotalSeconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int round = 0; round <= rounds; round++) // the first round warms up (uploads, the JIT)
+            {
+                var host = DesktopApp.CreateHost(new AppOptions { Uncapped = true, Mute = true, NoHaptics = true, SettingsPath = Path.Combine(scratch.FullName, $"settings-{round}.json") });
+                host.InputSource = new AutoPlayer(host);
+                for (int frame = 0; frame * FrameDelta < RoundLength; frame++)
+                {
+                    host.RunFrame(FrameDelta);
+                    if (frame % DrawEvery != 0) continue;
 
-            sw.Restart();
-            for (int i = 0; i < frames; i++) bare.Frame();
-            bareRates.Add(frames / sw.Elapsed.TotalSeconds);
+                    BeginDrawing();
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    long t0 = Stopwatch.GetTimestamp();
+                    renderer.Draw(host);
+                    double engine = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                    long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    bool shoot = shots is not null && round == 1 && frame == ShotFrame;
+                    if (shoot) Screenshot.Save(Path.Combine(shots!, "renderer.png"));
+                    Finish();
+
+                    BeginDrawing();
+                    recorder.Clear();
+                    DrawCalls.Listener = recorder;
+                    renderer.Draw(host);
+                    DrawCalls.Listener = null;
+                    Finish();
+
+                    BeginDrawing();
+                    t0 = Stopwatch.GetTimestamp();
+                    bare.Draw(recorder);
+                    double plain = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                    if (shoot) Screenshot.Save(Path.Combine(shots!, "bare.png"));
+                    Finish();
+
+                    if (round == 0) continue;
+                    engineMicros.Add(engine);
+                    bareMicros.Add(plain);
+                    allocated += used;
+                    meshes += recorder.Meshes;
+                    quads += recorder.Quads;
+                }
+                host.Shutdown();
+            }
         }
-        double engineFps = Median(engineRates), bareFps = Median(bareRates);
-        Console.WriteLine($"render: {frames} frames x {rounds} rounds, 540 x 960, MSAA 4x, no frame cap");
-        Console.WriteLine($"  engine + renderer: {engineFps,7:F0} fps  (rounds: {string.Join(", ", engineRates.Select(x => x.ToString("F0")))})");
-        Console.WriteLine($"  bare raylib:       {bareFps,7:F0} fps  (rounds: {string.Join(", ", bareRates.Select(x => x.ToString("F0")))})");
-        Console.WriteLine($"  frame time ratio engine / bare: {bareFps / engineFps:F2} (goal <= 1.30)");
-        Console.WriteLine($"  managed allocation: {allocated / (double)(frames * rounds):F1} bytes per engine frame");
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) host.RunFrame(1f / 60f);
-        long a1 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) { BeginDrawing(); engine.Draw(host); EndDrawing(); }
-        long a2 = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine($"    of which the game loop {(a1 - a0) / (double)frames:F1} B, the renderer {(a2 - a1) / (double)frames:F1} B");
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+
+        int n = engineMicros.Count;
+        Console.WriteLine($"render: the level scene played by the built-in player, {rounds} rounds of {RoundLength:F0} s, {n} frames drawn each way, 540 x 960, MSAA 4x;");
+        Console.WriteLine($"  per frame {meshes / (double)n:F0} meshes and {quads / (double)n:F0} quads (UI, glyphs, effects); CPU time up to the last batch handed to GL:");
+        Console.WriteLine($"  renderer     mean {engineMicros.Average(),7:F1} us   median {Median(engineMicros),7:F1} us");
+        Console.WriteLine($"  bare raylib  mean {bareMicros.Average(),7:F1} us   median {Median(bareMicros),7:F1} us");
+        Console.WriteLine($"  ratio renderer / bare (mean) {engineMicros.Average() / bareMicros.Average():F2}x   (median) {Median(engineMicros) / Median(bareMicros):F2}x   goal <= 1.20x");
+        Console.WriteLine($"  the renderer's own work (the difference) {engineMicros.Average() - bareMicros.Average():F1} us per frame; the rest, on both sides, is raylib and the GL driver taking the calls");
+        Console.WriteLine($"  renderer allocation {allocated / (double)n:F1} B per frame");
 
         bare.Dispose();
-        engine.Dispose();
-        host.Shutdown();
+        renderer.Dispose();
         CloseWindow();
         return 0;
     }
 
-    private static void EngineFrame(Runfall.Engine.Core.GameHost host, SceneRenderer renderer)
+    /// <summary>Waits for the GPU (the rasteriser) and swaps, outside every timed span.</summary>
+    private static void Finish()
     {
-        host.RunFrame(1f / 60f);
-        BeginDrawing();
-        renderer.Draw(host);
+        Rlgl.DrawRenderBatchActive();
+        glFinish();
         EndDrawing();
     }
 
+    [DllImport("libGL.so.1")]
+    private static extern void glFinish();
+
     private static double Median(List<double> values)
     {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
-    }
-
-    /// <summary>The demo's picture drawn directly: raylib meshes, the same shader, rectangles and text calls.</summary>
-    private sealed class BareScene : IDisposable
-    {
-        private readonly LitShader _lit = new();
-        private readonly Model _cube, _sphere, _cylinder, _capsule, _plane;
-        private Texture2D _checker;
-        private readonly Font _font;
-        private readonly Camera3D _camera = new(new Vector3(0, 6, 9), new Vector3(0, 0.5f, -10), Vector3.UnitY, 60, CameraProjection.Perspective);
-        private readonly (Model Model, Vector3 Position, Vector3 Scale, Color Color)[] _blocks;
-
-        public BareScene()
-        {
-            _cube = LoadModelFromMesh(GenMeshCube(1, 1, 1));
-            _sphere = LoadModelFromMesh(GenMeshSphere(0.5f, 16, 24));
-            _cylinder = LoadModelFromMesh(GenMeshCylinder(0.5f, 2, 24));
-            _capsule = LoadModelFromMesh(GenMeshSphere(0.5f, 16, 24));
-            _plane = LoadModelFromMesh(GenMeshPlane(10, 10, 10, 10));
-            var img = GenImageChecked(64, 64, 32, 32, new Color(230, 232, 224, 255), new Color(133, 158, 184, 255));
-            _checker = LoadTextureFromImage(img);
-            UnloadImage(img);
-            GenTextureMipmaps(ref _checker);
-            SetTextureFilter(_checker, TextureFilter.Trilinear);
-            foreach (var m in new[] { _cube, _sphere, _cylinder, _capsule, _plane }) m.Materials[0].Shader = _lit.Shader;
-            _plane.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Texture = _checker;
-            var path = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-            _font = File.Exists(path) ? LoadFontEx(path, 64, null, 0) : GetFontDefault();
-            _blocks = new[]
-            {
-                (_cube, new Vector3(-2.2f, 0.75f, -8f), new Vector3(1.6f, 1.5f, 1.5f), new Color(230, 56, 51, 255)),
-                (_cube, new Vector3(2.6f, 0.6f, -14f), new Vector3(2.2f, 1.2f, 1.2f), new Color(255, 153, 38, 255)),
-                (_cube, new Vector3(0f, 1.5f, -21f), new Vector3(1.2f, 3f, 1.2f), new Color(140, 89, 217, 255)),
-                (_sphere, new Vector3(-3f, 0.9f, -27f), new Vector3(1.8f), new Color(255, 217, 51, 255)),
-                (_cylinder, new Vector3(3.2f, 0f, -32f), new Vector3(1.4f, 1f, 1.4f), new Color(51, 191, 179, 255)),
-                (_capsule, new Vector3(0f, 0.8f, -2f), new Vector3(0.8f, 1.6f, 0.8f), new Color(242, 242, 255, 255)),
-            };
-        }
-
-        public void Frame()
-        {
-            BeginDrawing();
-            ClearBackground(new Color(204, 230, 250, 255));
-            DrawRectangleGradientV(0, 0, 540, 960, new Color(92, 158, 237, 255), new Color(204, 230, 250, 255));
-            BeginMode3D(_camera);
-            _lit.SetScene(Vector3.Normalize(new Vector3(-0.37f, -0.77f, -0.53f)), new Vector3(0.8f), new Vector3(0.4f, 0.43f, 0.5f), _camera.Position, new Vector3(0.8f, 0.9f, 0.98f), new Vector2(35, 110));
-            _lit.SetSurface(new Vector2(6, 32), Vector2.Zero, Vector3.Zero, false);
-            DrawModelEx(_plane, new Vector3(0, 0, -50), Vector3.UnitY, 0, new Vector3(2.4f, 1, 13), Color.White);
-            _lit.SetSurface(Vector2.One, Vector2.Zero, Vector3.Zero, false);
-            foreach (var (model, position, scale, color) in _blocks) DrawModelEx(model, position, Vector3.UnitY, 0, scale, color);
-            DrawLine3D(new Vector3(-4.5f, 0.02f, 0), new Vector3(-4.5f, 0.02f, -60), Color.DarkBlue);
-            DrawLine3D(new Vector3(4.5f, 0.02f, 0), new Vector3(4.5f, 0.02f, -60), Color.DarkBlue);
-            EndMode3D();
-            DrawTextEx(_font, "X10", new Vector2(225, 255), 50, 0, Color.White);
-            DrawTextEx(_font, "Runfall render demo", new Vector2(135, 35), 42, 0, Color.White);
-            DrawRectangle(35, 101, 410, 28, new Color(20, 26, 41, 153));
-            DrawRectangle(39, 105, 262, 20, new Color(255, 199, 51, 255));
-            DrawCircleSector(new Vector2(485, 115), 27, 90, 342, 48, new Color(89, 230, 140, 255));
-            DrawTextEx(_font, "Tap the button", new Vector2(182, 746), 28, 0, new Color(26, 31, 51, 255));
-            DrawRectangleRounded(new Rectangle(110, 810, 320, 80), 0.6f, 12, new Color(46, 128, 250, 255));
-            DrawTextEx(_font, "CHANGE COLOUR", new Vector2(155, 836), 28, 0, Color.White);
-            EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            foreach (var m in new[] { _cube, _sphere, _cylinder, _capsule, _plane }) UnloadModel(m);
-            UnloadTexture(_checker);
-            _lit.Dispose();
-        }
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 }

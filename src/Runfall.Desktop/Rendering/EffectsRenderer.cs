@@ -132,5 +132,6 @@ internal sealed class EffectsRenderer
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(b.X + sb.X, b.Y + sb.Y, b.Z + sb.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        DrawCalls.Listener?.Quad(_textures.White.Id, a + sa, a - sa, b - sb, b + sb, new(0, 0), new(0, 1), new(1, 1), new(1, 0), ra, rb, withNormal: false);
     }
 }

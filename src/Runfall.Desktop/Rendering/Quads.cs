@@ -22,6 +22,7 @@ internal static class Quads
         Rlgl.TexCoord2f(ud.X, ud.Y); Rlgl.Vertex3f(d.X, d.Y, d.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        DrawCalls.Listener?.Quad(texture, a, b, c, d, ua, ub, uc, ud, color, color, withNormal: true);
     }
 
     public static void Triangle(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc, RlColor color)

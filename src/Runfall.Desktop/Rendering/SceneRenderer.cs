@@ -103,9 +103,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        DrawCalls.Listener?.Flush(backfaceCulling: false);
         _ui.Draw(scene, h, host.Time.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        DrawCalls.Listener?.Flush(backfaceCulling: true);
     }
 
     public void Dispose()
@@ -195,8 +197,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ClearBackground(Space.ToRaylib(lighting.SkyHorizon));
             DrawRectangleGradientV(0, 0, w, h, Space.ToRaylib(lighting.SkyTop), Space.ToRaylib(lighting.SkyHorizon));
+            DrawCalls.Listener?.Background(Space.ToRaylib(lighting.SkyHorizon), true, Space.ToRaylib(lighting.SkyTop), Space.ToRaylib(lighting.SkyHorizon), w, h);
         }
-        else ClearBackground(Space.ToRaylib(cam?.BackgroundColor ?? new EColor(0.1f, 0.1f, 0.12f)));
+        else
+        {
+            ClearBackground(Space.ToRaylib(cam?.BackgroundColor ?? new EColor(0.1f, 0.1f, 0.12f)));
+            DrawCalls.Listener?.Background(Space.ToRaylib(cam?.BackgroundColor ?? new EColor(0.1f, 0.1f, 0.12f)), false, default, default, w, h);
+        }
     }
 
     private void DrawToTarget(ECamera cam, RenderTarget target, SceneLighting? lighting, Light? light)
@@ -230,6 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ViewOf(cam);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
         BeginMode3D(view);
+        DrawCalls.Listener?.Begin3D(view, Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
 
         var lightDir = light is not null ? Space.ToRaylib(light.Transform.Forward) : Space.ToRaylib(Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)));
         var lightColor = light is not null ? Space.Rgb(light.Color) * light.Intensity : new Vector3(1f, 0.96f, 0.9f);
@@ -237,6 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogColor = Space.Rgb(lighting?.SkyHorizon ?? cam.BackgroundColor);
         var fog = lighting is not null ? new Vector2(lighting.FogStart, lighting.FogEnd) : Vector2.Zero;
         _lit.SetScene(lightDir, lightColor, ambient, eye, fogColor, fog);
+        DrawCalls.Listener?.Lights(lightDir, lightColor, ambient, eye, fogColor, fog);
 
         for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
         for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i]);
@@ -248,6 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _effects.Up = Space.ToRaylib(t.Up);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
+            DrawCalls.Listener?.Flush(backfaceCulling: false);
             for (int i = 0; i < _extras.Count; i++)
             {
                 switch (_extras[i])
@@ -261,8 +271,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+            DrawCalls.Listener?.Flush(backfaceCulling: true);
         }
         EndMode3D();
+        DrawCalls.Listener?.End3D();
     }
 
     private static Camera3D ViewOf(ECamera cam)
@@ -287,6 +299,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(mat.MainTexture);
             _lit.SetSurface(mat.MainTextureScale, mat.MainTextureOffset, Space.Rgb(mat.Emission), mat.Unlit);
             Raylib.DrawMesh(parts[s], _material, model);
+            DrawCalls.Listener?.Mesh(parts[s], _material.Maps[(int)MaterialMapIndex.Albedo].Color, _material.Maps[(int)MaterialMapIndex.Albedo].Texture,
+                mat.MainTextureScale, mat.MainTextureOffset, Space.Rgb(mat.Emission), mat.Unlit, model);
         }
     }
 }

@@ -188,10 +188,14 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         return true;
     }
 
+    /// <summary>Called as a step begins and once it has ended: how a measurement times the physics phase on its own.</summary>
+    internal Action? StepBegun, StepEnded;
+
     /// <summary>One fixed step: catch up with the components, drive kinematics, step, write back, report.</summary>
     public void Step(float dt)
     {
         if (_disposed || !(dt > 0f)) return;
+        StepBegun?.Invoke();
         if (dt != _stepLength)
         {
             _stepLength = dt; // damping is per step in Jitter, so it follows the step length
@@ -210,6 +214,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         FindContacts();
         FindTriggerChanges();
         Deliver();
+        StepEnded?.Invoke();
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ public static class LevelScene
     public const int Number = 1;
     public const string Name = "Level";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, SectionCounts? sections = null)
     {
         // The bus comes first so it exists before any other component's creation call.
         scene.CreateEntity("Msg").AddComponent<Msg>();
@@ -23,7 +23,7 @@ public static class LevelScene
         analytics.AddComponent<SocialEventsReporter>();
         scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
 
-        var track = LevelTrack.Build(scene);
+        var track = LevelTrack.Build(scene, sections: sections);
         LevelThemes.Apply(scene, track);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.

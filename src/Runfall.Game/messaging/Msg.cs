@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 
@@ -34,6 +36,8 @@ public class Msg : Component
     // The lists of listenerDict again, by key number: lists are never removed or replaced, so once found a
     // key's list stays right for the bus's life, and finding it by number spares hashing the name per message.
     private List<MessageHandleDelegate?>?[] _listsByKey = Array.Empty<List<MessageHandleDelegate?>?>();
+
+    private Message[] _waiting = Array.Empty<Message>();
 
     private bool IsLive => !IsDestroyed && !Entity.IsDestroyed;
 
@@ -74,12 +78,17 @@ public class Msg : Component
         var bus = LiveBus;
         if (bus is null)
         {
-            foreach (var saved in savedMessages)
-                if (ReferenceEquals(saved, message)) return;
-            savedMessages.Add(message);
+            Save(message);
             return;
         }
         if (bus.TryGetList(message, out _)) bus.messageQueue.Enqueue(message);
+    }
+
+    private static void Save(Message message)
+    {
+        foreach (var saved in savedMessages)
+            if (ReferenceEquals(saved, message)) return;
+        savedMessages.Add(message);
     }
 
     public static void AddListener(Type? type, MessageHandleDelegate handler)
@@ -160,6 +169,7 @@ public class Msg : Component
     }
 
     /// <summary>The handler list for the message's key, if the key has one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool TryGetList(Message message, out List<MessageHandleDelegate?> list)
     {
         int key = message.keyIndex;
@@ -169,6 +179,14 @@ public class Msg : Component
             list = known;
             return true;
         }
+        return TryFindList(message, out list);
+    }
+
+    /// <summary>The first lookup of a key: by its name, remembered by its number from then on.</summary>
+    private bool TryFindList(Message message, out List<MessageHandleDelegate?> list)
+    {
+        int key = message.keyIndex;
+        var byKey = _listsByKey;
         if (!listenerDict.TryGetValue(message.type, out list!)) return false;
         if (key >= byKey.Length) Array.Resize(ref _listsByKey, Math.Max(key + 1, byKey.Length * 2));
         _listsByKey[key] = list;
@@ -179,10 +197,30 @@ public class Msg : Component
     public void FireMessages()
     {
         if (messageQueue is null) return;
-        // Reused rather than replaced: nothing reads it during play, and a drain should allocate nothing.
-        messages.Clear();
-        foreach (var m in messageQueue) messages.Add(m.type);
-        while (messageQueue.Count > 0) TriggerMessage(messageQueue.Dequeue());
+        NoteWaiting();
+        while (messageQueue.TryDequeue(out var message)) TriggerMessage(message);
+    }
+
+    /// <summary>
+    /// Makes <see cref="messages"/> the keys of the messages now waiting, in queue order. The list is reused rather
+    /// than replaced (nothing reads it during play, and a drain should allocate nothing), and an entry that already
+    /// holds its key is left alone: a frame's keys are mostly the last frame's, and a reference store costs more than
+    /// the comparison. The queue is read through one block copy, which is cheaper than walking it.
+    /// </summary>
+    private void NoteWaiting()
+    {
+        int count = messageQueue.Count;
+        if (_waiting.Length < count) _waiting = new Message[Math.Max(count, _waiting.Length * 2)];
+        messageQueue.CopyTo(_waiting, 0);
+        if (messages.Count != count) CollectionsMarshal.SetCount(messages, count);
+        var keys = CollectionsMarshal.AsSpan(messages);
+        var waiting = _waiting.AsSpan(0, count);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            string key = waiting[i].type;
+            if (!ReferenceEquals(keys[i], key)) keys[i] = key;
+        }
+        waiting.Clear(); // the copy must not keep delivered messages alive
     }
 
     /// <summary>Delivers the messages saved while no bus lived, straight to the handlers registered by now.</summary>

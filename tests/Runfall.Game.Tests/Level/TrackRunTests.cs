@@ -15,12 +15,12 @@ public sealed class TrackRunTests : IDisposable
 
     public void Dispose() => GameStatics.Reset();
 
-    private static (GameHost Host, AutoPlayer Player) Boot(AutoPlayMode mode, int level, int seed)
+    private static (GameHost Host, AutoPlayer Player) Boot(AutoPlayMode mode, int level, int seed, SectionCounts? sections = null)
     {
         Log.ToConsole = false;
         var host = new GameHost(new SettingsStore(), seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);
-        GameContent.Register(host);
+        GameContent.Register(host, sections);
         var player = new AutoPlayer(host, mode);
         host.InputSource = player;
         host.LoadScene(BootstrapScene.Number);
@@ -50,6 +50,19 @@ public sealed class TrackRunTests : IDisposable
         Assert.False(collision.isDead, $"died at z {runner.Transform.Position.Z:0.0} of {end:0.0} ({string.Join(", ", spawner.sections.ConvertAll(s => s.Name))})");
         Assert.True(reached);
         Assert.Equal(level, host.Settings.GetInt(GameManager.CurrentLevelKey));
+    }
+
+    [Theory]
+    [InlineData(0, 12)]
+    [InlineData(2, 9)]
+    public void Section_counts_given_to_the_content_lay_that_many_sections_and_the_track_can_still_be_run(int level, int count)
+    {
+        var (host, _) = Boot(AutoPlayMode.Play, level, seed: 7, SectionCounts.Every(count));
+        Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number && TrackOf(host).IsLaidOut, 10, Delta));
+        Assert.Equal(count, TrackOf(host).sections.Count);
+        var collision = host.ActiveScene!.FindComponent<Player>()!.Entity.GetComponentInChildren<PlayerCollision>()!;
+        Assert.True(host.RunUntil(() => collision.isDead || FinishLine.instance is { done: true }, 60 * 120, Delta));
+        Assert.False(collision.isDead);
     }
 
     [Fact]

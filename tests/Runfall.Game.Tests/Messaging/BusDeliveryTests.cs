@@ -35,6 +35,26 @@ public sealed class BusDeliveryTests : IDisposable
     }
 
     [Fact]
+    public void The_waiting_keys_are_those_of_the_latest_drain_whether_it_held_more_or_fewer()
+    {
+        Listen<Test_Ping>("a");
+        Listen<Test_Pong>("b");
+        Msg.QueueMsg(new Test_Ping());
+        Msg.QueueMsg(new Test_Ping());
+        Msg.QueueMsg(new Test_Ping());
+        _bus.Frame();
+        Msg.QueueMsg(new Test_Pong());
+        Msg.QueueMsg(new Test_Ping());
+        _bus.Frame();
+        Assert.Equal(new[] { "Test_Pong", "Test_Ping" }, _bus.Bus.messages);
+        Msg.QueueMsg(new Test_Pong());
+        Msg.QueueMsg(new Test_Ping());
+        Msg.QueueMsg(new Test_Pong());
+        _bus.Frame();
+        Assert.Equal(new[] { "Test_Pong", "Test_Ping", "Test_Pong" }, _bus.Bus.messages);
+    }
+
+    [Fact]
     public void A_message_nobody_listens_for_is_dropped_without_a_word()
     {
         Msg.QueueMsg(new Test_Unheard());

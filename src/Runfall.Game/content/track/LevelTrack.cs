@@ -35,15 +35,15 @@ public sealed class LevelTrack
     public TrackLooks Looks { get; }
 
     /// <summary>Builds the road and the runner into <paramref name="scene"/>.</summary>
-    public static LevelTrack Build(Scene scene, RunnerTuning? runnerTuning = null)
+    public static LevelTrack Build(Scene scene, RunnerTuning? runnerTuning = null, SectionCounts? sections = null)
     {
         LevelTrack? track = null;
-        scene.Batch(() => track = BuildInBatch(scene, runnerTuning));
+        scene.Batch(() => track = BuildInBatch(scene, runnerTuning, sections ?? new SectionCounts()));
         return track!;
     }
 
     /// <summary>The three section sets; the last one serves every level from 2 on.</summary>
-    public static List<SpawnerTemplates> SectionSets(TrackLooks looks, Transform runner)
+    public static List<SpawnerTemplates> SectionSets(TrackLooks looks, Transform runner, SectionCounts counts)
     {
         var sideBars = SideBarsSection.Create(looks);
         var gapGates = GapGatesSection.Create(looks);
@@ -54,16 +54,16 @@ public sealed class LevelTrack
         var zigzag = ZigzagSection.Create(looks);
         return new List<SpawnerTemplates>
         {
-            Set(TrackTuning.Level0Sections, sideBars, gapGates, pistons),
-            Set(TrackTuning.Level1Sections, sideBars, gapGates, pistons, sliders, doors),
-            Set(TrackTuning.Level2Sections, zigzag, gapGates, pistons, sliders, doors, chaser),
+            Set(counts.Level0, sideBars, gapGates, pistons),
+            Set(counts.Level1, sideBars, gapGates, pistons, sliders, doors),
+            Set(counts.Level2, zigzag, gapGates, pistons, sliders, doors, chaser),
         };
     }
 
     private static SpawnerTemplates Set(int count, params EntityTemplate[] templates) =>
         new() { Count = count, Templates = new List<EntityTemplate>(templates), RemoveOnSelection = true };
 
-    private static LevelTrack BuildInBatch(Scene scene, RunnerTuning? runnerTuning)
+    private static LevelTrack BuildInBatch(Scene scene, RunnerTuning? runnerTuning, SectionCounts sections)
     {
         var looks = new TrackLooks();
         Lighting(scene);
@@ -86,7 +86,7 @@ public sealed class LevelTrack
         var spawner = scene.CreateEntity("Spawner").AddComponent<Spawner>();
         spawner.StartPoint = startPoint;
         spawner.ZIncrease = TrackTuning.GapBetweenSections;
-        spawner.ObjectsToSpawn = SectionSets(looks, runner.Transform);
+        spawner.ObjectsToSpawn = SectionSets(looks, runner.Transform, sections);
         spawner.EndingSpawn = new List<EntityTemplate> { RunOutPiece.Create(looks) };
         spawner.ResizeGround = true;
         spawner.Ground = ground.Transform;
