@@ -1,4 +1,5 @@
 using KelpLib.GameTemplate;
+using Runfall.Desktop.App;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Game.Content;
@@ -21,13 +22,14 @@ public static class AllocationFramesHarness
         int level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : 0;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 3;
         Log.ToConsole = false;
-        for (int i = 0; i < rounds; i++) Play(level, seed: 100 + i, report: i == rounds - 1);
+        bool desktop = args.Contains("desktop");
+        for (int i = 0; i < rounds; i++) Play(level, seed: 100 + i, report: i == rounds - 1, desktop);
         return 0;
     }
 
-    private static void Play(int level, int seed, bool report)
+    private static void Play(int level, int seed, bool report, bool desktop)
     {
-        var run = new LevelPlay(level, seed);
+        var run = new LevelPlay(level, seed, desktop);
         var physics = new PhysicsBytes();
         run.Host.Probe = physics;
         long total = 0, inPhysics = 0;
@@ -71,20 +73,28 @@ internal sealed class LevelPlay : IDisposable
     private readonly AutoPlayer _player;
     private float _endAt = float.MaxValue;
 
-    public LevelPlay(int level, int seed)
+    /// <summary>With <paramref name="desktop"/>, the host is made as the desktop app makes it (a settings file, the local analytics).</summary>
+    public LevelPlay(int level, int seed, bool desktop = false)
     {
         Msg.instance = null;
         Msg.savedMessages = new List<Message>();
         GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
-        Host = new GameHost(seed: seed);
+        Host = desktop ? DesktopApp.CreateHost(DesktopOptions(seed)) : new GameHost(seed: seed);
         Host.Settings.SetInt("CurrentLevel", level);
-        GameContent.Register(Host);
+        if (!desktop) GameContent.Register(Host);
         _player = new AutoPlayer(Host);
         Host.InputSource = _player;
         Host.LoadScene(GameContent.BootstrapScene);
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The desktop app's options for a bench run: muted, no haptics, its own settings file.</summary>
+    public static AppOptions DesktopOptions(int seed) => new()
+    {
+        Seed = seed, Uncapped = true, Mute = true, NoHaptics = true, Width = 540, Height = 960,
+        SettingsPath = Path.Combine(Path.GetTempPath(), "runfall-bench-settings-" + Environment.ProcessId + ".json"),
+    };
 
     public bool Over => Host.Time.UnscaledTime >= TimeLimit || Host.Time.UnscaledTime >= _endAt;
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Runfall.Engine.Core;
 
 /// <summary>A named thing in a scene: a transform, a tag, an active flag and a list of components.</summary>
@@ -146,13 +148,25 @@ public sealed class Entity
         ActiveInHierarchy = now;
         if (now != wasActive)
         {
-            // Copy: an enable or disable call may add or remove components.
-            var snapshot = _components.ToArray();
-            foreach (var c in snapshot)
+            // Copy: an enable or disable call may add or remove components. The copy is lent, since entities are
+            // switched on and off while a level plays (a coin picked up, an effect shown).
+            int count = _components.Count;
+            var snapshot = ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(snapshot);
+            try
             {
-                if (c.IsDestroyed) continue;
-                if (now) Scene.Lifecycle.EntityActivated(c);
-                else Scene.Lifecycle.EntityDeactivated(c);
+                for (int i = 0; i < count; i++)
+                {
+                    var c = snapshot[i];
+                    if (c.IsDestroyed) continue;
+                    if (now) Scene.Lifecycle.EntityActivated(c);
+                    else Scene.Lifecycle.EntityDeactivated(c);
+                }
+            }
+            finally
+            {
+                Array.Clear(snapshot, 0, count);
+                ArrayPool<Component>.Shared.Return(snapshot);
             }
         }
         var children = Transform.Children;

@@ -861,7 +861,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     private static readonly Comparison<PhysicsEvent> EventOrder = (x, y) =>
     {
-        int c = x.Kind.CompareTo(y.Kind);
+        int c = ((int)x.Kind).CompareTo((int)y.Kind); // an enum's own CompareTo boxes its argument
         if (c != 0) return c;
         c = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
         return c != 0 ? c : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));

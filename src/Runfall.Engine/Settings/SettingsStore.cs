@@ -31,6 +31,9 @@ public sealed class SettingsStore
 
     private Data _data = new();
     private (DateTime Stamp, long Length) _loadedVersion;
+    // The file behind the path (a link's final target), found again at every load and save. Every read looks at
+    // its stamp, and a lookup of its own per read would make garbage each time a setting is read while playing.
+    private FileInfo? _watched;
     private bool _readOnly; // a bad file that could not be moved aside is never overwritten
     private bool _memoryOnly; // the name is not a regular file: nothing is read from or written to it again
 
@@ -120,7 +123,8 @@ public sealed class SettingsStore
     {
         try
         {
-            var info = new FileInfo(FileTypes.FinalTarget(Path!)); // a link's own stamp would not change
+            var info = _watched ??= new FileInfo(FileTypes.FinalTarget(Path!)); // a link's own stamp would not change
+            info.Refresh();
             return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -132,6 +136,7 @@ public sealed class SettingsStore
     private void Load()
     {
         _data = new Data();
+        _watched = null;
         var version = CurrentVersion();
         _loadedVersion = version;
         string? text;
@@ -181,6 +186,7 @@ public sealed class SettingsStore
             // A rename or nothing: a copy left beside a file that cannot be moved would pile up one per start.
             RegularFile.Rename(file, aside);
             Log.Error($"Settings file {Path} {why}; moved it to {aside} and started with defaults.");
+            _watched = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -193,6 +199,7 @@ public sealed class SettingsStore
     private void Save()
     {
         if (Path is null || _readOnly || _memoryOnly) return;
+        _watched = null;
         string file = FileTypes.FinalTarget(Path);
         string? temp = null;
         try
@@ -209,7 +216,9 @@ public sealed class SettingsStore
             temp = file + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
             var replaced = CurrentVersion();
             File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            // Unbuffered: the serialiser hands over the whole document at once, and a buffer of the stream's own
+            // would be 4 KB of garbage at every change (coins change many times a level).
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0))
             {
                 JsonSerializer.Serialize(stream, _data, FileOptions);
                 stream.Flush(flushToDisk: true);
