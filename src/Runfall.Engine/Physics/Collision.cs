@@ -11,7 +11,10 @@ namespace Runfall.Engine.Physics;
 /// </summary>
 public sealed class Collision
 {
-    private Collider _collider;
+    private Collider _collider = null!;
+
+    /// <summary>An empty record for the physics world's reuse, with room for <paramref name="points"/> points.</summary>
+    internal Collision(int points) => Contacts = new ContactPoints(points);
 
     internal Collision(Collider collider, ContactPoint[] contacts, Vector3 impulse)
     {

@@ -36,13 +36,16 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<IDynamicTreeProxy> _query = new();
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly CollisionRecords _records = new();
+    // The bookkeeping of a step starts with room for a busy level (the ragdoll down on the runway among the
+    // track's colliders), so it does not grow while the level plays.
+    private const int PairRoom = 64;
+    private readonly List<PhysicsEvent> _events = new(PairRoom);
+    private readonly CollisionRecords _records = new(PairRoom);
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
-    private PairSet _triggers = new();
-    private PairSet _triggersBefore = new();
-    private PairSet _contacts = new();
-    private PairSet _contactsBefore = new();
+    private PairSet _triggers = new(PairRoom);
+    private PairSet _triggersBefore = new(PairRoom);
+    private PairSet _contacts = new(PairRoom);
+    private PairSet _contactsBefore = new(PairRoom);
     private bool _jointsDirty;
     private bool _rayHitsTriggers;
     private float _stepLength = 0.02f;
