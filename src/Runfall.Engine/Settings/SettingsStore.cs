@@ -34,6 +34,8 @@ public sealed class SettingsStore
     // The file behind the path (a link's final target), found again at every load and save. Every read looks at
     // its stamp, and a lookup of its own per read would make garbage each time a setting is read while playing.
     private FileInfo? _watched;
+    private string? _tempFor;
+    private (string? Dir, string Temp) _temp;
     private bool _readOnly; // a bad file that could not be moved aside is never overwritten
     private bool _memoryOnly; // the name is not a regular file: nothing is read from or written to it again
 
@@ -199,8 +201,8 @@ public sealed class SettingsStore
     private void Save()
     {
         if (Path is null || _readOnly || _memoryOnly) return;
-        _watched = null;
         string file = FileTypes.FinalTarget(Path);
+        if (_watched is not null && _watched.FullName != file) _watched = null; // the link points elsewhere now
         string? temp = null;
         try
         {
@@ -210,10 +212,9 @@ public sealed class SettingsStore
                 KeepInMemory(type);
                 return;
             }
-            var dir = System.IO.Path.GetDirectoryName(file);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // Named for this process, so two games saving at once never write into one temporary file.
-            temp = file + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+            var (dir, tempName) = TempFor(file);
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
+            temp = tempName;
             var replaced = CurrentVersion();
             File.Delete(temp);
             // Unbuffered: the serialiser hands over the whole document at once, and a buffer of the stream's own
@@ -241,6 +242,20 @@ public sealed class SettingsStore
         {
             if (temp is not null) DeleteQuietly(temp);
         }
+    }
+
+    /// <summary>
+    /// The folder of <paramref name="file"/> and the temporary file a save writes first, named for this process so
+    /// two games saving at once never write into one; kept between saves, since coins change many times a level.
+    /// </summary>
+    private (string? Dir, string Temp) TempFor(string file)
+    {
+        if (_tempFor != file)
+        {
+            _tempFor = file;
+            _temp = (System.IO.Path.GetDirectoryName(file), file + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp");
+        }
+        return _temp;
     }
 
     private static void DeleteQuietly(string path)
