@@ -10,7 +10,8 @@ namespace Runfall.Bench;
 /// Shows where a headless level allocates once it is under way: plays a level with the built-in player and prints
 /// every frame that allocates on the game's thread, with its bytes split into the physics stage (steps and contact
 /// calls) and the rest of the frame, and a summary. A tool for chasing allocations; the figure is `harness level`'s.
-/// `dotnet run -c Release --project bench/Runfall.Bench -- harness alloc-frames [level] [rounds]`
+/// With "desktop" the host is made as the desktop app makes it (a settings file written at every change).
+/// `dotnet run -c Release --project bench/Runfall.Bench -- harness alloc-frames [level] [rounds] [desktop]`
 /// </summary>
 [Harness("alloc-frames")]
 public static class AllocationFramesHarness
@@ -89,11 +90,14 @@ internal sealed class LevelPlay : IDisposable
 
     public GameHost Host { get; }
 
-    /// <summary>The desktop app's options for a bench run: muted, no haptics, its own settings file.</summary>
+    /// <summary>
+    /// The desktop app's options for a bench run: muted, no haptics, its settings file (and the analytics events
+    /// beside it) in a folder of this process's own.
+    /// </summary>
     public static AppOptions DesktopOptions(int seed) => new()
     {
         Seed = seed, Uncapped = true, Mute = true, NoHaptics = true, Width = 540, Height = 960,
-        SettingsPath = Path.Combine(Path.GetTempPath(), "runfall-bench-settings-" + Environment.ProcessId + ".json"),
+        SettingsPath = Path.Combine(Path.GetTempPath(), "runfall-bench-" + Environment.ProcessId, "settings.json"),
     };
 
     public bool Over => Host.Time.UnscaledTime >= TimeLimit || Host.Time.UnscaledTime >= _endAt;
@@ -104,5 +108,12 @@ internal sealed class LevelPlay : IDisposable
         if (_player.LevelEnded && _endAt == float.MaxValue) _endAt = _player.EndedAt + 1f;
     }
 
-    public void Dispose() => Host.Shutdown();
+    public void Dispose() => Finish(Host);
+
+    /// <summary>Shuts the host down and deletes the folder of its settings file, if it has one (a bench run leaves nothing behind).</summary>
+    public static void Finish(GameHost host)
+    {
+        host.Shutdown();
+        if (Path.GetDirectoryName(host.Settings.Path) is { } folder && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
 }

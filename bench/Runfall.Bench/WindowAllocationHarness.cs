@@ -62,12 +62,7 @@ public static class WindowAllocationHarness
         Msg.instance = null;
         Msg.savedMessages = new List<Message>();
         GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
-        var options = new AppOptions
-        {
-            Seed = seed, Uncapped = true, Mute = true, NoHaptics = true, Width = 540, Height = 960,
-            SettingsPath = Path.Combine(Path.GetTempPath(), "runfall-bench-window-alloc.json"),
-        };
-        var host = DesktopApp.CreateHost(options);
+        var host = DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
         host.Settings.SetInt("CurrentLevel", level);
         var player = new AutoPlayer(host);
         host.InputSource = player;
@@ -97,7 +92,7 @@ public static class WindowAllocationHarness
                 }
                 if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
             }
-            host.Shutdown();
+            LevelPlay.Finish(host);
         }
         return (perFrame, drawing);
     }
