@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Runfall.Engine.Core;
 
 /// <summary>A named thing in a scene: a transform, a tag, an active flag and a list of components.</summary>
@@ -95,9 +97,10 @@ public sealed class Entity
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children; // by index: a foreach over the read-only list would box its enumerator
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.Entity.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].Entity.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -128,7 +131,8 @@ public sealed class Entity
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.Entity.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Entity.CollectInChildren(list, includeInactive);
     }
 
     internal void RemoveComponent(Component component)
@@ -146,13 +150,25 @@ public sealed class Entity
         ActiveInHierarchy = now;
         if (now != wasActive)
         {
-            // Copy: an enable or disable call may add or remove components.
-            var snapshot = _components.ToArray();
-            foreach (var c in snapshot)
+            // Copy: an enable or disable call may add or remove components. The copy is lent, since entities are
+            // switched on and off while a level plays (a coin picked up, an effect shown).
+            int count = _components.Count;
+            var snapshot = ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(snapshot);
+            try
             {
-                if (c.IsDestroyed) continue;
-                if (now) Scene.Lifecycle.EntityActivated(c);
-                else Scene.Lifecycle.EntityDeactivated(c);
+                for (int i = 0; i < count; i++)
+                {
+                    var c = snapshot[i];
+                    if (c.IsDestroyed) continue;
+                    if (now) Scene.Lifecycle.EntityActivated(c);
+                    else Scene.Lifecycle.EntityDeactivated(c);
+                }
+            }
+            finally
+            {
+                Array.Clear(snapshot, 0, count);
+                ArrayPool<Component>.Shared.Return(snapshot);
             }
         }
         var children = Transform.Children;

@@ -172,8 +172,9 @@ public sealed class Scene
         foreach (var e in _entities)
         {
             if (!includeInactive && !e.ActiveInHierarchy) continue;
-            foreach (var c in e.Components)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
+            var components = e.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
         }
         return list;
     }

@@ -206,16 +206,21 @@ public sealed class Transform
     /// <summary>A descendant by a "/"-separated path of child names; null when there is none.</summary>
     public Transform? Find(string path)
     {
+        // Name by name over the path's characters: animations look their targets up by path when they first play.
         var current = this;
-        foreach (var name in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
-                if (child.Entity.Name == name) { next = child; break; }
+                if (name.SequenceEqual(child.Entity.Name)) { next = child; break; }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

@@ -1,11 +1,11 @@
 namespace Runfall.Engine.Physics;
 
 /// <summary>Collider pairs of one step, in the order they were found (so calls come in a repeatable order).</summary>
-internal sealed class PairSet
+internal sealed class PairSet(int capacity = 0)
 {
-    private readonly HashSet<ColliderPair> _lookup = new();
+    private readonly HashSet<ColliderPair> _lookup = new(capacity);
 
-    public readonly List<ColliderPair> Items = new();
+    public readonly List<ColliderPair> Items = new(capacity);
 
     public bool Add(ColliderPair pair)
     {

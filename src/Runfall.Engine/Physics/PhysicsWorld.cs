@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -36,14 +37,18 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<RigidBodyShape> _primitiveScratch = new();
     private readonly List<IDynamicTreeProxy> _query = new();
-    private readonly List<PhysicsEvent> _events = new();
+    // The bookkeeping of a step starts with room for a busy level (the ragdoll down on the runway among the
+    // track's colliders), so it does not grow while the level plays.
+    private const int PairRoom = 64;
+    private readonly List<PhysicsEvent> _events = new(PairRoom);
+    private readonly CollisionRecords _records = new(PairRoom);
     private readonly HashSet<(ulong, ulong)> _arbitersSeen = new(128);
     private readonly Dictionary<ColliderPair, int> _beganAt = new(32);
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
-    private PairSet _triggers = new();
-    private PairSet _triggersBefore = new();
-    private PairSet _contacts = new();
-    private PairSet _contactsBefore = new();
+    private PairSet _triggers = new(PairRoom);
+    private PairSet _triggersBefore = new(PairRoom);
+    private PairSet _contacts = new(PairRoom);
+    private PairSet _contactsBefore = new(PairRoom);
     private bool _jointsDirty;
     private bool _rayHitsTriggers;
     private float _stepLength = 0.02f;
@@ -790,31 +795,27 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         {
             if (_contacts.Contains(pair) || !pair.First.Wanted || !pair.Second.Wanted) continue;
             _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.First, pair.Second,
-                new Collision(pair.Second, Array.Empty<ContactPoint>(), Vector3.Zero),
-                new Collision(pair.First, Array.Empty<ContactPoint>(), Vector3.Zero)));
+                _records.Take(pair.Second), _records.Take(pair.First)));
         }
     }
 
     /// <summary>The contact as the body <paramref name="self"/> sees it: normals point toward it, the impulse is the one it got.</summary>
-    private static Collision Describe(Arbiter arbiter, ref ContactData data, JBody self, Collider other)
+    private Collision Describe(Arbiter arbiter, ref ContactData data, JBody self, Collider other)
     {
         float sign = arbiter.Body2 == self ? 1f : -1f;
-        int count = 0;
-        for (int k = 0; k < 4; k++)
-            if ((data.UsageMask & (1u << k)) != 0) count++;
-        var points = new ContactPoint[count];
+        var record = _records.Take(other);
         var impulse = Vector3.Zero;
-        int n = 0;
         for (int k = 0; k < 4; k++)
         {
             if ((data.UsageMask & (1u << k)) == 0) continue;
             ref var contact = ref ContactAt(ref data, k);
             Vector3 normal = contact.Normal * sign;
             Vector3 point = arbiter.Body1.Position + contact.RelativePosition1;
-            points[n++] = new ContactPoint(point, normal, contact.Impulse);
+            record.Contacts.Add(new ContactPoint(point, normal, contact.Impulse));
             impulse += normal * contact.Impulse;
         }
-        return new Collision(other, points, impulse);
+        record.Impulse = impulse;
+        return record;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
@@ -861,8 +862,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     private void Deliver()
     {
-        // Jitter hands contacts over in hash order; a fixed order keeps runs repeatable.
-        if (_events.Count > 1) _events.Sort(EventOrder.Instance);
+        // Jitter hands contacts over in hash order; a fixed order keeps runs repeatable. Sorting the list with a
+        // comparer object would make a delegate of it on every call.
+        if (_events.Count > 1) CollectionsMarshal.AsSpan(_events).Sort(EventOrder);
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
@@ -882,6 +884,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             }
         }
         _events.Clear();
+        _records.ReturnAll(); // the records were valid for the calls only
     }
 
     private static void TellTrigger(Collider self, Collider other, bool enter)
@@ -930,16 +933,11 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         }
     }
 
-    private sealed class EventOrder : IComparer<PhysicsEvent>
+    private static readonly Comparison<PhysicsEvent> EventOrder = (x, y) =>
     {
-        public static readonly EventOrder Instance = new();
-
-        public int Compare(PhysicsEvent x, PhysicsEvent y)
-        {
-            int c = x.Kind.CompareTo(y.Kind);
-            if (c != 0) return c;
-            c = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
-            return c != 0 ? c : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
-        }
-    }
+        int c = ((int)x.Kind).CompareTo((int)y.Kind); // an enum's own CompareTo boxes its argument
+        if (c != 0) return c;
+        c = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+        return c != 0 ? c : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+    };
 }

@@ -93,6 +93,9 @@ public sealed class ParticleSystem : Component
 
     protected override void OnStart()
     {
+        // Room for every particle from the start: an effect that first plays in the middle of a level does not
+        // make its buffer then.
+        if (_particles.Length < MaxParticles) _particles = new Particle[Math.Max(8, MaxParticles)];
         if (PlayOnAwake) PlayOne();
     }
 
@@ -159,10 +162,20 @@ public sealed class ParticleSystem : Component
         return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
     }
 
+    /// <summary>Acts on this system and then on the systems below it on active entities, depth first, without a list.</summary>
     private void ForSelfAndChildren(Action<ParticleSystem> act)
     {
         act(this);
-        foreach (var child in Entity.GetComponentsInChildren<ParticleSystem>())
-            if (child != this) act(child);
+        ForBelow(Entity, act, this);
+    }
+
+    private static void ForBelow(Entity entity, Action<ParticleSystem> act, ParticleSystem skip)
+    {
+        if (!entity.ActiveInHierarchy) return;
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem p && !p.IsDestroyed && p != skip) act(p);
+        var children = entity.Transform.Children;
+        for (int i = 0; i < children.Count; i++) ForBelow(children[i].Entity, act, skip);
     }
 }

@@ -13,6 +13,9 @@ public static class RichText
 {
     public static RichTextRun[] Parse(string text)
     {
+        // Most labels are plain (a counter's number): one run, without the parser's lists and stacks.
+        if (text.AsSpan().IndexOfAny('<', '\n', '\r') < 0)
+            return text.Length == 0 ? Array.Empty<RichTextRun>() : new[] { new RichTextRun(text, null, false, null, false) };
         var runs = new List<RichTextRun>();
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();

@@ -31,6 +31,11 @@ public sealed class SettingsStore
 
     private Data _data = new();
     private (DateTime Stamp, long Length) _loadedVersion;
+    // The file behind the path (a link's final target), found again at every load and save. Every read looks at
+    // its stamp, and a lookup of its own per read would make garbage each time a setting is read while playing.
+    private FileInfo? _watched;
+    private string? _tempFor;
+    private (string? Dir, string Temp) _temp;
     private bool _readOnly; // a bad file that could not be moved aside is never overwritten
     private bool _memoryOnly; // the name is not a regular file: nothing is read from or written to it again
 
@@ -120,7 +125,8 @@ public sealed class SettingsStore
     {
         try
         {
-            var info = new FileInfo(FileTypes.FinalTarget(Path!)); // a link's own stamp would not change
+            var info = _watched ??= new FileInfo(FileTypes.FinalTarget(Path!)); // a link's own stamp would not change
+            info.Refresh();
             return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -132,6 +138,7 @@ public sealed class SettingsStore
     private void Load()
     {
         _data = new Data();
+        _watched = null;
         var version = CurrentVersion();
         _loadedVersion = version;
         string? text;
@@ -181,6 +188,7 @@ public sealed class SettingsStore
             // A rename or nothing: a copy left beside a file that cannot be moved would pile up one per start.
             RegularFile.Rename(file, aside);
             Log.Error($"Settings file {Path} {why}; moved it to {aside} and started with defaults.");
+            _watched = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -194,6 +202,7 @@ public sealed class SettingsStore
     {
         if (Path is null || _readOnly || _memoryOnly) return;
         string file = FileTypes.FinalTarget(Path);
+        if (_watched is not null && _watched.FullName != file) _watched = null; // the link points elsewhere now
         string? temp = null;
         try
         {
@@ -203,13 +212,14 @@ public sealed class SettingsStore
                 KeepInMemory(type);
                 return;
             }
-            var dir = System.IO.Path.GetDirectoryName(file);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // Named for this process, so two games saving at once never write into one temporary file.
-            temp = file + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+            var (dir, tempName) = TempFor(file);
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
+            temp = tempName;
             var replaced = CurrentVersion();
             File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            // Unbuffered: the serialiser hands over the whole document at once, and a buffer of the stream's own
+            // would be 4 KB of garbage at every change (coins change many times a level).
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0))
             {
                 JsonSerializer.Serialize(stream, _data, FileOptions);
                 stream.Flush(flushToDisk: true);
@@ -232,6 +242,20 @@ public sealed class SettingsStore
         {
             if (temp is not null) DeleteQuietly(temp);
         }
+    }
+
+    /// <summary>
+    /// The folder of <paramref name="file"/> and the temporary file a save writes first, named for this process so
+    /// two games saving at once never write into one; kept between saves, since coins change many times a level.
+    /// </summary>
+    private (string? Dir, string Temp) TempFor(string file)
+    {
+        if (_tempFor != file)
+        {
+            _tempFor = file;
+            _temp = (System.IO.Path.GetDirectoryName(file), file + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp");
+        }
+        return _temp;
     }
 
     private static void DeleteQuietly(string path)

@@ -12,6 +12,7 @@ namespace Runfall.Engine.UI;
 public sealed class Canvas : Component
 {
     private RectTransform? _rect;
+    private (int Layout, int Hierarchy, int Structure) _synced = (-1, -1, -1);
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
@@ -49,7 +50,12 @@ public sealed class Canvas : Component
         if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
         var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
+        // Laid out twice a frame (pointer routing, drawing) and mostly unchanged: the elements follow only a
+        // change of a size, anchor or pivot, of the hierarchy, or of the entities.
+        var now = (RectTransform.LayoutVersion, Scene.HierarchyVersion, Scene.StructureVersion);
+        if (now == _synced) return;
         SyncChildren(Transform);
+        _synced = (RectTransform.LayoutVersion, Scene.HierarchyVersion, Scene.StructureVersion);
     }
 
     /// <summary>Canvas units to screen pixels (both y up).</summary>

@@ -21,6 +21,12 @@ public sealed class RectTransform : Component
     private Vector2 _lastReference;
     private bool _placed;
 
+    /// <summary>
+    /// Grows whenever an element's anchors, pivot or size change or an element is made: the only changes (with the
+    /// hierarchy's) that move where an element's anchors lie, so a canvas re-syncs its elements only after one.
+    /// </summary>
+    internal static int LayoutVersion { get; private set; }
+
     /// <summary>The rect transform of an entity, added when it has none.</summary>
     public static RectTransform Of(Entity entity) => entity.GetComponent<RectTransform>() ?? entity.AddComponent<RectTransform>();
 
@@ -32,6 +38,7 @@ public sealed class RectTransform : Component
             if (_anchorMin == value) return;
             var anchored = AnchoredPosition;
             _anchorMin = value;
+            LayoutVersion++;
             AnchoredPosition = anchored;
         }
     }
@@ -44,6 +51,7 @@ public sealed class RectTransform : Component
             if (_anchorMax == value) return;
             var anchored = AnchoredPosition;
             _anchorMax = value;
+            LayoutVersion++;
             AnchoredPosition = anchored;
         }
     }
@@ -56,6 +64,7 @@ public sealed class RectTransform : Component
             if (_pivot == value) return;
             var anchored = AnchoredPosition;
             _pivot = value;
+            LayoutVersion++;
             AnchoredPosition = anchored;
         }
     }
@@ -63,7 +72,12 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            if (_sizeDelta == value) return;
+            _sizeDelta = value;
+            LayoutVersion++;
+        }
     }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's (canvas) units.</summary>
@@ -117,6 +131,7 @@ public sealed class RectTransform : Component
         _anchorMax = anchor;
         _pivot = pivot ?? new Vector2(0.5f, 0.5f);
         _sizeDelta = size;
+        LayoutVersion++;
         AnchoredPosition = anchoredPosition;
         return this;
     }
@@ -127,6 +142,7 @@ public sealed class RectTransform : Component
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _sizeDelta = new Vector2(-2f * inset);
+        LayoutVersion++;
         AnchoredPosition = Vector2.Zero;
         return this;
     }
@@ -165,7 +181,7 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Brings the transform up to date with a change of the parent's size or of the anchors: the anchored position
-    /// stays, the local position follows. The canvas calls this for every element each frame.
+    /// stays, the local position follows. The canvas calls this for every element when the layout has changed.
     /// </summary>
     public void Sync()
     {
@@ -178,7 +194,11 @@ public sealed class RectTransform : Component
         _lastReference = reference;
     }
 
-    protected override void OnCreate() => Place();
+    protected override void OnCreate()
+    {
+        LayoutVersion++;
+        Place();
+    }
 
     /// <summary>The first time: whatever local position the entity had is taken as the anchored position.</summary>
     private void Place()

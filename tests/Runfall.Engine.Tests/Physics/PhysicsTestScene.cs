@@ -58,7 +58,7 @@ internal sealed class ContactLog : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         Lines.Add("collision enter " + collision.Collider.Name);
-        Began.Add(collision);
+        Began.Add(collision.Copy()); // the world reuses its records after the call
     }
 
     protected override void OnCollisionExit(Collision collision) => Lines.Add("collision exit " + collision.Collider.Name);

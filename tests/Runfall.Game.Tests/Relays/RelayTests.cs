@@ -54,8 +54,8 @@ public class RelayTests
         relay.CollisionExit = onExit;
         var entered = new List<Collision>();
         var exited = new List<Collision>();
-        relay.OnEnter.AddListener(entered.Add);
-        relay.OnExit.AddListener(exited.Add);
+        relay.OnEnter.AddListener(c => entered.Add(c.Copy())); // the records are reused after the call
+        relay.OnExit.AddListener(c => exited.Add(c.Copy()));
         var ball = game.Scene.CreateEntity("Ball");
         ball.Transform.Position = new Vector3(0, 2, 0);
         ball.AddComponent<SphereCollider>();

@@ -26,6 +26,8 @@ public static class EconomyTuning
     // ----- popups and the counter's bump (canvas units) -----
     public static readonly Vector2 PopupSize = new(84f, 84f);
     public const float PopupFlightSeconds = 0.7f;
+    /// <summary>Coin popups made ahead at the level's start: the largest win shower (40 coins of 1) flies at once.</summary>
+    public const int ReadyCoinPopups = 40;
     public const float BumpScale = 1.35f;
     public const float BumpResetSeconds = 1f;
 

@@ -68,6 +68,7 @@ public static class LevelEconomy
 
         var economy = scene.CreateEntity("Economy");
         var system = economy.AddComponent<PlusSystem>();
+        system.readyCoinPopups = T.ReadyCoinPopups;
         // On the entity that never hides: the bump goes on playing when the end screen's icon takes over.
         var bump = economy.AddComponent<CoinPop>();
         bump.ObjectToScale = inGameCoins.resourceIcon.Rect;

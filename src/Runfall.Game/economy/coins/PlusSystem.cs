@@ -26,6 +26,12 @@ public class PlusSystem : Component
     /// component's start finds it.</summary>
     public List<PlusTemplate> pool = new();
 
+    /// <summary>
+    /// Popups of the coin record made hidden into the pool when the system starts, so the end screen's shower
+    /// reuses them instead of building one popup a frame while the level plays (0: none made ahead).
+    /// </summary>
+    public int readyCoinPopups;
+
     public static PlusSystem? Live => instance is { IsAlive: true } system ? system : null;
 
     public Camera? MainCam
@@ -38,6 +44,18 @@ public class PlusSystem : Component
     }
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        if (readyCoinPopups <= 0 || ResourceManager.Live?.GetType(ResourceType.Coin) is not { Template: { } template, Container: { } container }) return;
+        for (int i = 0; i < readyCoinPopups; i++)
+        {
+            var popup = Make(template, container);
+            if (popup is null) return;
+            popup.Entity.SetActive(false);
+            pool.Add(popup);
+        }
+    }
 
     public static void CreateAPlusWorld(Vector3 position, int value, ResourceType resourceType)
     {
@@ -132,18 +150,27 @@ public class PlusSystem : Component
         popup.GoToward(screen, plusDestination, value, resourceType);
     }
 
+    /// <summary>A pooled popup made from the launch's template (the oldest first), or a new one.</summary>
     private PlusTemplate? Take()
     {
-        while (pool.Count > 0)
+        for (int i = 0; i < pool.Count; i++)
         {
-            var pooled = pool[0];
-            pool.RemoveAt(0);
+            var pooled = pool[i];
+            if (pooled.IsAlive && pooled.madeFrom is not null && pooled.madeFrom != plusTemplate) continue;
+            pool.RemoveAt(i--);
             if (!pooled.IsAlive) continue;
             pooled.Entity.SetActive(true);
             return pooled;
         }
-        var entity = Scene.Instantiate(plusTemplate!, plusContainer!.Transform.Position, Quaternion.Identity, plusContainer.Transform);
-        return entity.GetComponent<PlusTemplate>();
+        return Make(plusTemplate!, plusContainer!);
+    }
+
+    private PlusTemplate? Make(EntityTemplate template, RectTransform container)
+    {
+        var entity = Scene.Instantiate(template, container.Transform.Position, Quaternion.Identity, container.Transform);
+        var popup = entity.GetComponent<PlusTemplate>();
+        if (popup is not null) popup.madeFrom = template;
+        return popup;
     }
 
     private static void CreditAtOnce(ResourceType resourceType, int value, string why)

@@ -20,6 +20,9 @@ public class PlusTemplate : Component
     public int value;
     public ResourceType resourceType;
 
+    /// <summary>The template the popup was made from, so the pool hands it out only for launches of that look.</summary>
+    public EntityTemplate? madeFrom;
+
     private readonly Action _arrived;
 
     public PlusTemplate() => _arrived = Arrived;

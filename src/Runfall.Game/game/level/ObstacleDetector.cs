@@ -13,6 +13,10 @@ public class ObstacleDetector : Component
     public List<Collider> alreadyCollided = null!;
     public bool cooldown;
 
+    private readonly Action _resetCooldown;
+
+    public ObstacleDetector() => _resetCooldown = ResetCooldown;
+
     protected override void OnCreate() => alreadyCollided = new List<Collider>();
 
     protected override void OnTriggerEnter(Collider other)
@@ -21,7 +25,7 @@ public class ObstacleDetector : Component
         alreadyCollided.Add(other);
         detectedManipulator?.Play();
         cooldown = true;
-        Invoke(ResetCooldown, 5f * Time.FrameDeltaTime);
+        Invoke(_resetCooldown, 5f * Time.FrameDeltaTime);
     }
 
     public void ResetCooldown() => cooldown = false;
