@@ -169,14 +169,21 @@ public sealed class Scene
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindComponents(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live components of the type: for lookups made every frame.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
         foreach (var e in _entities)
         {
             if (!includeInactive && !e.ActiveInHierarchy) continue;
             var components = e.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
+                if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
         }
-        return list;
     }
 
     internal void Forget(Entity e)

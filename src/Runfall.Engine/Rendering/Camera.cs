@@ -45,16 +45,21 @@ public sealed class Camera : Component
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / (float)PixelHeight;
 
     /// <summary>The main camera of the active scene, or null.</summary>
+    [ThreadStatic] private static List<Camera>? _cameras; // asked for every frame: one list, reused
+
     public static Camera? Main(Scene? scene)
     {
         if (scene is null) return null;
+        var cameras = _cameras ??= new List<Camera>();
+        scene.FindComponents(cameras);
         Camera? first = null;
-        foreach (var cam in scene.FindComponents<Camera>())
+        foreach (var cam in cameras)
         {
             if (!cam.Enabled || cam.TargetTexture is not null) continue;
-            if (cam.CompareTag("MainCamera")) return cam;
+            if (cam.CompareTag("MainCamera")) { first = cam; break; }
             first ??= cam;
         }
+        cameras.Clear(); // holds no camera past the call
         return first;
     }
 
