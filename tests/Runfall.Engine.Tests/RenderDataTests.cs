@@ -57,9 +57,9 @@ public class RenderDataTests
         host.RunFrame(1f / 60f);
         a.Material.SetColor("_BaseColor", Color.Blue);
         Assert.Same(a.Material, a.Material);
-        Assert.Equal(Color.Blue, a.SharedMaterial.Color);
-        Assert.Equal(Color.Red, b.SharedMaterial.Color);
-        Assert.Equal(Color.Red, shared.GetColor("_Color"));
+        Assert.Equal(Color.Blue, a.SharedMaterial.BaseColor);
+        Assert.Equal(Color.Red, b.SharedMaterial.BaseColor);
+        Assert.Equal(Color.Red, shared.GetColor("_BaseColor"));
         Assert.Equal(0f, shared.GetFloat("_Missing"));
     }
 
