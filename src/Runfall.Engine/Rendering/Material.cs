@@ -66,9 +66,6 @@ public sealed class Material : IMaterial
     /// <summary>Drawn with its colour as is, without light.</summary>
     public bool Unlit { get; set; }
 
-    public bool HasProperty(string name) =>
-        name is BaseColorProperty or EmissionProperty || _colors.ContainsKey(name) || _floats.ContainsKey(name);
-
     public Color GetColor(string name)
     {
         if (name == BaseColorProperty) return BaseColor;

@@ -36,15 +36,6 @@ public abstract class Renderer : Component, IRenderer
         set { _materials[0] = value ?? new Material("Default"); _ownsFirst = true; }
     }
 
-    /// <summary>All materials, one per sub-mesh; a mesh without sub-meshes uses the first.</summary>
-    public Material[] SharedMaterials
-    {
-        get => _materials;
-        set { _materials = value is { Length: > 0 } ? value : new[] { new Material("Default") }; _ownsFirst = false; _ownsRest = false; }
-    }
-
-    public bool Visible => IsActiveAndEnabled;
-
     IMaterial IRenderer.Material => Material;
 
     IReadOnlyList<IMaterial> IRenderer.Materials
