@@ -47,8 +47,6 @@ public sealed class HapticsProviderTests : IDisposable
     {
         public List<string> Played { get; } = new();
 
-        public bool IsAudible => true;
-
         public void Load(string id, SampleBuffer samples) { }
 
         public void Play(string id, float volume, float pitch) => Played.Add(id);

@@ -135,7 +135,7 @@ public class AnimatorTests
         var e = scene.CreateEntity("lamp");
         var renderer = e.AddComponent<MeshRenderer>();
         var clip = new AnimationClip("Blink", loop: true)
-            .SetCurve("", AnimatedChannel.ColorR, AnimationCurve.Linear(0, 0, 1, 1), Material.EmissionColorProperty)
+            .SetCurve("", AnimatedChannel.ColorR, AnimationCurve.Linear(0, 0, 1, 1), Material.EmissionProperty)
             .AddEvent(0.5f, "Step", 7);
         var c = new AnimatorController();
         c.AddLayer("Base").AddState("Blink", clip);

@@ -123,8 +123,8 @@ public class EffectsSupportTests
         Assert.Equal(new Vector3(5, 2, 0), copiedChild.Transform.Position);
 
         // The copy's material is its own: painting it leaves the model as it was.
-        copy.GetComponent<MeshRenderer>()!.Material.Color = Color.Blue;
-        Assert.Equal(Color.Red, renderer.Material.Color);
+        copy.GetComponent<MeshRenderer>()!.Material.BaseColor = Color.Blue;
+        Assert.Equal(Color.Red, renderer.Material.BaseColor);
     }
 
     [Fact]

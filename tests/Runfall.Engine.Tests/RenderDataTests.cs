@@ -42,6 +42,32 @@ public class RenderDataTests
         Assert.Contains(log.Errors, l => l.Contains("Broken"));
     }
 
+    [Theory]
+    [InlineData(Projection.Perspective)]
+    [InlineData(Projection.Orthographic)]
+    public void A_screen_point_at_a_depth_maps_to_the_world_point_that_projects_back_onto_it(Projection projection)
+    {
+        var host = new GameHost(seed: 1);
+        Camera cam = null!;
+        host.Scenes.Register(0, "c", scene =>
+        {
+            var e = scene.CreateEntity("Camera");
+            e.Transform.Position = new Vector3(1f, 2f, -3f);
+            e.Transform.EulerAngles = new Vector3(10f, 20f, 0f);
+            cam = e.AddComponent<Camera>();
+            cam.Projection = projection;
+        });
+        host.LoadScene(0);
+        host.RunFrame(1f / 60f);
+
+        var centre = cam.ScreenToWorldPoint(new Vector3(cam.PixelWidth / 2f, cam.PixelHeight / 2f, 1f));
+        Assert.True(Vector3.Distance(cam.Transform.Position + cam.Transform.Forward, centre) < 1e-4f, $"centre at {centre}");
+
+        var screen = new Vector3(100f, 700f, 4f);
+        var back = cam.WorldToScreenPoint(cam.ScreenToWorldPoint(screen));
+        Assert.True(Vector3.Distance(screen, back) < 1e-2f, $"{screen} came back as {back}");
+    }
+
     [Fact]
     public void Asking_a_renderer_for_its_material_copies_the_shared_one_once()
     {
@@ -57,9 +83,9 @@ public class RenderDataTests
         host.RunFrame(1f / 60f);
         a.Material.SetColor("_BaseColor", Color.Blue);
         Assert.Same(a.Material, a.Material);
-        Assert.Equal(Color.Blue, a.SharedMaterial.Color);
-        Assert.Equal(Color.Red, b.SharedMaterial.Color);
-        Assert.Equal(Color.Red, shared.GetColor("_Color"));
+        Assert.Equal(Color.Blue, a.SharedMaterial.BaseColor);
+        Assert.Equal(Color.Red, b.SharedMaterial.BaseColor);
+        Assert.Equal(Color.Red, shared.GetColor("_BaseColor"));
         Assert.Equal(0f, shared.GetFloat("_Missing"));
     }
 

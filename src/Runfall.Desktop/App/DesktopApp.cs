@@ -76,7 +76,7 @@ internal static class DesktopApp
         var autoplayer = input as Runfall.Game.Content.AutoPlayer;
         int frames = options.Frames
             ?? (autoplayer is not null ? (int)MathF.Ceiling(AppOptions.AutoplayTimeLimit / HeadlessDelta) : AppOptions.DefaultHeadlessFrames);
-        for (int i = 0; i < frames && !host.QuitRequested; i++)
+        for (int i = 0; i < frames; i++)
         {
             host.RunFrame(HeadlessDelta);
             // An autoplay run is over a moment after its level has ended (unless --frames says how long to run).
@@ -115,7 +115,7 @@ internal static class DesktopApp
             renderer.ServeImmediateRenders(host);
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
             {
-                if (WindowShouldClose() || host.QuitRequested) break;
+                if (WindowShouldClose()) break;
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
                 host.Screen.Width = GetRenderWidth();
                 host.Screen.Height = GetRenderHeight();

@@ -31,8 +31,6 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         if (!_ready) Log.Info("Audio: no audio device; the game plays silently.");
     }
 
-    public bool IsAudible => _ready;
-
     public void Load(string id, SampleBuffer samples)
     {
         if (!_ready) return;

@@ -24,7 +24,7 @@ public sealed class DemoController : Component
     public void Recolour()
     {
         Clicks++;
-        if (Block is not null) Block.Material.Color = Clicks % 2 == 1 ? RenderDemo.BlockBlue : RenderDemo.BlockRed;
+        if (Block is not null) Block.Material.BaseColor = Clicks % 2 == 1 ? RenderDemo.BlockBlue : RenderDemo.BlockRed;
         if (Status is not null)
             Status.Text = $"Clicked <b>{Clicks}</b> time{(Clicks == 1 ? "" : "s")}: the block is <color={(Clicks % 2 == 1 ? "#3070F0" : "#E04030")}>{(Clicks % 2 == 1 ? "blue" : "red")}</color>";
     }

@@ -42,7 +42,7 @@ public static class RenderDemo
         var groundMaterial = new Material(new Color(1f, 1f, 1f), "Ground")
         {
             MainTexture = Texture.Checker(new Color(0.90f, 0.91f, 0.88f), new Color(0.52f, 0.62f, 0.72f), cells: 2, cellPixels: 32),
-            MainTextureScale = new Vector2(6f, 32f),
+            MainTextureTiling = new Vector2(6f, 32f),
         };
         ground.AddComponent<MeshRenderer>().With(PrimitiveType.Plane, groundMaterial);
 

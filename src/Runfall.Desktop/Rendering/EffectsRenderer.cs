@@ -61,14 +61,14 @@ internal sealed class EffectsRenderer
             float ta = i / (float)(n - 1), tb = line.Loop && j == 0 ? 1f : j / (float)(n - 1);
             Ribbon(Space.ToRaylib(line.WorldPoint(i)), Space.ToRaylib(line.WorldPoint(j)),
                 MathUtil.Lerp(line.StartWidth, line.EndWidth, ta), MathUtil.Lerp(line.StartWidth, line.EndWidth, tb),
-                EColor.Lerp(line.StartColor, line.EndColor, ta) * line.SharedMaterial.Color, EColor.Lerp(line.StartColor, line.EndColor, tb) * line.SharedMaterial.Color);
+                EColor.Lerp(line.StartColor, line.EndColor, ta) * line.SharedMaterial.BaseColor, EColor.Lerp(line.StartColor, line.EndColor, tb) * line.SharedMaterial.BaseColor);
         }
     }
 
     public void Trail(TrailRenderer trail)
     {
         int n = trail.PointCount;
-        var tint = trail.SharedMaterial.Color;
+        var tint = trail.SharedMaterial.BaseColor;
         // Newest point last; the head joins the entity's current position.
         for (int i = 0; i + 1 < n; i++)
         {

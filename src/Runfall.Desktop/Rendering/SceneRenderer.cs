@@ -161,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 switch (comp)
                 {
                     case MeshRenderer mr when mr.Mesh is not null:
-                        (mr.SharedMaterial.Color.A < 0.999f ? _transparent : _opaque).Add(mr);
+                        (mr.SharedMaterial.BaseColor.A < 0.999f ? _transparent : _opaque).Add(mr);
                         break;
                     case TextLabel3D or LineRenderer or TrailRenderer or ParticleSystem or SpriteRenderer:
                         _extras.Add(comp);
@@ -295,12 +295,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (parts[s].VertexCount == 0) continue;
             var mat = materials[Math.Min(s, materials.Length - 1)];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRaylib(mat.Color);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRaylib(mat.BaseColor);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(mat.MainTexture);
-            _lit.SetSurface(mat.MainTextureScale, mat.MainTextureOffset, Space.Rgb(mat.Emission), mat.Unlit);
+            _lit.SetSurface(mat.MainTextureTiling, mat.MainTextureOffset, Space.Rgb(mat.Emission), mat.Unlit);
             Raylib.DrawMesh(parts[s], _material, model);
             DrawCalls.Listener?.Mesh(parts[s], _material.Maps[(int)MaterialMapIndex.Albedo].Color, _material.Maps[(int)MaterialMapIndex.Albedo].Texture,
-                mat.MainTextureScale, mat.MainTextureOffset, Space.Rgb(mat.Emission), mat.Unlit, model);
+                mat.MainTextureTiling, mat.MainTextureOffset, Space.Rgb(mat.Emission), mat.Unlit, model);
         }
     }
 }

@@ -1,11 +1,10 @@
 using Raylib_cs;
-using Runfall.Engine.Logging;
 using static Raylib_cs.Raylib;
 using ETexture = Runfall.Engine.Rendering.Texture;
 
 namespace Runfall.Desktop.Rendering;
 
-/// <summary>GPU copies of engine textures; a 1 x 1 white texture stands in for "none" and for images that fail to load.</summary>
+/// <summary>GPU copies of engine textures; a 1 x 1 white texture stands in for "none" and for uploads that fail.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private sealed class Entry
@@ -51,33 +50,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static bool Upload(ETexture texture, out Texture2D gpu)
     {
-        gpu = default;
-        Image image;
-        bool ownsImage;
-        if (texture.Pixels is byte[] pixels)
+        fixed (byte* p = texture.Pixels)
         {
-            fixed (byte* p = pixels)
-            {
-                image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu = LoadTextureFromImage(image);
-            }
-            ownsImage = false;
-        }
-        else
-        {
-            var path = texture.ImagePath ?? "";
-            image = File.Exists(path) ? LoadImage(path) : default;
-            if (!IsImageValid(image))
-            {
-                Log.Error($"Texture image '{path}' could not be loaded; drawing plain white instead.");
-                return false;
-            }
-            ImageFlipVertical(ref image); // the engine's pixel rows run bottom to top
-            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = LoadTextureFromImage(image);
-            ownsImage = true;
         }
-        if (ownsImage) UnloadImage(image);
         if (gpu.Id == 0) return false;
         if (texture.Filter == Runfall.Engine.Rendering.TextureFilter.Bilinear)
         {

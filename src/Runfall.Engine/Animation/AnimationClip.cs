@@ -70,15 +70,6 @@ public sealed class AnimationClip
         return this;
     }
 
-    /// <summary>Three curves at once for a position, rotation (Euler degrees) or scale: <paramref name="x"/> is PositionX, EulerX or ScaleX.</summary>
-    public AnimationClip SetVector(string path, AnimatedChannel x, AnimationCurve cx, AnimationCurve cy, AnimationCurve cz)
-    {
-        SetCurve(path, x, cx);
-        SetCurve(path, x + 1, cy);
-        SetCurve(path, x + 2, cz);
-        return this;
-    }
-
     public AnimationClip AddEvent(float time, string name, int parameter = 0)
     {
         Events.Add(new ClipEvent(time, name, parameter));

@@ -81,8 +81,6 @@ public sealed class Animator : Component
 
     public AnimatorClock Clock { get; set; } = AnimatorClock.Scaled;
 
-    public int LayerCount => _layers.Length;
-
     // ----- parameters ----------------------------------------------------------------------------------------
 
     public void SetBool(string name, bool value) => SetParameter(name, value ? 1f : 0f, AnimatorParameterType.Bool);
@@ -98,10 +96,6 @@ public sealed class Animator : Component
     public int GetInteger(string name) => (int)GetParameter(name, AnimatorParameterType.Int);
 
     public void SetTrigger(string name) => SetParameter(name, 1f, AnimatorParameterType.Trigger);
-
-    public void ResetTrigger(string name) => SetParameter(name, 0f, AnimatorParameterType.Trigger);
-
-    public bool HasParameter(string name) => _types.ContainsKey(name);
 
     // ----- states and layers ---------------------------------------------------------------------------------
 

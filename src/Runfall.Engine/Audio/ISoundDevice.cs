@@ -6,9 +6,6 @@ namespace Runfall.Engine.Audio;
 /// </summary>
 public interface ISoundDevice
 {
-    /// <summary>False when sounds go nowhere (no device, or the silent stand-in).</summary>
-    bool IsAudible { get; }
-
     /// <summary>Makes <paramref name="samples"/> playable as <paramref name="id"/>, replacing an earlier sound of that id.</summary>
     void Load(string id, SampleBuffer samples);
 

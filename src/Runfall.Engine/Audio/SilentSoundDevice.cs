@@ -6,8 +6,6 @@ public sealed class SilentSoundDevice : ISoundDevice
     private readonly HashSet<string> _loaded = new();
     private readonly Dictionary<string, int> _plays = new();
 
-    public bool IsAudible => false;
-
     public void Load(string id, SampleBuffer samples) => _loaded.Add(id);
 
     public void Play(string id, float volume, float pitch)

@@ -64,21 +64,13 @@ public sealed class GameHost
     /// <summary>The loaded scene; null until the first load takes effect.</summary>
     public Scene? ActiveScene { get; private set; }
 
-    /// <summary>Called with every new scene before it is built (the physics layer and renderer hook in here).</summary>
-    public event Action<Scene>? SceneCreated;
-
     /// <summary>Called after a scene has been built and its creation calls have run.</summary>
     public event Action<Scene>? SceneLoaded;
-
-    /// <summary>Set by the game to ask the shell to close.</summary>
-    public bool QuitRequested { get; private set; }
 
     public bool IsPaused { get; private set; }
 
     /// <summary>Raised when the application loses (true) or regains (false) the foreground.</summary>
     public event Action<bool>? PauseChanged;
-
-    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Asks for scene <paramref name="number"/> to replace the current one at the start of the next frame.</summary>
     public void LoadScene(int number)
@@ -235,7 +227,6 @@ public sealed class GameHost
         Scenes.TryGet(number, out var entry);
         var scene = new Scene(this, number, entry.Name);
         ActiveScene = scene;
-        SceneCreated?.Invoke(scene);
         scene.Lifecycle.BeginBatch();
         try { entry.Build(scene); }
         catch (Exception e) { Log.Error($"Scene {number} ({entry.Name}) failed to build: {e}"); }

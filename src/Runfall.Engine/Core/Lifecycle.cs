@@ -78,8 +78,6 @@ internal sealed class Lifecycle
         _pendingStart.Clear();
     }
 
-    public bool HasPendingStarts => _pendingStart.Count > 0;
-
     public void MarkForDestroy(Component c)
     {
         if (c.IsDestroyed || c.DestroyPending) return;

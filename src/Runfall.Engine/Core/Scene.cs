@@ -129,29 +129,11 @@ public sealed class Scene
 
     public void Destroy(Component component) => Lifecycle.MarkForDestroy(component);
 
-    /// <summary>Destroys the entity now, running its disable and destroy calls at once.</summary>
-    public void DestroyImmediate(Entity entity) => Lifecycle.DestroyNow(entity);
-
     public Entity? Find(string name)
     {
         foreach (var e in _entities)
             if (e.Name == name && e.ActiveInHierarchy) return e;
         return null;
-    }
-
-    public Entity? FindWithTag(string tag)
-    {
-        foreach (var e in _entities)
-            if (e.Tag == tag && e.ActiveInHierarchy) return e;
-        return null;
-    }
-
-    public List<Entity> FindAllWithTag(string tag)
-    {
-        var list = new List<Entity>();
-        foreach (var e in _entities)
-            if (e.Tag == tag && e.ActiveInHierarchy) list.Add(e);
-        return list;
     }
 
     /// <summary>The first live component of the type on an active entity of the scene.</summary>

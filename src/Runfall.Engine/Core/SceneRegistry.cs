@@ -10,6 +10,4 @@ public sealed class SceneRegistry
     public bool Contains(int number) => _scenes.ContainsKey(number);
 
     internal bool TryGet(int number, out (string Name, Action<Scene> Build) scene) => _scenes.TryGetValue(number, out scene);
-
-    public IEnumerable<int> Numbers => _scenes.Keys;
 }

@@ -7,9 +7,6 @@ public sealed class Screen
 
     public int Height { get; set; } = 960;
 
-    /// <summary>Dots per inch of the display.</summary>
-    public float Dpi { get; set; } = 160f;
-
     public bool FullScreen { get; set; }
 
     /// <summary>Frame rate the game asks for; -1 lets the platform decide.</summary>

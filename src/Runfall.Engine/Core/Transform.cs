@@ -126,11 +126,6 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
-
-    /// <summary>Direction with this transform's scale applied.</summary>
-    public Vector3 TransformVector(Vector3 vector) => Vector3.Transform(vector * LossyScale, Rotation);
-
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         Position += worldSpace ? delta : TransformDirection(delta);
 
@@ -140,13 +135,6 @@ public sealed class Transform
         var q = Rotations.Euler(eulerDegrees);
         if (worldSpace) Rotation = q * Rotation;
         else LocalRotation = _localRotation * q;
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-    {
-        var q = Rotations.AngleAxis(degrees, axis);
-        Position = point + Vector3.Transform(Position - point, q);
-        Rotation = q * Rotation;
     }
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
@@ -187,21 +175,6 @@ public sealed class Transform
         Version++;
         Entity.RefreshActive(wasActive);
     }
-
-    /// <summary>Detaches every child to the root, keeping their world poses.</summary>
-    public void DetachChildren()
-    {
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null);
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null) return;
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-    }
-
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     /// <summary>A descendant by a "/"-separated path of child names; null when there is none.</summary>
     public Transform? Find(string path)

@@ -10,7 +10,6 @@ public sealed class InputState
 {
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
-    private readonly HashSet<Key> _up = new();
     private readonly List<Touch> _touches = new();
     private readonly List<char> _typed = new();
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
@@ -45,10 +44,6 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _held.Contains(key);
 
-    public bool GetKeyUp(Key key) => _up.Contains(key);
-
-    public bool AnyKeyDown => _down.Count > 0;
-
     /// <summary>The pointer button went down this frame (the left one is the primary pointer's press).</summary>
     public bool GetPointerButtonDown(PointerButton button) => IsTracked(button) && _buttonDown[(int)button];
 
@@ -76,7 +71,6 @@ public sealed class InputState
         PointerReleased = false;
         PointerOverUI = false;
         _down.Clear();
-        _up.Clear();
         _touches.Clear();
         _typed.Clear();
         Array.Clear(_buttonDown);
@@ -133,7 +127,7 @@ public sealed class InputState
     public void SetKey(Key key, bool held)
     {
         if (held && _held.Add(key)) _down.Add(key);
-        if (!held && _held.Remove(key)) _up.Add(key);
+        if (!held) _held.Remove(key);
     }
 
     public void AddTouch(Touch touch) => _touches.Add(touch);

@@ -14,8 +14,6 @@ public static class MathUtil
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-
     /// <summary>Where <paramref name="value"/> lies between a and b, clamped to 0..1; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
 
@@ -40,12 +38,6 @@ public static class MathUtil
     /// <summary>t wrapped into 0..length.</summary>
     public static float Repeat(float t, float length) => length == 0f ? 0f : Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
-    public static float PingPong(float t, float length)
-    {
-        t = Repeat(t, length * 2f);
-        return length - MathF.Abs(t - length);
-    }
-
     /// <summary>Shortest signed difference between two angles in degrees, in -180..180.</summary>
     public static float DeltaAngle(float current, float target)
     {
@@ -53,6 +45,4 @@ public static class MathUtil
         if (delta > 180f) delta -= 360f;
         return delta;
     }
-
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 }

@@ -9,8 +9,6 @@ public sealed class RandomSource
 
     public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
 
-    public void Reseed(int seed) => _random = new Random(seed);
-
     /// <summary>Uniform in 0..1 inclusive of both ends.</summary>
     public float Value => (float)(_random.Next(0, 16777217) / 16777216.0);
 
@@ -28,31 +26,6 @@ public sealed class RandomSource
             {
                 var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
                 if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
-
-    public Vector2 InsideUnitCircle
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
-
-    public Vector3 OnUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var p = InsideUnitSphere;
-                float len = p.Length();
-                if (len > 1e-4f) return p / len;
             }
         }
     }

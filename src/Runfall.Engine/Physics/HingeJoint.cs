@@ -7,22 +7,14 @@ using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 namespace Runfall.Engine.Physics;
 
 /// <summary>
-/// A hinge about <see cref="Joint.Axis"/> through the anchor (a knee, an elbow, a door). With
-/// <see cref="UseLimits"/> the angle stays between <see cref="MinAngle"/> and <see cref="MaxAngle"/> degrees,
-/// measured from the pose the joint was made in.
+/// A hinge about <see cref="Joint.Axis"/> through the anchor (a knee, an elbow, a door). The angle stays between
+/// <see cref="MinAngle"/> and <see cref="MaxAngle"/> degrees, measured from the pose the joint was made in.
 /// </summary>
 public sealed class HingeJoint : Joint
 {
-    private bool _useLimits = true;
     private float _minAngle = -90f;
     private float _maxAngle = 90f;
     private HingeAngle? _hinge;
-
-    public bool UseLimits
-    {
-        get => _useLimits;
-        set { _useLimits = value; Changed(); }
-    }
 
     public float MinAngle
     {
@@ -41,9 +33,7 @@ public sealed class HingeJoint : Joint
 
     internal override void Create(World world, JBody connected, JBody own, Vector3 anchor, Vector3 axis)
     {
-        var limit = _useLimits
-            ? AngularLimit.FromDegree(MathF.Min(_minAngle, _maxAngle), MathF.Max(_minAngle, _maxAngle))
-            : AngularLimit.Full;
+        var limit = AngularLimit.FromDegree(MathF.Min(_minAngle, _maxAngle), MathF.Max(_minAngle, _maxAngle));
         var hinge = new JHinge(world, connected, own, anchor, axis, limit);
         _hinge = hinge.HingeAngle;
         foreach (var c in hinge.Constraints) Constraints.Add(c);

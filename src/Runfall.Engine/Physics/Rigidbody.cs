@@ -150,31 +150,11 @@ public sealed class Rigidbody : Component, IRigidbody
     /// <summary>The centre of mass relative to the entity, in world units along the entity's axes (from its solid colliders).</summary>
     public Vector3 CenterOfMass { get; internal set; }
 
-    public bool IsSleeping => Simulated(out var b) && !b.IsActive;
-
-    public void Sleep()
-    {
-        if (Simulated(out var b)) b.SetActivationState(false);
-    }
-
-    public void WakeUp()
-    {
-        if (Simulated(out var b)) b.SetActivationState(true);
-    }
-
     /// <summary>A push in world space, applied evenly over the next step.</summary>
     public void AddForce(Vector3 force)
     {
         if (!IsFinite(force)) return;
         PendingForce += force;
-    }
-
-    /// <summary>A push in world space at a world point: also turns the body.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
-    {
-        if (!IsFinite(force) || !IsFinite(worldPoint)) return;
-        PendingForce += force;
-        PendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
     }
 
     /// <summary>A turning force in world space (N·m), applied over the next step.</summary>

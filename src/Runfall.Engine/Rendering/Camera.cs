@@ -84,25 +84,6 @@ public sealed class Camera : Component
         return Transform.Position + Transform.TransformDirection(local);
     }
 
-    /// <summary>A ray from the camera through a screen point: origin on the near plane and unit direction.</summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
-    {
-        var near = ScreenToWorldPoint(new Vector3(screen, NearClip));
-        var far = ScreenToWorldPoint(new Vector3(screen, NearClip + 1f));
-        return (near, Vector3.Normalize(far - near));
-    }
-
-    /// <summary>World-to-view matrix for a left-handed view space (x right, y up, z forward).</summary>
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(world, out var view);
-            return view;
-        }
-    }
-
     private float HalfHeightAt(float distance) =>
         Projection == Projection.Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad) * distance;
 }

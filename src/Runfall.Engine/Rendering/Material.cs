@@ -5,20 +5,20 @@ namespace Runfall.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: named colour and float properties, a main texture and its tiling. "_BaseColor" is the main
-/// colour (<see cref="Color"/>); "_Color" is read as the same property. "_EmissionColor" adds light of its own.
+/// colour (<see cref="BaseColor"/>); "_Emission" (<see cref="Emission"/>) adds light of its own.
 /// Renderers share a material until someone asks a renderer for its own instance.
 /// </summary>
 public sealed class Material : IMaterial
 {
     public const string BaseColorProperty = "_BaseColor";
-    public const string EmissionColorProperty = "_EmissionColor";
+    public const string EmissionProperty = "_Emission";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
     public Material(string name = "Material") => Name = name;
 
-    public Material(Color color, string name = "Material") : this(name) => Color = color;
+    public Material(Color color, string name = "Material") : this(name) => BaseColor = color;
 
     /// <summary>A copy with the same properties (a renderer's own instance).</summary>
     public Material(Material source)
@@ -26,11 +26,11 @@ public sealed class Material : IMaterial
         Name = source.Name + " (Instance)";
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
-        Color = source.Color;
+        BaseColor = source.BaseColor;
         Emission = source.Emission;
         MainTexture = source.MainTexture;
         MainRenderTarget = source.MainRenderTarget;
-        MainTextureScale = source.MainTextureScale;
+        MainTextureTiling = source.MainTextureTiling;
         MainTextureOffset = source.MainTextureOffset;
         Unlit = source.Unlit;
     }
@@ -38,9 +38,9 @@ public sealed class Material : IMaterial
     public string Name { get; set; }
 
     /// <summary>The main colour, "_BaseColor"; white by default.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color BaseColor { get; set; } = Color.White;
 
-    /// <summary>"_EmissionColor": added on top of the lit colour; black (none) by default.</summary>
+    /// <summary>"_Emission": added on top of the lit colour; black (none) by default.</summary>
     public Color Emission { get; set; } = Color.Black;
 
     public Texture? MainTexture { get; set; }
@@ -59,27 +59,24 @@ public sealed class Material : IMaterial
     }
 
     /// <summary>How many times the main texture repeats across the mesh's uvs.</summary>
-    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+    public Vector2 MainTextureTiling { get; set; } = Vector2.One;
 
     public Vector2 MainTextureOffset { get; set; } = Vector2.Zero;
 
     /// <summary>Drawn with its colour as is, without light.</summary>
     public bool Unlit { get; set; }
 
-    public bool HasProperty(string name) =>
-        IsBaseColor(name) || name == EmissionColorProperty || _colors.ContainsKey(name) || _floats.ContainsKey(name);
-
     public Color GetColor(string name)
     {
-        if (IsBaseColor(name)) return Color;
-        if (name == EmissionColorProperty) return Emission;
+        if (name == BaseColorProperty) return BaseColor;
+        if (name == EmissionProperty) return Emission;
         return _colors.TryGetValue(name, out var c) ? c : Color.Clear;
     }
 
     public void SetColor(string name, Color color)
     {
-        if (IsBaseColor(name)) Color = color;
-        else if (name == EmissionColorProperty) Emission = color;
+        if (name == BaseColorProperty) BaseColor = color;
+        else if (name == EmissionProperty) Emission = color;
         else _colors[name] = color;
     }
 
@@ -89,6 +86,4 @@ public sealed class Material : IMaterial
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     public override string ToString() => Name;
-
-    private static bool IsBaseColor(string name) => name is BaseColorProperty or "_Color";
 }

@@ -43,8 +43,6 @@ public abstract class Renderer : Component, IRenderer
         set { _materials = value is { Length: > 0 } ? value : new[] { new Material("Default") }; _ownsFirst = false; _ownsRest = false; }
     }
 
-    public bool Visible => IsActiveAndEnabled;
-
     IMaterial IRenderer.Material => Material;
 
     IReadOnlyList<IMaterial> IRenderer.Materials

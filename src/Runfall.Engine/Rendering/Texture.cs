@@ -8,19 +8,18 @@ public enum TextureFilter { Point, Bilinear }
 public enum TextureWrap { Repeat, Clamp }
 
 /// <summary>
-/// An image a material or a UI element shows: either pixels made in code (checker, solid, gradient, shapes) or a
-/// reference to an image file the renderer loads. Pixels are RGBA bytes, row-major, bottom row first. The renderer
+/// An image a material or a UI element shows: pixels made in code (checker, solid, gradient, shapes). Pixels are
+/// RGBA bytes, row-major, bottom row first. The renderer
 /// uploads the pixels once and again whenever <see cref="Version"/> changes.
 /// </summary>
 public sealed class Texture
 {
-    private Texture(string name, int width, int height, byte[]? pixels, string? imagePath)
+    private Texture(string name, int width, int height, byte[] pixels)
     {
         Name = name;
         Width = width;
         Height = height;
         Pixels = pixels;
-        ImagePath = imagePath;
     }
 
     public string Name { get; }
@@ -29,11 +28,8 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, bottom row first; null for a file reference.</summary>
-    public byte[]? Pixels { get; }
-
-    /// <summary>An image file for the renderer to load; null for generated pixels.</summary>
-    public string? ImagePath { get; }
+    /// <summary>RGBA bytes, bottom row first.</summary>
+    public byte[] Pixels { get; }
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
@@ -44,16 +40,9 @@ public sealed class Texture
     /// <summary>Call after changing <see cref="Pixels"/> so the renderer uploads them again.</summary>
     public void MarkChanged() => Version++;
 
-    public Color GetPixel(int x, int y)
-    {
-        if (Pixels is null || (uint)x >= (uint)Width || (uint)y >= (uint)Height) return Color.Clear;
-        int i = (y * Width + x) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
-    }
-
     public void SetPixel(int x, int y, Color c)
     {
-        if (Pixels is null || (uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
         var (r, g, b, a) = c.ToBytes();
         Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a;
@@ -68,7 +57,7 @@ public sealed class Texture
             width = Math.Max(1, width);
             height = Math.Max(1, height);
         }
-        var t = new Texture(name, width, height, new byte[width * height * 4], null);
+        var t = new Texture(name, width, height, new byte[width * height * 4]);
         for (int y = 0; y < height; y++)
         for (int x = 0; x < width; x++)
             t.SetPixel(x, y, pixel(x, y));
@@ -134,8 +123,4 @@ public sealed class Texture
         t.Wrap = TextureWrap.Clamp;
         return t;
     }
-
-    /// <summary>An image file the renderer loads when it first draws it (PNG and the other formats it reads).</summary>
-    public static Texture FromFile(string path, int width = 0, int height = 0) =>
-        new(Path.GetFileNameWithoutExtension(path), Math.Max(0, width), Math.Max(0, height), null, path);
 }

@@ -39,11 +39,3 @@ public sealed class WaitUntil(Func<bool> condition) : Wait
 
     internal override bool IsOver(GameTime time) => condition();
 }
-
-/// <summary>Waits while the condition holds, checked once a frame.</summary>
-public sealed class WaitWhile(Func<bool> condition) : Wait
-{
-    internal override void Begin(GameTime time) { }
-
-    internal override bool IsOver(GameTime time) => !condition();
-}

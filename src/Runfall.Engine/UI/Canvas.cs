@@ -58,11 +58,6 @@ public sealed class Canvas : Component
         _synced = (RectTransform.LayoutVersion, Scene.HierarchyVersion, Scene.StructureVersion);
     }
 
-    /// <summary>Canvas units to screen pixels (both y up).</summary>
-    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
-
-    public Vector2 ScreenToCanvas(Vector2 screen) => ScaleFactor == 0 ? screen : screen / ScaleFactor;
-
     /// <summary>The enabled canvases of a scene on active entities, lowest sort order first (stable), into <paramref name="into"/>.</summary>
     public static void Collect(Scene scene, List<Canvas> into) => CollectFrom(scene.Entities, into);
 

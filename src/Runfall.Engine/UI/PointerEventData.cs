@@ -12,11 +12,6 @@ public sealed class PointerEventData
     /// <summary>Movement since the previous frame.</summary>
     public Vector2 Delta { get; internal set; }
 
-    public Vector2 PressPosition { get; internal set; }
-
-    /// <summary>The graphic the pointer is over (topmost raycast target), or null.</summary>
-    public UIGraphic? Hovered { get; internal set; }
-
     /// <summary>The component that took the current press, or null.</summary>
     public Component? PressTarget { get; internal set; }
 

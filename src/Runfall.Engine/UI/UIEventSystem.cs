@@ -41,9 +41,6 @@ public sealed class UIEventSystem
     // The down handlers holding a right (1) or middle (2) button press; slot 0 stays unused (the left press is above).
     private readonly IPointerDownHandler?[] _otherPresses = new IPointerDownHandler?[InputState.ButtonCount];
 
-    /// <summary>The topmost raycast-target graphic under the pointer in the last pass.</summary>
-    public UIGraphic? Hovered => _hit;
-
     /// <summary>The component holding the current press, or null.</summary>
     public Component? PressTarget => _pressTarget;
 
@@ -64,13 +61,12 @@ public sealed class UIEventSystem
 
         _pointer.Position = position;
         _pointer.Delta = position - _lastPosition;
-        _pointer.Hovered = _hit;
         _pointer.Held = input.PointerHeld;
         _lastPosition = position;
 
         UpdateHover();
 
-        if (input.PointerPressed) Press(position);
+        if (input.PointerPressed) Press();
         if (_dragTarget is not null && input.PointerHeld && !input.PointerReleased && _pointer.Delta != Vector2.Zero && IsAlive(_dragTarget))
             Send(_dragTarget, _pointer);
         if (input.PointerReleased) Release();
@@ -108,9 +104,8 @@ public sealed class UIEventSystem
         for (int i = 0; i < children.Count; i++) Walk(children[i], screen, ref hit);
     }
 
-    private void Press(Vector2 position)
+    private void Press()
     {
-        _pointer.PressPosition = position;
         var newTarget = _hit is null ? null : Find<IPointerDownHandler>(_hit.Entity) as Component;
         _clickTarget = _hit is null ? null : Find<IPointerClickHandler>(_hit.Entity);
         _pressTarget = newTarget ?? _clickTarget as Component;

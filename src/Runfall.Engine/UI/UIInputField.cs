@@ -40,11 +40,6 @@ public sealed class UIInputField : UISelectable, IPointerClickHandler
         if (IsInteractable()) IsFocused = true;
     }
 
-    public void Focus()
-    {
-        if (IsInteractable()) IsFocused = true;
-    }
-
     public void EndEdit()
     {
         if (!IsFocused) return;

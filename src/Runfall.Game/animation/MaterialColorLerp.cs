@@ -5,8 +5,6 @@ using Runfall.Engine.Rendering;
 /// <summary>Fades the base colour of a renderer's own material, and back again on request.</summary>
 public class MaterialColorLerp : Component
 {
-    public const string ColorProperty = "_BaseColor";
-
     public IRenderer? myRenderer;
     public ColorLerp colorLerp = new();
     public ColorLerp returnLerp = new();
@@ -48,7 +46,7 @@ public class MaterialColorLerp : Component
             activated = false;
             return;
         }
-        myRenderer.Material.SetColor(ColorProperty, color);
+        myRenderer.Material.SetColor(Material.BaseColorProperty, color);
     }
 
     private void Play(ColorLerp lerp)

@@ -16,11 +16,11 @@ public class ReporterTests : IDisposable
     {
         public readonly List<string> Events = new();
         public bool InitSucceeds = true;
-        public Action<bool>? Hide;
+        public Action<bool>? GameShownChanged;
         public bool IsInitialized { get; private set; }
-        public void Init(Action onInitComplete, Action<bool> onHideUnity)
+        public void Init(Action onInitComplete, Action<bool> onGameShownChanged)
         {
-            Hide = onHideUnity;
+            GameShownChanged = onGameShownChanged;
             IsInitialized = InitSucceeds;
             onInitComplete();
         }
@@ -84,9 +84,9 @@ public class ReporterTests : IDisposable
     {
         var host = Level();
         host.Time.TimeScale = 0.5f;
-        _social.Hide!(false);
+        _social.GameShownChanged!(false);
         Assert.Equal(0f, host.Time.TimeScale);
-        _social.Hide!(true);
+        _social.GameShownChanged!(true);
         Assert.Equal(1f, host.Time.TimeScale);
     }
 

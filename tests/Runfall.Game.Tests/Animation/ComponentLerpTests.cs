@@ -1,6 +1,7 @@
 using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
+using Runfall.Engine.Rendering;
 
 namespace Runfall.Game.Tests.Animation;
 
@@ -82,12 +83,12 @@ public class ComponentLerpTests
         lerp.StartLerp(() => calls++);
         host.RunFrames(3, 0.25f);
         Assert.Equal(1, calls);
-        Assert.Equal(Color.Red, renderer!.Material.GetColor(MaterialColorLerp.ColorProperty));
+        Assert.Equal(Color.Red, renderer!.Material.GetColor(Material.BaseColorProperty));
 
         lerp.ReturnColor();
         host.RunFrames(3, 0.25f);
         Assert.Equal(1, calls);
         Assert.False(lerp.Activated);
-        Assert.Equal(Color.Black, renderer.Material.GetColor(MaterialColorLerp.ColorProperty));
+        Assert.Equal(Color.Black, renderer.Material.GetColor(Material.BaseColorProperty));
     }
 }

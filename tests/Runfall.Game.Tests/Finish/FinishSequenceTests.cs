@@ -30,7 +30,7 @@ public sealed class FinishSequenceTests : IDisposable
         Assert.Equal("X10", sections[9].text!.Text);
         Assert.Equal(z0 + 135f, sections[9].Transform.Position.Z, 3);
         var colours = new HashSet<Color>();
-        foreach (var s in sections) colours.Add(((MeshRenderer)s.myRenderer!).Material.Color);
+        foreach (var s in sections) colours.Add(((MeshRenderer)s.myRenderer!).Material.BaseColor);
         Assert.Equal(10, colours.Count);
         Assert.Equal(z0 + 150f, run.Scene.Find(FinishArea.BarrierTemplateName)!.Transform.Position.Z, 3);
         Assert.True(run.Finisher.Transform.Position.Z > FinishRun.FinishLineZ);

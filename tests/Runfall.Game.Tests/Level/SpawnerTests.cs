@@ -126,7 +126,7 @@ public sealed class SpawnerTests : IDisposable
         });
         Assert.Equal(250f, spawner.StartPoint.Position.Z, 4);
         Assert.Equal(new Vector3(6f, 2f, 250f), ground!.LocalScale);
-        Assert.Equal(new Vector2(1f, 50f), material.MainTextureScale);
+        Assert.Equal(new Vector2(1f, 50f), material.MainTextureTiling);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class SpawnerTests : IDisposable
             s.Ground_Mat = material;
         });
         Assert.Equal(Vector3.One, ground!.LocalScale);
-        Assert.Equal(Vector2.One, material.MainTextureScale);
+        Assert.Equal(Vector2.One, material.MainTextureTiling);
     }
 
     [Theory]

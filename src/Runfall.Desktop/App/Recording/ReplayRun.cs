@@ -70,7 +70,7 @@ internal static class ReplayRun
 
     private static int PlayHeadless(GameHost host, InputReplay replay)
     {
-        while (host.Time.FrameCount < replay.FrameCount && !host.QuitRequested)
+        while (host.Time.FrameCount < replay.FrameCount)
             host.RunFrame(replay.LengthOf(host.Time.FrameCount + 1));
         return host.Time.FrameCount;
     }
@@ -84,7 +84,7 @@ internal static class ReplayRun
         var overlay = new DebugOverlay();
         using (var renderer = new SceneRenderer())
         {
-            while (host.Time.FrameCount < replay.FrameCount && !host.QuitRequested && !WindowShouldClose())
+            while (host.Time.FrameCount < replay.FrameCount && !WindowShouldClose())
             {
                 overlay.RunFrame(host, replay.LengthOf(host.Time.FrameCount + 1));
                 overlay.CheckToggle(host);

@@ -58,7 +58,7 @@ public static class FinishArea
         var chequer = new Material(Color.White, "FinishChequer")
         {
             MainTexture = Texture.Checker(Color.White, new Color(0.1f, 0.1f, 0.12f), 2, 8),
-            MainTextureScale = new Vector2(10f, 1f),
+            MainTextureTiling = new Vector2(10f, 1f),
         };
         strip.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, chequer);
 
@@ -112,7 +112,7 @@ public static class FinishArea
         pop.MiddleScale.value = new Vector3(2f * t.EffectPopScale - 1f) * 1.6f;
         pop.EndScale.value = new Vector3(t.EffectPopScale);
         var flash = labelEntity.AddComponent<M_RendLerpColorOL>();
-        flash.ColorName = Material.EmissionColorProperty;
+        flash.ColorName = Material.EmissionProperty;
         flash.FromColor.value = new Color(0.9f, 0.9f, 0.9f);
         flash.ToColor.value = new Color(0.15f, 0.15f, 0.15f);
         labelEntity.AddComponent<M_CameraFrameOnPlay>().Pitch = t.LandingViewPitch;

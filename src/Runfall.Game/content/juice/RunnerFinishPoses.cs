@@ -55,9 +55,9 @@ public static class RunnerFinishPoses
     {
         foreach (var path in meshes)
         {
-            clip.SetCurve(path, AnimatedChannel.ColorR, Ease(from.R, to.R, length), Material.EmissionColorProperty);
-            clip.SetCurve(path, AnimatedChannel.ColorG, Ease(from.G, to.G, length), Material.EmissionColorProperty);
-            clip.SetCurve(path, AnimatedChannel.ColorB, Ease(from.B, to.B, length), Material.EmissionColorProperty);
+            clip.SetCurve(path, AnimatedChannel.ColorR, Ease(from.R, to.R, length), Material.EmissionProperty);
+            clip.SetCurve(path, AnimatedChannel.ColorG, Ease(from.G, to.G, length), Material.EmissionProperty);
+            clip.SetCurve(path, AnimatedChannel.ColorB, Ease(from.B, to.B, length), Material.EmissionProperty);
         }
     }
 

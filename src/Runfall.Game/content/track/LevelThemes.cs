@@ -42,11 +42,11 @@ public static class LevelThemes
         looks.Ground.MainTexture = Checker(theme.GroundLight, theme.GroundDark);
         looks.StartPad.MainTexture = looks.Ground.MainTexture;
         looks.RunOut.MainTexture = Checker(theme.RunOutLight, theme.GroundLight);
-        looks.Obstacle.Color = theme.Obstacle;
-        looks.Door.Color = theme.Door;
-        looks.Moving.Color = theme.Moving;
-        looks.Frame.Color = theme.Frame;
-        looks.RailAccent.Color = theme.RailAccent;
+        looks.Obstacle.BaseColor = theme.Obstacle;
+        looks.Door.BaseColor = theme.Door;
+        looks.Moving.BaseColor = theme.Moving;
+        looks.Frame.BaseColor = theme.Frame;
+        looks.RailAccent.BaseColor = theme.RailAccent;
         if (SceneLighting.Of(scene) is { } sky)
         {
             sky.SkyTop = theme.SkyTop;

@@ -76,7 +76,7 @@ public sealed class LevelTrack
         var pad = scene.CreateEntity("StartPad");
         pad.Transform.Position = new Vector3(0f, 0f, -TrackTuning.GroundBehindStart);
         pad.Transform.LocalScale = new Vector3(TrackTuning.TrackWidth, 1f, TrackTuning.GroundBehindStart);
-        looks.StartPad.MainTextureScale = new Vector2(1f, TrackTuning.GroundBehindStart / Spawner.GroundTileLength);
+        looks.StartPad.MainTextureTiling = new Vector2(1f, TrackTuning.GroundBehindStart / Spawner.GroundTileLength);
         Surface(scene, "StartPadSurface", pad.Transform, looks.StartPad);
 
         var runner = scene.Instantiate(RunnerTemplate.Create(runnerTuning), Vector3.Zero, Quaternion.Identity);

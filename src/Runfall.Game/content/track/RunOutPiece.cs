@@ -22,7 +22,7 @@ public static class RunOutPiece
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, length / 2f);
         floor.Transform.LocalScale = new Vector3(TrackTuning.TrackWidth, 1f, length);
         floor.AddComponent<BoxCollider>();
-        looks.RunOut.MainTextureScale = new Vector2(1f, length / Spawner.GroundTileLength);
+        looks.RunOut.MainTextureTiling = new Vector2(1f, length / Spawner.GroundTileLength);
         floor.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, looks.RunOut);
         TrackParts.Rails(root, length, looks.Rail, looks.RailAccent);
         TrackParts.Point(root, FinishLinePointName, new Vector3(0f, 0f, TrackTuning.FinishLineOnRunOut));

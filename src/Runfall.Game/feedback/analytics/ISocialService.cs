@@ -5,10 +5,10 @@ public interface ISocialService
 
     /// <summary>
     /// Starts the service. <paramref name="onInitComplete"/> runs when it is ready (or has failed);
-    /// <paramref name="onHideUnity"/> runs with false when the service covers the game with its own screens and
+    /// <paramref name="onGameShownChanged"/> runs with false when the service covers the game with its own screens and
     /// with true when the game is shown again.
     /// </summary>
-    void Init(Action onInitComplete, Action<bool> onHideUnity);
+    void Init(Action onInitComplete, Action<bool> onGameShownChanged);
 
     void ActivateApp();
 

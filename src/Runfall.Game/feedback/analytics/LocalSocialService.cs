@@ -6,15 +6,15 @@
 public sealed class LocalSocialService : ISocialService
 {
     private readonly AnalyticsEventFile _file;
-    private Action<bool>? _onHide;
+    private Action<bool>? _onGameShownChanged;
 
     public LocalSocialService(string? path) => _file = new AnalyticsEventFile(path);
 
     public bool IsInitialized { get; private set; }
 
-    public void Init(Action onInitComplete, Action<bool> onHideUnity)
+    public void Init(Action onInitComplete, Action<bool> onGameShownChanged)
     {
-        _onHide = onHideUnity;
+        _onGameShownChanged = onGameShownChanged;
         IsInitialized = true;
         _file.Write("social", "initialize");
         onInitComplete();
@@ -25,5 +25,5 @@ public sealed class LocalSocialService : ISocialService
     public void LogAppEvent(string name) => _file.Write("social", name);
 
     /// <summary>The game became hidden (false) or visible again (true).</summary>
-    public void SetGameShown(bool shown) => _onHide?.Invoke(shown);
+    public void SetGameShown(bool shown) => _onGameShownChanged?.Invoke(shown);
 }

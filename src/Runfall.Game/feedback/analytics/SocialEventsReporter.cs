@@ -11,7 +11,7 @@ public class SocialEventsReporter : Component
     {
         var social = AnalyticsServices.Social;
         if (social.IsInitialized) social.ActivateApp();
-        else social.Init(InitCallback, OnHideUnity);
+        else social.Init(InitCallback, GameShownChanged);
     }
 
     protected override void OnStart()
@@ -30,7 +30,7 @@ public class SocialEventsReporter : Component
     /// Showing the game again always restores normal speed; the speed before hiding is not kept. The service
     /// keeps this callback across scene reloads, so it acts on the running game rather than on this component.
     /// </summary>
-    private static void OnHideUnity(bool isGameShown)
+    private static void GameShownChanged(bool isGameShown)
     {
         var host = GameHost.Current;
         if (host is not null) host.Time.TimeScale = isGameShown ? 1f : 0f;

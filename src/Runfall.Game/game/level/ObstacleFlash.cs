@@ -36,6 +36,6 @@ public class ObstacleFlash : Component
     private void Apply(float k)
     {
         var c = new Color(FlashColor.R * k, FlashColor.G * k, FlashColor.B * k);
-        foreach (var m in _materials) m.SetColor(Material.EmissionColorProperty, c);
+        foreach (var m in _materials) m.SetColor(Material.EmissionProperty, c);
     }
 }

@@ -130,6 +130,6 @@ public class Spawner : Component
             var colliders = Ground.Entity.GetComponentsInChildren<Collider>(includeInactive: true);
             for (int i = 0; i < colliders.Count; i++) colliders[i].Center = colliders[i].Center;
         }
-        if (Ground_Mat is not null) Ground_Mat.MainTextureScale = new Vector2(1f, endZ / GroundTileLength);
+        if (Ground_Mat is not null) Ground_Mat.MainTextureTiling = new Vector2(1f, endZ / GroundTileLength);
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
+using Runfall.Game.Content;
 
-namespace Runfall.Game.Content;
+namespace Runfall.Game.Tests.Run;
 
 /// <summary>
 /// A short straight track for trying the runner: a ground strip, head-height bars on alternating sides that a
 /// lean dodges, and a wall at the end that nothing dodges.
 /// </summary>
-public static class DemoTrack
+internal static class DemoTrack
 {
     public const string ObstacleTag = "Obstacle";
 
