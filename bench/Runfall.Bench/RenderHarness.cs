@@ -4,7 +4,6 @@ using Raylib_cs;
 using Runfall.Desktop.App;
 using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
-using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Game.Content;
 using static Raylib_cs.Raylib;

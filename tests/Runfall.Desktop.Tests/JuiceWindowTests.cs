@@ -1,4 +1,3 @@
-using KelpLib.GameTemplate;
 using Raylib_cs;
 using Runfall.Desktop.Rendering;
 using Runfall.Engine.Core;

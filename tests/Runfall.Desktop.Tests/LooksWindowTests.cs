@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.UI;
 using Runfall.Game.Content;
 using ERect = Runfall.Engine.UI.Rect;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Runfall.Engine.Physics;
-using Runfall.Engine.Rendering;
 using Runfall.Game.Content;
 
 namespace Runfall.Desktop.Tests;

@@ -1,6 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
-
 namespace Runfall.Desktop.Tests;
 
 /// <summary>--record and --replay through the real executable, headless (no window is opened).</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
-using Runfall.Engine.Timing;
 
 namespace Runfall.Engine.Tests;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 
 namespace Runfall.Desktop.App;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Transform = Runfall.Engine.Core.Transform;
 using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;

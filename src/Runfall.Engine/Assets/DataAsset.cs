@@ -14,11 +14,13 @@ public abstract class DataAsset
     protected DataAsset() => _name = GetType().Name;
 
     /// <summary>The asset's name; by default the name of its class. Never null.</summary>
+#pragma warning disable IDE1006 // lower case like the `name` of the game's other authored records, which the game's data sets
     public string name
     {
         get => _name;
         set => _name = value ?? "";
     }
+#pragma warning restore IDE1006
 
     public override string ToString() => $"{_name} ({GetType().Name})";
 }

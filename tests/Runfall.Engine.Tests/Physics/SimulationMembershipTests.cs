@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Physics;
 
 namespace Runfall.Engine.Tests.Physics;
 

@@ -1,5 +1,3 @@
-using Runfall.Engine.Core;
-
 namespace Runfall.Game.Tests.Animation;
 
 public class LerpTimerTests

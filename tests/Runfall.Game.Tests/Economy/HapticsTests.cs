@@ -1,5 +1,3 @@
-using Runfall.Engine.Core;
-
 namespace Runfall.Game.Tests.Economy;
 
 /// <summary>Haptic pulses through the provider, the player's switch, and the two pooled patterns against the clock.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Settings;
 
 namespace Runfall.Game.Tests.Economy;
 

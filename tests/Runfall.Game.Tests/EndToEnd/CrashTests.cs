@@ -1,4 +1,3 @@
-using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Animation;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Core;
 
 namespace Runfall.Game.Tests.Touch;
 

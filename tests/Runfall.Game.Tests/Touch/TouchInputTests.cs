@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
 using ECamera = Runfall.Engine.Rendering.Camera;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Runfall.Engine.Core;
-using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;
 using Runfall.Engine.Rendering;
 

@@ -2,7 +2,6 @@ using KelpLib.GameTemplate;
 using Runfall.Engine.Animation;
 using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
-using Runfall.Engine.Timing;
 
 namespace Runfall.Game.Content;
 

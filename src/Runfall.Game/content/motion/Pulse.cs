@@ -1,9 +1,8 @@
-using System.Numerics;
 using Runfall.Engine.Core;
 
 namespace Runfall.Game.Content;
 
-/// <summary>A beat: the entity swells from its size to <paramref name="peak"/> times it and back, without end.</summary>
+/// <summary>A beat: the entity swells from its size to a peak of some times it and back, without end.</summary>
 public static class Pulse
 {
     public static Manipulator Add(Entity entity, float peak, float period)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
-using KelpLib.UISystem;
 using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Runfall.Engine.Core;
-using Runfall.Engine.Mathx;
 using Runfall.Engine.UI;
 using static Runfall.Game.Content.ScreenParts;
 using T = Runfall.Game.Content.ScreensTuning;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
-using Runfall.Engine.Mathx;
 using Runfall.Engine.UI;
 using static Runfall.Game.Content.ScreenParts;
 using S = Runfall.Game.Content.SettingsTuning;

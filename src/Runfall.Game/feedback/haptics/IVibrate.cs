@@ -1,4 +1,4 @@
-/// <summary>A device's haptic pulse of about <paramref name="milliseconds"/> (some devices ignore the length).</summary>
+/// <summary>A device's haptic pulse of about a given number of milliseconds (some devices ignore the length).</summary>
 public interface IVibrate
 {
     void Vibrate(long milliseconds);

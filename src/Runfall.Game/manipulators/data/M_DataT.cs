@@ -23,7 +23,7 @@ public abstract class M_Data<T> : M_Data
     /// <summary>The value that <paramref name="v"/> writes, or the current value when it is not such a text.</summary>
     public abstract T ParseValue(string v);
 
-    /// <summary>The value's text form, as <see cref="ValueString"/> shows it.</summary>
+    /// <summary>The value's text form, as <see cref="M_Data.ValueString"/> shows it.</summary>
     public abstract string OnGetStringValue();
 
     /// <summary>
