@@ -13,6 +13,8 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private List<ITransformWatcher>? _watchers;
+    private int _watchersBelow; // watchers on this transform and its descendants
 
     internal Transform(Entity entity) => Entity = entity;
 
@@ -28,6 +30,36 @@ public sealed class Transform
 
     /// <summary>Bumped on every change of this transform's own local pose (not its parents').</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Asks to hear of every change that can move this transform in the world: a change of its own local pose or of
+    /// one up its chain. Only the branches that hold a watcher are walked, so a change elsewhere costs nothing.
+    /// </summary>
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        (_watchers ??= new()).Add(watcher);
+        for (var t = this; t is not null; t = t.Parent) t._watchersBelow++;
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher)
+    {
+        if (_watchers is null || !_watchers.Remove(watcher)) return;
+        for (var t = this; t is not null; t = t.Parent) t._watchersBelow--;
+    }
+
+    private void Changed()
+    {
+        Version++;
+        if (_watchersBelow != 0) TellWatchers();
+    }
+
+    private void TellWatchers()
+    {
+        if (_watchers is not null)
+            for (int i = 0; i < _watchers.Count; i++) _watchers[i].TransformMoved();
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i]._watchersBelow != 0) _children[i].TellWatchers();
+    }
 
     /// <summary>
     /// The sum of the versions up the parent chain: while no transform changes parent (see
@@ -47,19 +79,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = NormalizeOrIdentity(value); Version++; }
+        set { _localRotation = NormalizeOrIdentity(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; Changed(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -99,6 +131,23 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>
+    /// <see cref="Position"/> and <see cref="Rotation"/> in one walk up the chain, with the very same arithmetic as
+    /// reading them one after the other.
+    /// </summary>
+    internal void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        position = _localPosition;
+        rotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.CarryUp(ref position) * _localRotation);
+    }
+
+    /// <summary>Takes a point in this transform's space up to the world; returns this transform's world rotation.</summary>
+    private Quaternion CarryUp(ref Vector3 point)
+    {
+        point = Vector3.Transform(point * _localScale, _localRotation) + _localPosition;
+        return Parent is null ? _localRotation : Quaternion.Normalize(Parent.CarryUp(ref point) * _localRotation);
+    }
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -109,7 +158,7 @@ public sealed class Transform
     {
         _localPosition = localPosition;
         _localRotation = NormalizeOrIdentity(localRotation);
-        Version++;
+        Changed();
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -161,7 +210,9 @@ public sealed class Transform
         bool wasActive = Entity.ActiveInHierarchy;
 
         Parent?._children.Remove(this);
+        for (var t = Parent; t is not null; t = t.Parent) t._watchersBelow -= _watchersBelow;
         Parent = parent;
+        for (var t = Parent; t is not null; t = t.Parent) t._watchersBelow += _watchersBelow;
         Entity.Scene.HierarchyVersion++;
         parent?._children.Add(this);
         Entity.OnParentChanged();
@@ -172,7 +223,7 @@ public sealed class Transform
             Rotation = worldRot;
             LocalScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
-        Version++;
+        Changed();
         Entity.RefreshActive(wasActive);
     }
 

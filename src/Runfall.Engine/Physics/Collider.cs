@@ -8,7 +8,7 @@ namespace Runfall.Engine.Physics;
 /// A physical shape on an entity. It belongs to the nearest <see cref="Rigidbody"/> on its entity or up its parent
 /// chain; without one it is static. A trigger reports overlaps (enter and exit) without pushing anything.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private Vector3 _center;
     private bool _isTrigger;
@@ -60,6 +60,17 @@ public abstract class Collider : Component
     internal Quaternion StaticRotation { get; set; }
     internal long StaticChainVersion { get; set; } = -1;
     internal int StaticHierarchyVersion { get; set; } = -1;
+
+    /// <summary>Where this static collider stands among the world's static colliders, oldest first.</summary>
+    internal long StaticOrder { get; set; }
+
+    /// <summary>Its transform or one above it changed since the physics last looked.</summary>
+    internal bool StaticMoved { get; set; }
+
+    void ITransformWatcher.TransformMoved()
+    {
+        if (Scene.Physics is PhysicsWorld world) world.StaticColliderMoved(this);
+    }
 
     /// <summary>The shape in the collider's own frame, before its centre and direction are applied.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private readonly PairFilter _filter;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
+    private readonly List<Collider> _movedStatics = new();
     private readonly List<Joint> _joints = new();
     private readonly List<Rigidbody> _queuedBodies = new();
     private readonly List<Collider> _queuedColliders = new();
@@ -50,6 +51,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private PairSet _contacts = new(PairRoom);
     private PairSet _contactsBefore = new(PairRoom);
     private bool _jointsDirty;
+    private int _staticsHierarchyVersion = -1;
+    private long _nextStaticOrder;
     private bool _rayHitsTriggers;
     private float _stepLength = 0.02f;
     private bool _disposed;
@@ -433,6 +436,12 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             if (body.IsValid) _world.Remove(body);
             c.StaticBody = null;
             _staticColliders.Remove(c);
+            c.Transform.RemoveWatcher(c);
+            if (c.StaticMoved)
+            {
+                c.StaticMoved = false;
+                _movedStatics.Remove(c);
+            }
             return;
         }
         ForgetShape(c);
@@ -458,6 +467,17 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         body.Friction = c.Friction;
         c.StaticBody = body;
         _staticColliders.Add(c);
+        c.StaticOrder = _nextStaticOrder++;
+        c.Transform.AddWatcher(c);
+        StaticColliderMoved(c); // its first step takes note of where it stands
+    }
+
+    /// <summary>A static collider's transform, or one above it, changed: the next step looks whether it moved.</summary>
+    internal void StaticColliderMoved(Collider c)
+    {
+        if (c.StaticMoved || c.StaticBody is null) return;
+        c.StaticMoved = true;
+        _movedStatics.Add(c);
     }
 
     /// <summary>Gives a body the shapes of its colliders, centred on their common centre of mass.</summary>
@@ -599,8 +619,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             var t = rb.Transform;
             if (rb.IsKinematic)
             {
-                var rotation = t.Rotation;
-                var com = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+                t.GetWorldPose(out var position, out var rotation);
+                var com = position + Vector3.Transform(rb.CenterOfMass, rotation);
                 // Driven by velocity, so what it moves into is pushed with that speed.
                 Vector3 delta = com - (Vector3)body.Position;
                 if (delta.Length() > KinematicTeleportDistance)
@@ -620,8 +640,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             {
                 if (t.Version != rb.KnownVersion)
                 {
-                    var rotation = t.Rotation;
-                    var com = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+                    t.GetWorldPose(out var position, out var rotation);
+                    var com = position + Vector3.Transform(rb.CenterOfMass, rotation);
                     // Someone set the transform: the body jumps there. A moving parent does not drag it along,
                     // or its joints would pull it a second time.
                     SetPose(body, com, rotation);
@@ -634,22 +654,58 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             rb.PendingTorque = Vector3.Zero;
         }
 
-        for (int i = 0; i < _staticColliders.Count; i++)
+        FollowStaticColliders();
+    }
+
+    /// <summary>
+    /// Moves the static colliders whose transforms moved. Their transforms tell them of every change, so a step looks
+    /// only at those (oldest first, as they joined), unless a transform changed parent: then at every one.
+    /// </summary>
+    private void FollowStaticColliders()
+    {
+        int hierarchy = Scene.HierarchyVersion;
+        if (hierarchy != _staticsHierarchyVersion)
         {
-            var c = _staticColliders[i];
-            var t = c.Transform;
-            // Most static colliders never move; only a changed pose up the chain is worth recomputing.
-            long version = t.ChainVersion;
-            int hierarchy = Scene.HierarchyVersion;
-            if (version == c.StaticChainVersion && hierarchy == c.StaticHierarchyVersion) continue;
-            c.StaticChainVersion = version;
-            c.StaticHierarchyVersion = hierarchy;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            if (position == c.StaticPosition && rotation == c.StaticRotation) continue;
-            c.StaticPosition = position;
-            c.StaticRotation = rotation;
-            SetPose(c.StaticBody!, position, rotation);
+            _staticsHierarchyVersion = hierarchy;
+            for (int i = 0; i < _staticColliders.Count; i++) FollowStatic(_staticColliders[i], hierarchy);
+        }
+        else
+        {
+            SortByStaticOrder(_movedStatics);
+            for (int i = 0; i < _movedStatics.Count; i++) FollowStatic(_movedStatics[i], hierarchy);
+        }
+        for (int i = 0; i < _movedStatics.Count; i++) _movedStatics[i].StaticMoved = false;
+        _movedStatics.Clear();
+    }
+
+    private static void FollowStatic(Collider c, int hierarchy)
+    {
+        var t = c.Transform;
+        // A change up the chain need not move it (a parent set to where it already was); only a new pose is applied.
+        long version = t.ChainVersion;
+        if (version == c.StaticChainVersion && hierarchy == c.StaticHierarchyVersion) return;
+        c.StaticChainVersion = version;
+        c.StaticHierarchyVersion = hierarchy;
+        t.GetWorldPose(out var position, out var rotation);
+        if (position == c.StaticPosition && rotation == c.StaticRotation) return;
+        c.StaticPosition = position;
+        c.StaticRotation = rotation;
+        SetPose(c.StaticBody!, position, rotation);
+    }
+
+    /// <summary>Insertion sort: the list is short and mostly in order already, and it sorts without allocating.</summary>
+    private static void SortByStaticOrder(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].StaticOrder > c.StaticOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
         }
     }
 
@@ -708,45 +764,44 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         }
     }
 
-    /// <summary>Jitter never tests pairs without a dynamic body, so triggers on static or kinematic bodies look for kinematic ones here.</summary>
+    /// <summary>
+    /// Jitter never tests pairs without a dynamic body, so trigger overlaps between static and kinematic bodies, or
+    /// between two kinematic ones, are found here. Every such pair holds a kinematic body, and those are few (the
+    /// static triggers are many): the search starts from the shapes of the kinematic bodies.
+    /// </summary>
     private void FindKinematicTriggerOverlaps()
     {
-        for (int i = 0; i < _staticColliders.Count; i++)
-        {
-            var c = _staticColliders[i];
-            if (c.IsTrigger) FindOverlapsOf(c.Shapes);
-        }
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             if (!rb.InWorld || !rb.IsKinematic) continue;
             foreach (var c in rb.Colliders)
-                if (c.IsTrigger) FindOverlapsOf(c.Shapes);
+                for (int s = 0; s < c.Shapes.Count; s++) FindTriggerOverlapsAround(c.Shapes[s]);
         }
     }
 
-    private void FindOverlapsOf(List<ColliderShape> shapes)
+    private void FindTriggerOverlapsAround(ColliderShape shape)
     {
-        for (int i = 0; i < shapes.Count; i++) FindOverlapsOf(shapes[i]);
-    }
-
-    private void FindOverlapsOf(ColliderShape trigger)
-    {
-        var triggerBody = trigger.RigidBody;
+        var body = shape.RigidBody;
+        bool isTrigger = shape.Collider.IsTrigger;
         _query.Clear();
-        _world.DynamicTree.Query(_query, trigger.WorldBoundingBox);
+        _world.DynamicTree.Query(_query, shape.WorldBoundingBox);
         for (int i = 0; i < _query.Count; i++)
         {
-            if (_query[i] is not ColliderShape other || other.RigidBody == triggerBody) continue;
+            if (_query[i] is not ColliderShape other || other.RigidBody == body) continue;
             var otherBody = other.RigidBody;
             if (otherBody.MotionType == MotionType.Dynamic) continue; // the narrow phase saw this pair
-            if (triggerBody.MotionType != MotionType.Kinematic && otherBody.MotionType != MotionType.Kinematic) continue;
-            if (_filter.Skips(trigger, other)) continue;
-            var pair = new ColliderPair(trigger.Collider, other.Collider);
+            bool otherIsTrigger = other.Collider.IsTrigger;
+            if (!isTrigger && !otherIsTrigger) continue;
+            if (_filter.Skips(shape, other)) continue;
+            var pair = new ColliderPair(shape.Collider, other.Collider);
             if (_triggers.Contains(pair)) continue;
-            JQuaternion oa = triggerBody.Orientation, ob = otherBody.Orientation;
-            JVector pa = triggerBody.Position, pb = otherBody.Position;
-            if (NarrowPhase.Overlap(trigger, other, oa, ob, pa, pb)) _triggers.Add(pair);
+            JQuaternion o = body.Orientation, oo = otherBody.Orientation;
+            JVector p = body.Position, po = otherBody.Position;
+            // Each trigger tests from its own side, as a pair of two triggers is tested from both.
+            if ((otherIsTrigger && NarrowPhase.Overlap(other, shape, oo, o, po, p))
+                || (isTrigger && NarrowPhase.Overlap(shape, other, o, oo, p, po)))
+                _triggers.Add(pair);
         }
         _query.Clear();
     }
