@@ -89,13 +89,12 @@ public static class LevelEconomy
     /// <summary>A dark pill with the kind's icon at its left and the amount at its right.</summary>
     private static ResourceUI Counter(Scene scene, Transform screen, string name, ResourceType type, Vector2 position)
     {
-        var pill = Box(scene, name, screen, new Vector2(1f, 1f), position, T.CounterSize, S.PanelDark);
+        var pill = Box(scene, name, screen, new Place(new Vector2(1f, 1f), Position: position, Size: T.CounterSize), S.PanelDark);
         var p = pill.Transform;
         var icon = Element(scene, name + "Icon", p).AddComponent<UIImage>();
         icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-T.CounterSize.X / 2f + 60f, 0f), T.CounterIconSize);
         icon.RaycastTarget = false;
-        var amount = Label(scene, name + "Amount", p, "0", 68f, S.TextLight, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f),
-            new Vector2(T.CounterSize.X - 140f, 100f), TextAlignment.MiddleRight);
+        var amount = Label(scene, name + "Amount", p, new Place(new Vector2(0.5f, 0.5f), Position: new(50f, 0f), Size: new(T.CounterSize.X - 140f, 100f)), "0", 68f, S.TextLight, TextAlignment.MiddleRight);
         var counter = pill.Entity.AddComponent<ResourceUI>();
         counter.resourceType = type;
         counter.resourceText = amount;
@@ -123,8 +122,7 @@ public static class LevelEconomy
         icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), T.CounterIconSize);
         icon.RaycastTarget = false;
         icon.Sprite = EconomyLooks.CoinIcon;
-        var text = Label(scene, "RewardAmount", row.Transform, "", 80f, S.TextLight, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f),
-            new Vector2(220f, 100f), TextAlignment.MiddleLeft);
+        var text = Label(scene, "RewardAmount", row.Transform, new Place(new Vector2(0.5f, 0.5f), Position: new(60f, 0f), Size: new(220f, 100f)), "", 80f, S.TextLight, TextAlignment.MiddleLeft);
 
         var showerProfile = host.AddComponent<CoinProfileHolder>();
         var shower = host.AddComponent<CoinUIAnimation>();

@@ -98,15 +98,15 @@ public static class LevelScreens
         var middle = new Vector2(0.5f, 0.5f);
         var bottom = new Vector2(0.5f, 0f);
 
-        var badge = Box(scene, "LevelBadge", l, top, new Vector2(0f, -360f), new Vector2(600f, 420f), T.PanelDark);
-        Label(scene, "LevelCaption", badge.Transform, "LEVEL", 84f, T.Accent, middle, new Vector2(0f, 120f), new Vector2(560f, 110f));
-        var number = Label(scene, "LevelNumber", badge.Transform, "", 230f, T.TextLight, middle, new Vector2(0f, -50f), new Vector2(560f, 250f));
+        var badge = Box(scene, "LevelBadge", l, new Place(top, Position: new(0f, -360f), Size: new(600f, 420f)), T.PanelDark);
+        Label(scene, "LevelCaption", badge.Transform, new Place(middle, Position: new(0f, 120f), Size: new(560f, 110f)), "LEVEL", 84f, T.Accent);
+        var number = Label(scene, "LevelNumber", badge.Transform, new Place(middle, Position: new(0f, -50f), Size: new(560f, 250f)), "", 230f, T.TextLight);
 
-        var tap = Box(scene, "TapToStart", l, middle, new Vector2(0f, -120f), new Vector2(840f, 180f), T.PanelDark);
-        Label(scene, "TapToStartLabel", tap.Transform, "TAP TO START", 104f, T.TextLight, middle, Vector2.Zero, new Vector2(820f, 160f));
+        var tap = Box(scene, "TapToStart", l, new Place(middle, Position: new(0f, -120f), Size: new(840f, 180f)), T.PanelDark);
+        Label(scene, "TapToStartLabel", tap.Transform, new Place(middle, Position: Vector2.Zero, Size: new(820f, 160f)), "TAP TO START", 104f, T.TextLight);
 
-        var hint = Box(scene, "DragHintPanel", l, bottom, new Vector2(0f, 330f), new Vector2(900f, 360f), T.PanelDark);
-        Label(scene, "DragHintLabel", hint.Transform, "DRAG TO LEAN", 68f, T.TextLight, middle, new Vector2(0f, 95f), new Vector2(860f, 100f));
+        var hint = Box(scene, "DragHintPanel", l, new Place(bottom, Position: new(0f, 330f), Size: new(900f, 360f)), T.PanelDark);
+        Label(scene, "DragHintLabel", hint.Transform, new Place(middle, Position: new(0f, 95f), Size: new(860f, 100f)), "DRAG TO LEAN", 68f, T.TextLight);
         var slider = Element(scene, "DragHintSlider", hint.Transform).AddComponent<UISlider>();
         slider.Rect.Set(middle, new Vector2(0f, -45f), new Vector2(680f, 90f));
         slider.TrackColor = T.SliderTrack;
@@ -123,13 +123,13 @@ public static class LevelScreens
         var l = layer.Transform;
         var middle = new Vector2(0.5f, 0.5f);
 
-        var pill = Box(scene, "LevelPill", l, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(440f, 130f), T.PanelDark);
-        Label(scene, "LevelCaption", pill.Transform, "LEVEL", 64f, T.Accent, middle, new Vector2(-95f, 0f), new Vector2(230f, 110f), TextAlignment.MiddleRight);
-        var number = Label(scene, "LevelNumber", pill.Transform, "", 80f, T.TextLight, middle, new Vector2(120f, 0f), new Vector2(150f, 110f), TextAlignment.MiddleLeft);
+        var pill = Box(scene, "LevelPill", l, new Place(new Vector2(0.5f, 1f), Position: new(0f, -110f), Size: new(440f, 130f)), T.PanelDark);
+        Label(scene, "LevelCaption", pill.Transform, new Place(middle, Position: new(-95f, 0f), Size: new(230f, 110f)), "LEVEL", 64f, T.Accent, TextAlignment.MiddleRight);
+        var number = Label(scene, "LevelNumber", pill.Transform, new Place(middle, Position: new(120f, 0f), Size: new(150f, 110f)), "", 80f, T.TextLight, TextAlignment.MiddleLeft);
 
-        var fpsPill = Box(scene, "FpsPill", l, new Vector2(0f, 1f), new Vector2(140f, -75f), new Vector2(220f, 90f), T.PanelDark);
-        Label(scene, "FpsCaption", fpsPill.Transform, "FPS", 34f, T.Accent, middle, new Vector2(-55f, 0f), new Vector2(90f, 70f), TextAlignment.MiddleRight);
-        var fps = Label(scene, "FpsValue", fpsPill.Transform, "", 48f, T.TextLight, middle, new Vector2(55f, 0f), new Vector2(100f, 70f), TextAlignment.MiddleLeft);
+        var fpsPill = Box(scene, "FpsPill", l, new Place(new Vector2(0f, 1f), Position: new(140f, -75f), Size: new(220f, 90f)), T.PanelDark);
+        Label(scene, "FpsCaption", fpsPill.Transform, new Place(middle, Position: new(-55f, 0f), Size: new(90f, 70f)), "FPS", 34f, T.Accent, TextAlignment.MiddleRight);
+        var fps = Label(scene, "FpsValue", fpsPill.Transform, new Place(middle, Position: new(55f, 0f), Size: new(100f, 70f)), "", 48f, T.TextLight, TextAlignment.MiddleLeft);
         return new InGameScreen(layer, pill, number, fps);
     }
 
@@ -146,23 +146,23 @@ public static class LevelScreens
         backdrop.Rect.Stretch();
         backdrop.Color = T.Backdrop;
 
-        var win = Box(scene, "WinPanel", l, middle, new Vector2(0f, 220f), new Vector2(940f, 540f), T.Win);
+        var win = Box(scene, "WinPanel", l, new Place(middle, Position: new(0f, 220f), Size: new(940f, 540f)), T.Win);
                 // From the top: the title, the message, the landing, and (added by the economy) the reward's row at the foot.
-        Label(scene, "WinTitle", win.Transform, "LEVEL COMPLETE", 100f, T.TextLight, middle, new Vector2(0f, 150f), new Vector2(900f, 150f));
-        Label(scene, "WinSubtitle", win.Transform, "WELL DONE!", 64f, T.TextLight, middle, new Vector2(0f, 20f), new Vector2(900f, 100f));
-        var landing = Label(scene, "LandingLabel", win.Transform, "", 52f, T.TextLight, middle, new Vector2(0f, -80f), new Vector2(900f, 70f));
+        Label(scene, "WinTitle", win.Transform, new Place(middle, Position: new(0f, 150f), Size: new(900f, 150f)), "LEVEL COMPLETE", 100f, T.TextLight);
+        Label(scene, "WinSubtitle", win.Transform, new Place(middle, Position: new(0f, 20f), Size: new(900f, 100f)), "WELL DONE!", 64f, T.TextLight);
+        var landing = Label(scene, "LandingLabel", win.Transform, new Place(middle, Position: new(0f, -80f), Size: new(900f, 70f)), "", 52f, T.TextLight);
         scene.CreateEntity("LandingText").AddComponent<LandingText>().label = landing; // listens while the panel is hidden
 
-        var lose = Box(scene, "LosePanel", l, middle, new Vector2(0f, 220f), new Vector2(940f, 540f), T.Lose);
-        Label(scene, "LoseTitle", lose.Transform, "FAILED", 150f, T.TextLight, middle, new Vector2(0f, 70f), new Vector2(900f, 190f));
-        Label(scene, "LoseSubtitle", lose.Transform, "TRY AGAIN", 72f, T.TextLight, middle, new Vector2(0f, -110f), new Vector2(900f, 110f));
+        var lose = Box(scene, "LosePanel", l, new Place(middle, Position: new(0f, 220f), Size: new(940f, 540f)), T.Lose);
+        Label(scene, "LoseTitle", lose.Transform, new Place(middle, Position: new(0f, 70f), Size: new(900f, 190f)), "FAILED", 150f, T.TextLight);
+        Label(scene, "LoseSubtitle", lose.Transform, new Place(middle, Position: new(0f, -110f), Size: new(900f, 110f)), "TRY AGAIN", 72f, T.TextLight);
 
-        var buttonImage = Box(scene, "ContinueButton", l, middle, new Vector2(0f, -260f), new Vector2(700f, 190f), T.Accent, blocks: true);
+        var buttonImage = Box(scene, "ContinueButton", l, new Place(middle, Position: new(0f, -260f), Size: new(700f, 190f)), T.Accent, blocks: true);
         var button = buttonImage.Entity.AddComponent<UIButton>();
         button.OnClick.AddListener(buttonImage.Entity.AddComponent<Game_RestartGameButton>().OnButtonDown);
         // The same restart continues after a win (the stored level has already gone up) and retries after a loss.
-        var next = Label(scene, "NextLevelLabel", buttonImage.Transform, "NEXT LEVEL", 84f, T.TextDark, middle, Vector2.Zero, new Vector2(680f, 170f));
-        var retry = Label(scene, "RetryLabel", buttonImage.Transform, "RETRY", 84f, T.TextDark, middle, Vector2.Zero, new Vector2(680f, 170f));
+        var next = Label(scene, "NextLevelLabel", buttonImage.Transform, new Place(middle, Position: Vector2.Zero, Size: new(680f, 170f)), "NEXT LEVEL", 84f, T.TextDark);
+        var retry = Label(scene, "RetryLabel", buttonImage.Transform, new Place(middle, Position: Vector2.Zero, Size: new(680f, 170f)), "RETRY", 84f, T.TextDark);
         next.Entity.SetActive(false);
         retry.Entity.SetActive(false);
         return new EndScreen(layer, backdrop, win, lose, button, next, retry);

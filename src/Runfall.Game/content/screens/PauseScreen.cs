@@ -26,8 +26,8 @@ public static class PauseScreen
             backdrop.Rect.Stretch();
             backdrop.Color = new Color(0f, 0f, 0f, 0.55f);
 
-            var panel = Box(scene, "PauseBox", l, middle, Vector2.Zero, new Vector2(760f, 700f), T.PanelDark, blocks: true);
-            Label(scene, "PauseTitle", panel.Transform, "PAUSED", 110f, T.TextLight, middle, new Vector2(0f, 210f), new Vector2(700f, 140f));
+            var panel = Box(scene, "PauseBox", l, new Place(middle, Position: Vector2.Zero, Size: new(760f, 700f)), T.PanelDark, blocks: true);
+            Label(scene, "PauseTitle", panel.Transform, new Place(middle, Position: new(0f, 210f), Size: new(700f, 140f)), "PAUSED", 110f, T.TextLight);
             layer.SetActive(false);
             menu = scene.CreateEntity("PauseMenu").AddComponent<PauseMenu>();
             menu.Panel = layer;
@@ -39,8 +39,8 @@ public static class PauseScreen
 
     private static void Button(Scene scene, Transform parent, string name, string text, Vector2 position, Color color, Action onClick)
     {
-        var image = Box(scene, name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(600f, 160f), color, blocks: true);
+        var image = Box(scene, name, parent, new Place(new Vector2(0.5f, 0.5f), Position: position, Size: new(600f, 160f)), color, blocks: true);
         image.Entity.AddComponent<UIButton>().OnClick.AddListener(onClick);
-        Label(scene, name + "Label", image.Transform, text, 76f, T.TextDark, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 140f));
+        Label(scene, name + "Label", image.Transform, new Place(new Vector2(0.5f, 0.5f), Position: Vector2.Zero, Size: new(580f, 140f)), text, 76f, T.TextDark);
     }
 }

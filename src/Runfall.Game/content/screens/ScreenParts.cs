@@ -29,21 +29,21 @@ internal static class ScreenParts
     }
 
     /// <summary>A rounded box that the pointer passes through (unless <paramref name="blocks"/>).</summary>
-    public static UIImage Box(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool blocks = false)
+    public static UIImage Box(Scene scene, string name, Transform parent, Place place, Color color, bool blocks = false)
     {
         var image = Element(scene, name, parent).AddComponent<UIImage>();
-        image.Rect.Set(anchor, position, size);
-        image.Sprite = Rounded(size);
+        image.Rect.Set(place.Anchor, place.Position, place.Size);
+        image.Sprite = Rounded(place.Size);
         image.Color = color;
         image.RaycastTarget = blocks;
         return image;
     }
 
-    public static UIText Label(Scene scene, string name, Transform parent, string text, float fontSize, Color color,
-        Vector2 anchor, Vector2 position, Vector2 size, TextAlignment alignment = TextAlignment.MiddleCenter)
+    public static UIText Label(Scene scene, string name, Transform parent, Place place, string text, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var label = Element(scene, name, parent).AddComponent<UIText>();
-        label.Rect.Set(anchor, position, size);
+        label.Rect.Set(place.Anchor, place.Position, place.Size);
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;

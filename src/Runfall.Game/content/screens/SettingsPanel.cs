@@ -37,9 +37,9 @@ public static class SettingsPanel
         backdrop.Rect.Stretch();
         backdrop.Color = T.Backdrop.WithAlpha(S.BackdropAlpha);
 
-        var window = Box(scene, "SettingsWindow", layer.Transform, Middle, Vector2.Zero, S.WindowSize, S.WindowColor, blocks: true);
+        var window = Box(scene, "SettingsWindow", layer.Transform, new Place(Middle, Position: Vector2.Zero, Size: S.WindowSize), S.WindowColor, blocks: true);
         var w = window.Transform;
-        Label(scene, "SettingsTitle", w, "SETTINGS", 90f, T.TextLight, Middle, new Vector2(0f, 520f), new Vector2(860f, 120f));
+        Label(scene, "SettingsTitle", w, new Place(Middle, Position: new(0f, 520f), Size: new(860f, 120f)), "SETTINGS", 90f, T.TextLight);
 
         var tabsHost = scene.CreateEntity("Tabs", hosts);
         var tabs = tabsHost.AddComponent<TabsManager>();
@@ -56,8 +56,8 @@ public static class SettingsPanel
         var scheme = Schemes(scene, hosts, lookPage.Transform);
         NameEntry(scene, hosts, namePage.Transform);
 
-        var done = Box(scene, "DoneButton", w, Middle, new Vector2(0f, -500f), new Vector2(520f, 140f), T.Accent, blocks: true);
-        Label(scene, "DoneLabel", done.Transform, "DONE", 72f, T.TextDark, Middle, Vector2.Zero, new Vector2(500f, 120f));
+        var done = Box(scene, "DoneButton", w, new Place(Middle, Position: new(0f, -500f), Size: new(520f, 140f)), T.Accent, blocks: true);
+        Label(scene, "DoneLabel", done.Transform, new Place(Middle, Position: Vector2.Zero, Size: new(500f, 120f)), "DONE", 72f, T.TextDark);
 
         var menu = Sequence(scene, "SettingsMenu", hosts, h => new UIAnimation[]
         {
@@ -82,7 +82,7 @@ public static class SettingsPanel
     /// <summary>The small cog button in the start screen's top-right corner; the cog turns slowly.</summary>
     private static UIButton OpenButton(Scene scene, Transform startLayer)
     {
-        var box = Box(scene, "SettingsButton", startLayer, Vector2.One, new Vector2(-100f, -100f), new Vector2(140f, 140f), T.PanelDark, blocks: true);
+        var box = Box(scene, "SettingsButton", startLayer, new Place(Vector2.One, Position: new(-100f, -100f), Size: new(140f, 140f)), T.PanelDark, blocks: true);
         var cog = Element(scene, "SettingsCog", box.Transform).AddComponent<UIImage>();
         cog.Rect.Set(Middle, Vector2.Zero, new Vector2(100f, 100f));
         cog.Sprite = ScreenIcons.Gear;
@@ -103,9 +103,9 @@ public static class SettingsPanel
 
     private static void TabButton(Scene scene, Transform window, string title, float x, Entity page, TabsManager tabs, bool openFirst = false)
     {
-        var box = Box(scene, title + "Tab", window, Middle, new Vector2(x, 380f), new Vector2(270f, 110f), S.TabColor, blocks: true);
-        Label(scene, title + "TabLabel", box.Transform, title, 56f, T.TextLight, Middle, Vector2.Zero, new Vector2(260f, 100f));
-        var line = Box(scene, title + "TabLine", box.Transform, Middle, new Vector2(0f, -64f), new Vector2(200f, 14f), T.Accent);
+        var box = Box(scene, title + "Tab", window, new Place(Middle, Position: new(x, 380f), Size: new(270f, 110f)), S.TabColor, blocks: true);
+        Label(scene, title + "TabLabel", box.Transform, new Place(Middle, Position: Vector2.Zero, Size: new(260f, 100f)), title, 56f, T.TextLight);
+        var line = Box(scene, title + "TabLine", box.Transform, new Place(Middle, Position: new(0f, -64f), Size: new(200f, 14f)), T.Accent);
         line.Entity.SetActive(false);
         var tab = box.Entity.AddComponent<Tab>();
         tab.line = line.Entity;
@@ -119,8 +119,8 @@ public static class SettingsPanel
     /// <summary>A caption and an on/off switch whose knob slides and fills when on; the choice is stored under <paramref name="key"/>.</summary>
     private static void Switch(Scene scene, Entity owner, Transform page, string caption, string key, float y)
     {
-        Label(scene, caption + "Caption", page, caption, 64f, T.TextLight, Middle, new Vector2(-170f, y), new Vector2(420f, 110f), Runfall.Engine.Rendering.TextAlignment.MiddleLeft);
-        var track = Box(scene, caption + "Switch", page, Middle, new Vector2(250f, y), new Vector2(240f, 110f), S.SwitchOn, blocks: true);
+        Label(scene, caption + "Caption", page, new Place(Middle, Position: new(-170f, y), Size: new(420f, 110f)), caption, 64f, T.TextLight, Runfall.Engine.Rendering.TextAlignment.MiddleLeft);
+        var track = Box(scene, caption + "Switch", page, new Place(Middle, Position: new(250f, y), Size: new(240f, 110f)), S.SwitchOn, blocks: true);
         var knob = Element(scene, caption + "Knob", track.Transform).AddComponent<UIImage>();
         knob.Rect.Set(Middle, new Vector2(62f, 0f), new Vector2(90f, 90f));
         knob.Color = T.TextLight;
@@ -161,18 +161,18 @@ public static class SettingsPanel
         scheme.images = images;
         scheme.buttons = group;
 
-        Label(scene, "SchemeCaption", page, "COLOURS", 64f, T.TextLight, Middle, new Vector2(0f, 220f), new Vector2(800f, 100f));
+        Label(scene, "SchemeCaption", page, new Place(Middle, Position: new(0f, 220f), Size: new(800f, 100f)), "COLOURS", 64f, T.TextLight);
         for (int i = 0; i < S.Schemes.Length; i++)
         {
             var (name, panel, caption) = S.Schemes[i];
             texts.colors.Add(caption);
             images.Colors.Add(panel);
             float x = (i - 1) * 280f;
-            var ring = Box(scene, name + "Ring", page, Middle, new Vector2(x, 0f), new Vector2(262f, 262f), T.TextLight);
+            var ring = Box(scene, name + "Ring", page, new Place(Middle, Position: new(x, 0f), Size: new(262f, 262f)), T.TextLight);
             ring.Transform.LocalScale = Vector3.Zero;
-            var swatch = Box(scene, name + "Swatch", page, Middle, new Vector2(x, 0f), new Vector2(230f, 230f), panel.WithAlpha(1f), blocks: true);
-            Box(scene, name + "Stripe", swatch.Transform, Middle, new Vector2(0f, -60f), new Vector2(170f, 40f), caption);
-            Label(scene, name + "Label", page, name, 48f, T.TextLight, Middle, new Vector2(x, -170f), new Vector2(270f, 80f));
+            var swatch = Box(scene, name + "Swatch", page, new Place(Middle, Position: new(x, 0f), Size: new(230f, 230f)), panel.WithAlpha(1f), blocks: true);
+            Box(scene, name + "Stripe", swatch.Transform, new Place(Middle, Position: new(0f, -60f), Size: new(170f, 40f)), caption);
+            Label(scene, name + "Label", page, new Place(Middle, Position: new(x, -170f), Size: new(270f, 80f)), name, 48f, T.TextLight);
 
             var button = swatch.Entity.AddComponent<ColorSchemeButton>();
             button.ButtonIndex = i;
@@ -208,8 +208,8 @@ public static class SettingsPanel
     /// <summary>The player's name in a text field (stored at every edit) and a button that draws a name for them.</summary>
     private static void NameEntry(Scene scene, Transform hosts, Transform page)
     {
-        Label(scene, "NameCaption", page, "YOUR NAME", 64f, T.TextLight, Middle, new Vector2(0f, 200f), new Vector2(800f, 100f));
-        var box = Box(scene, "NameField", page, Middle, new Vector2(0f, 40f), new Vector2(760f, 130f), S.Field, blocks: true);
+        Label(scene, "NameCaption", page, new Place(Middle, Position: new(0f, 200f), Size: new(800f, 100f)), "YOUR NAME", 64f, T.TextLight);
+        var box = Box(scene, "NameField", page, new Place(Middle, Position: new(0f, 40f), Size: new(760f, 130f)), S.Field, blocks: true);
         var field = box.Entity.AddComponent<UIInputField>();
         field.Placeholder = PlayerName.NoName;
         field.CharacterLimit = 14;
@@ -223,8 +223,8 @@ public static class SettingsPanel
         generator.SaveNames = true;
         generator.namesList.AddRange(S.Names);
 
-        var draw = Box(scene, "NameButton", page, Middle, new Vector2(0f, -150f), new Vector2(560f, 120f), S.TabColor, blocks: true);
-        Label(scene, "NameButtonLabel", draw.Transform, "RANDOM NAME", 56f, T.TextLight, Middle, Vector2.Zero, new Vector2(540f, 110f));
+        var draw = Box(scene, "NameButton", page, new Place(Middle, Position: new(0f, -150f), Size: new(560f, 120f)), S.TabColor, blocks: true);
+        Label(scene, "NameButtonLabel", draw.Transform, new Place(Middle, Position: Vector2.Zero, Size: new(540f, 110f)), "RANDOM NAME", 56f, T.TextLight);
         draw.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(() =>
         {
             var name = NameGenerator.GetANewName();
