@@ -10,8 +10,9 @@ public static class LevelScene
     public const int Number = 1;
     public const string Name = "Level";
 
-    public static void Build(Scene scene, SectionCounts? sections = null)
+    public static void Build(Scene scene, LevelTuning? tuning = null)
     {
+        var t = tuning ?? new LevelTuning();
         // The bus comes first so it exists before any other component's creation call.
         scene.CreateEntity("Msg").AddComponent<Msg>();
         var wallet = LevelEconomy.Wallet(scene); // before any counter is enabled
@@ -23,11 +24,11 @@ public static class LevelScene
         analytics.AddComponent<SocialEventsReporter>();
         scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
 
-        var track = LevelTrack.Build(scene, sections: sections);
+        var track = LevelTrack.Build(scene, t.Runner, t.Sections);
         LevelThemes.Apply(scene, track);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.
-        var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner);
+        var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner, t.Finish);
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         TrackDecoration.Build(scene, track);
         CameraRig.Build(scene, track.Runner.Transform);
