@@ -105,9 +105,9 @@ public static class RunnerTemplate
         sensorBody.CollisionGroup = t.BodyCollisionGroup;
         var sensorShape = sensor.AddComponent<CapsuleCollider>();
         sensorShape.IsTrigger = true;
-        sensorShape.Radius = 0.3f;
-        sensorShape.Height = 1.8f;
-        sensorShape.Center = new Vector3(0, 1.0f, 0); // clear of the ground, which it would otherwise touch every step
+        sensorShape.Radius = t.SensorRadius;
+        sensorShape.Height = t.SensorHeight;
+        sensorShape.Center = t.SensorCenter;
         var collision = sensor.AddComponent<PlayerCollision>();
         collision.player = player;
         var relay = sensor.AddComponent<TriggerRelay>();

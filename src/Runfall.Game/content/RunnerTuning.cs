@@ -76,6 +76,12 @@ public sealed class RunnerTuning
     public float ShoulderTwist = 40f;
     public float ElbowBend = 140f;
 
+    /// <summary>The trigger capsule that meets obstacles: it leans with the body. Its centre sits clear of the
+    /// ground, which it would otherwise touch every step.</summary>
+    public float SensorRadius = 0.3f;
+    public float SensorHeight = 1.8f;
+    public System.Numerics.Vector3 SensorCenter = new(0f, 1.0f, 0f);
+
     /// <summary>Collision group of the runner's parts, which never collide with each other.</summary>
     public int BodyCollisionGroup = 7001;
 }
