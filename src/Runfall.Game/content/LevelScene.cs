@@ -28,11 +28,11 @@ public static class LevelScene
         LevelThemes.Apply(scene, track);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.
-        var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner, t.Finish);
+        var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner, t.Finish, t.Juice);
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         TrackDecoration.Build(scene, track);
         CameraRig.Build(scene, track.Runner.Transform);
-        LevelJuice.Build(scene, track.Runner);
+        LevelJuice.Build(scene, track.Runner, t.Juice);
         Shadows.Build(scene, track);
         var screens = LevelScreens.Build(scene);
         PauseScreen.Build(scene);

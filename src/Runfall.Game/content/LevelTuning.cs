@@ -8,5 +8,6 @@ public sealed class LevelTuning
 {
     public RunnerTuning Runner = new();
     public FinishTuning Finish = new();
+    public JuiceTuning Juice = new();
     public SectionCounts Sections = new();
 }

@@ -21,9 +21,10 @@ public static class FinishArea
 
     /// <summary>Builds the finish with its line at <paramref name="finishLinePosition"/> (on the ground, across the
     /// track); <paramref name="runner"/> is the runner to finish, or the scene's one when not given.</summary>
-    public static FinishPlacement Build(Scene scene, Vector3 finishLinePosition, Entity? runner = null, FinishTuning? tuning = null)
+    public static FinishPlacement Build(Scene scene, Vector3 finishLinePosition, Entity? runner = null, FinishTuning? tuning = null, JuiceTuning? juice = null)
     {
         var t = tuning ?? new FinishTuning();
+        var j = juice ?? new JuiceTuning();
         Finisher? finisher = null;
         var root = scene.CreateEntity("Finish");
         root.Transform.Position = finishLinePosition;
@@ -34,7 +35,7 @@ public static class FinishArea
             gravity.Substeps = t.Substeps;
             gravity.SolverIterations = (t.SolverIterations, t.RelaxationIterations);
             BuildLine(scene, t, finishLinePosition, root.Transform);
-            finisher = BuildFinisher(scene, t, finishLinePosition + new Vector3(0f, 0f, t.FirstSectionGap), root.Transform);
+            finisher = BuildFinisher(scene, t, j, finishLinePosition + new Vector3(0f, 0f, t.FirstSectionGap), root.Transform);
             BuildTapBar(scene, t);
             var lean = runner?.GetComponent<DuriRedaDeMovement>() ?? scene.FindComponent<DuriRedaDeMovement>();
             if (lean is not null) TuneRunner(scene, t, lean);
@@ -72,19 +73,19 @@ public static class FinishArea
         runway.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(t.RunwayColor, "FinishRunway"));
     }
 
-    private static Finisher BuildFinisher(Scene scene, FinishTuning t, Vector3 at, Transform root)
+    private static Finisher BuildFinisher(Scene scene, FinishTuning t, JuiceTuning j, Vector3 at, Transform root)
     {
         var entity = scene.CreateEntity("Finisher", root);
         entity.Transform.Position = at;
         var finisher = entity.AddComponent<Finisher>();
-        finisher.FinishSectionTemplate = SectionTemplate(t);
+        finisher.FinishSectionTemplate = SectionTemplate(t, j);
         finisher.Barrier = BarrierTemplate(t);
         finisher.Colors = new List<Color>(FinishTuning.SectionColors);
         return finisher;
     }
 
     /// <summary>A flat box 15 long whose top is at the placement point, from there forward, with its label near its start.</summary>
-    private static EntityTemplate SectionTemplate(FinishTuning t) => new(SectionTemplateName, root =>
+    private static EntityTemplate SectionTemplate(FinishTuning t, JuiceTuning j) => new(SectionTemplateName, root =>
     {
         var scene = root.Scene;
         float length = Finisher.SectionLength;
@@ -121,7 +122,7 @@ public static class FinishArea
         effect.TransformToManipulate = labelEntity.Transform;
         effect.RendererToManipulate = renderer;
         effect.Validate();
-        SectionJuice.Add(root, effect, renderer);
+        SectionJuice.Add(root, effect, renderer, j);
 
         FinishRails.Add(root, t);
 
