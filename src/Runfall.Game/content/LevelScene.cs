@@ -37,7 +37,7 @@ public static class LevelScene
         var screens = LevelScreens.Build(scene);
         PauseScreen.Build(scene);
         LevelEconomy.Build(scene, wallet, screens);
-        TouchControls.Build(scene, screens);
+        TouchControls.Build(scene, screens, t.Touch);
         TrackDressing.Build(scene, track.Spawner);
     }
 }

@@ -9,5 +9,6 @@ public sealed class LevelTuning
     public RunnerTuning Runner = new();
     public FinishTuning Finish = new();
     public JuiceTuning Juice = new();
+    public TouchTuning Touch = new();
     public SectionCounts Sections = new();
 }
