@@ -24,7 +24,7 @@ public static class LevelScene
         analytics.AddComponent<SocialEventsReporter>();
         scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
 
-        var track = LevelTrack.Build(scene, t.Runner, t.Sections);
+        var track = LevelTrack.Build(scene, t.Track, t.Runner, t.Sections);
         LevelThemes.Apply(scene, track);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.
@@ -38,6 +38,6 @@ public static class LevelScene
         PauseScreen.Build(scene);
         LevelEconomy.Build(scene, wallet, screens);
         TouchControls.Build(scene, screens, t.Touch);
-        TrackDressing.Build(scene, track.Spawner);
+        TrackDressing.Build(scene, track.Spawner, track.Tuning);
     }
 }

@@ -6,6 +6,7 @@ namespace Runfall.Game.Content;
 /// </summary>
 public sealed class LevelTuning
 {
+    public TrackTuning Track = new();
     public RunnerTuning Runner = new();
     public FinishTuning Finish = new();
     public JuiceTuning Juice = new();

@@ -24,16 +24,16 @@ public static class TrackDecoration
     {
         var crystal = new Material(CrystalColor, "Crystal");
         var orb = new Material(OrbColor, "Orb");
-        track.Spawner.LaidOut += spawner => Place(scene, spawner.TrackEnd.Z - StopBeforeEnd, crystal, orb);
+        track.Spawner.LaidOut += spawner => Place(scene, spawner.TrackEnd.Z - StopBeforeEnd, track.Tuning.HalfWidth, crystal, orb);
     }
 
-    private static void Place(Scene scene, float lastZ, Material crystal, Material orb)
+    private static void Place(Scene scene, float lastZ, float roadHalfWidth, Material crystal, Material orb)
     {
         var root = scene.CreateEntity("Decoration");
         int n = 0;
         for (float z = FirstZ; z <= lastZ; z += Spacing, n++)
         {
-            float x = (n % 2 == 0 ? -1f : 1f) * (TrackTuning.HalfWidth + SideOffset);
+            float x = (n % 2 == 0 ? -1f : 1f) * (roadHalfWidth + SideOffset);
             if (n % 4 < 2) Crystal(root, n, new Vector3(x, 1.8f, z), crystal);
             else Orb(root, n, new Vector3(x, 1.3f, z), orb);
         }

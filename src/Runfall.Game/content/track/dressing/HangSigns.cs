@@ -18,6 +18,9 @@ public class HangSigns : QueueEntry
     public Material? edge;
     public Material? arm;
 
+    /// <summary>Half the road's width: a sign's post stands just outside it.</summary>
+    public float roadHalfWidth = new TrackTuning().HalfWidth;
+
     public override void OnRun()
     {
         if (spawner is not null && face is not null && edge is not null && arm is not null)
@@ -49,7 +52,7 @@ public class HangSigns : QueueEntry
         hitZone.AddComponent<ShatterOnHit>().explosion = explosion;
 
         // The arm it hangs from, out to a post beyond the rail; only seen, never hit.
-        float edgeX = side * (TrackTuning.HalfWidth + 0.15f);
+        float edgeX = side * (roadHalfWidth + 0.15f);
         float armTop = T.SignMiddle + T.SignSize.Y / 2f + 0.06f;
         TrackParts.Prop(section, "SignArm", new Vector3((innerX + edgeX) / 2f + side * 0.2f, armTop, T.SignZ),
             new Vector3(MathF.Abs(edgeX - innerX) + 0.4f, 0.08f, 0.08f), arm!);

@@ -11,7 +11,7 @@ namespace Runfall.Game.Content;
 /// </summary>
 public static class TrackDressing
 {
-    public static QueueWorker Build(Scene scene, Spawner spawner)
+    public static QueueWorker Build(Scene scene, Spawner spawner, TrackTuning? track = null)
     {
         PhysicsWorld.Of(scene).IgnoreLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Runner);
 
@@ -22,6 +22,7 @@ public static class TrackDressing
         dents.knocks.AddRange(RegisterKnocks(scene.Host.Audio));
         var signs = host.AddComponent<HangSigns>();
         signs.spawner = spawner;
+        signs.roadHalfWidth = (track ?? new TrackTuning()).HalfWidth;
         signs.face = new Material(DressingTuning.SignFace, "SignFace");
         signs.edge = new Material(DressingTuning.SignEdge, "SignEdge");
         signs.arm = new Material(DressingTuning.SignArm, "SignArm");
