@@ -34,9 +34,9 @@ public static class LevelScene
         CameraRig.Build(scene, track.Runner.Transform);
         LevelJuice.Build(scene, track.Runner, t.Juice);
         Shadows.Build(scene, track);
-        var screens = LevelScreens.Build(scene);
-        PauseScreen.Build(scene);
-        LevelEconomy.Build(scene, wallet, screens);
+        var screens = LevelScreens.Build(scene, t.Screens, t.Settings);
+        PauseScreen.Build(scene, t.Screens);
+        LevelEconomy.Build(scene, wallet, screens, t.Screens);
         TouchControls.Build(scene, screens, t.Touch);
         TrackDressing.Build(scene, track.Spawner, track.Tuning);
     }

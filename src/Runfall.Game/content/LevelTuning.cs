@@ -11,5 +11,13 @@ public sealed class LevelTuning
     public FinishTuning Finish = new();
     public JuiceTuning Juice = new();
     public TouchTuning Touch = new();
+    public ScreensTuning Screens = new();
+    public SettingsTuning Settings;
     public SectionCounts Sections = new();
+
+    public LevelTuning()
+    {
+        // The settings panel's first colour scheme is the screens' own look.
+        Settings = new SettingsTuning(Screens);
+    }
 }

@@ -3,7 +3,6 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.UI;
 using static Runfall.Game.Content.ScreenParts;
-using S = Runfall.Game.Content.ScreensTuning;
 using T = Runfall.Game.Content.EconomyTuning;
 
 namespace Runfall.Game.Content;
@@ -37,23 +36,25 @@ public static class LevelEconomy
         return manager;
     }
 
-    public static Parts Build(Scene scene, ResourceManager wallet, LevelScreens.Parts screens)
+    /// <param name="look">The screens' look, which the counters share.</param>
+    public static Parts Build(Scene scene, ResourceManager wallet, LevelScreens.Parts screens, ScreensTuning? look = null)
     {
+        var t = look ?? new ScreensTuning();
         Parts? parts = null;
-        scene.Batch(() => parts = BuildInBatch(scene, wallet, screens));
+        scene.Batch(() => parts = BuildInBatch(t, scene, wallet, screens));
         return parts!;
     }
 
-    private static Parts BuildInBatch(Scene scene, ResourceManager wallet, LevelScreens.Parts screens)
+    private static Parts BuildInBatch(ScreensTuning t, Scene scene, ResourceManager wallet, LevelScreens.Parts screens)
     {
         var canvasRoot = screens.Canvas.Transform;
         var inGame = screens.InGameScreen.Transform;
         var end = screens.EndScreen.Transform;
 
-        var inGameCoins = Counter(scene, inGame, "CoinCounter", ResourceType.Coin, T.CoinCounterPosition);
-        var inGameGems = Counter(scene, inGame, "GemCounter", ResourceType.Gem, T.GemCounterPosition);
-        var endCoins = Counter(scene, end, "EndCoinCounter", ResourceType.Coin, T.CoinCounterPosition);
-        var endGems = Counter(scene, end, "EndGemCounter", ResourceType.Gem, T.GemCounterPosition);
+        var inGameCoins = Counter(t, scene, inGame, "CoinCounter", ResourceType.Coin, T.CoinCounterPosition);
+        var inGameGems = Counter(t, scene, inGame, "GemCounter", ResourceType.Gem, T.GemCounterPosition);
+        var endCoins = Counter(t, scene, end, "EndCoinCounter", ResourceType.Coin, T.CoinCounterPosition);
+        var endGems = Counter(t, scene, end, "EndGemCounter", ResourceType.Gem, T.GemCounterPosition);
 
         // Last under the canvas, so popups fly over every screen; it never hides, so no flight is cut short by a screen change.
         var popups = Layer(scene, "Popups", canvasRoot);
@@ -82,19 +83,19 @@ public static class LevelEconomy
         switcher.EndCoinIcon = endCoins.resourceIcon!.Rect;
         switcher.EndGemIcon = endGems.resourceIcon!.Rect;
 
-        var (reward, shower, chest) = WinPanelReward(scene, economy, screens.WinPanel);
+        var (reward, shower, chest) = WinPanelReward(t, scene, economy, screens.WinPanel);
         return new Parts(wallet, system, bump, inGameCoins, inGameGems, endCoins, endGems, reward, shower, chest);
     }
 
     /// <summary>A dark pill with the kind's icon at its left and the amount at its right.</summary>
-    private static ResourceUI Counter(Scene scene, Transform screen, string name, ResourceType type, Vector2 position)
+    private static ResourceUI Counter(ScreensTuning t, Scene scene, Transform screen, string name, ResourceType type, Vector2 position)
     {
-        var pill = Box(scene, name, screen, new Place(new Vector2(1f, 1f), Position: position, Size: T.CounterSize), S.PanelDark);
+        var pill = Box(t, scene, name, screen, new Place(new Vector2(1f, 1f), Position: position, Size: T.CounterSize), t.PanelDark);
         var p = pill.Transform;
         var icon = Element(scene, name + "Icon", p).AddComponent<UIImage>();
         icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-T.CounterSize.X / 2f + 60f, 0f), T.CounterIconSize);
         icon.RaycastTarget = false;
-        var amount = Label(scene, name + "Amount", p, new Place(new Vector2(0.5f, 0.5f), Position: new(50f, 0f), Size: new(T.CounterSize.X - 140f, 100f)), "0", 68f, S.TextLight, TextAlignment.MiddleRight);
+        var amount = Label(scene, name + "Amount", p, new Place(new Vector2(0.5f, 0.5f), Position: new(50f, 0f), Size: new(T.CounterSize.X - 140f, 100f)), "0", 68f, t.TextLight, TextAlignment.MiddleRight);
         var counter = pill.Entity.AddComponent<ResourceUI>();
         counter.resourceType = type;
         counter.resourceText = amount;
@@ -114,7 +115,7 @@ public static class LevelEconomy
     });
 
     /// <summary>The reward row at the foot of the win panel, the shower from it, and the table it comes from.</summary>
-    private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(Scene scene, Entity host, Entity winPanel)
+    private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(ScreensTuning t, Scene scene, Entity host, Entity winPanel)
     {
         var row = Element(scene, "RewardRow", winPanel.Transform);
         RectTransform.Of(row).Set(new Vector2(0.5f, 0.5f), new Vector2(0f, -185f), new Vector2(500f, 100f));
@@ -122,7 +123,7 @@ public static class LevelEconomy
         icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), T.CounterIconSize);
         icon.RaycastTarget = false;
         icon.Sprite = EconomyLooks.CoinIcon;
-        var text = Label(scene, "RewardAmount", row.Transform, new Place(new Vector2(0.5f, 0.5f), Position: new(60f, 0f), Size: new(220f, 100f)), "", 80f, S.TextLight, TextAlignment.MiddleLeft);
+        var text = Label(scene, "RewardAmount", row.Transform, new Place(new Vector2(0.5f, 0.5f), Position: new(60f, 0f), Size: new(220f, 100f)), "", 80f, t.TextLight, TextAlignment.MiddleLeft);
 
         var showerProfile = host.AddComponent<CoinProfileHolder>();
         var shower = host.AddComponent<CoinUIAnimation>();
