@@ -15,7 +15,7 @@ public static class LevelScene
         var t = tuning ?? new LevelTuning();
         // The bus comes first so it exists before any other component's creation call.
         scene.CreateEntity("Msg").AddComponent<Msg>();
-        var wallet = LevelEconomy.Wallet(scene); // before any counter is enabled
+        var wallet = LevelEconomy.Wallet(scene, t.Economy); // before any counter is enabled
         scene.CreateEntity("GameManager").AddComponent<GameManager>().LevelScene = Number;
         scene.CreateEntity("TapToStart").AddComponent<Game_TapStartGameButton>();
         scene.CreateEntity("GameEnder").AddComponent<Game_GameEnderButton>();
@@ -24,7 +24,7 @@ public static class LevelScene
         analytics.AddComponent<SocialEventsReporter>();
         scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
 
-        var track = LevelTrack.Build(scene, t.Track, t.Runner, t.Sections);
+        var track = LevelTrack.Build(scene, t.Track, t.Runner, t.Sections, t.Economy);
         LevelThemes.Apply(scene, track);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.
@@ -36,7 +36,7 @@ public static class LevelScene
         Shadows.Build(scene, track);
         var screens = LevelScreens.Build(scene, t.Screens, t.Settings);
         PauseScreen.Build(scene, t.Screens);
-        LevelEconomy.Build(scene, wallet, screens, t.Screens);
+        LevelEconomy.Build(scene, wallet, screens, t.Screens, t.Economy);
         TouchControls.Build(scene, screens, t.Touch);
         TrackDressing.Build(scene, track.Spawner, track.Tuning);
     }

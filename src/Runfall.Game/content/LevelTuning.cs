@@ -12,6 +12,7 @@ public sealed class LevelTuning
     public JuiceTuning Juice = new();
     public TouchTuning Touch = new();
     public ScreensTuning Screens = new();
+    public EconomyTuning Economy = new();
     public SettingsTuning Settings;
     public SectionCounts Sections = new();
 

@@ -39,23 +39,24 @@ public sealed class LevelTrack
     public TrackTuning Tuning { get; }
 
     /// <summary>Builds the road and the runner into <paramref name="scene"/>.</summary>
-    public static LevelTrack Build(Scene scene, TrackTuning? tuning = null, RunnerTuning? runnerTuning = null, SectionCounts? sections = null)
+    public static LevelTrack Build(Scene scene, TrackTuning? tuning = null, RunnerTuning? runnerTuning = null, SectionCounts? sections = null,
+        EconomyTuning? coins = null)
     {
         LevelTrack? track = null;
-        scene.Batch(() => track = BuildInBatch(scene, tuning ?? new TrackTuning(), runnerTuning, sections ?? new SectionCounts()));
+        scene.Batch(() => track = BuildInBatch(scene, tuning ?? new TrackTuning(), runnerTuning, sections ?? new SectionCounts(), coins ?? new EconomyTuning()));
         return track!;
     }
 
     /// <summary>The three section sets; the last one serves every level from 2 on.</summary>
-    public static List<SpawnerTemplates> SectionSets(TrackLooks looks, TrackTuning t, Transform runner, SectionCounts counts)
+    public static List<SpawnerTemplates> SectionSets(TrackLooks looks, TrackTuning t, EconomyTuning coins, Transform runner, SectionCounts counts)
     {
-        var sideBars = SideBarsSection.Create(looks, t);
-        var gapGates = GapGatesSection.Create(looks, t);
-        var pistons = PistonsSection.Create(looks, t);
-        var sliders = SlidersSection.Create(looks, t);
-        var doors = DoorsSection.Create(looks, t);
-        var chaser = ChaserSection.Create(looks, t, runner);
-        var zigzag = ZigzagSection.Create(looks, t);
+        var sideBars = SideBarsSection.Create(looks, t, coins);
+        var gapGates = GapGatesSection.Create(looks, t, coins);
+        var pistons = PistonsSection.Create(looks, t, coins);
+        var sliders = SlidersSection.Create(looks, t, coins);
+        var doors = DoorsSection.Create(looks, t, coins);
+        var chaser = ChaserSection.Create(looks, t, coins, runner);
+        var zigzag = ZigzagSection.Create(looks, t, coins);
         return new List<SpawnerTemplates>
         {
             Set(counts.Level0, sideBars, gapGates, pistons),
@@ -67,7 +68,7 @@ public sealed class LevelTrack
     private static SpawnerTemplates Set(int count, params EntityTemplate[] templates) =>
         new() { Count = count, Templates = new List<EntityTemplate>(templates), RemoveOnSelection = true };
 
-    private static LevelTrack BuildInBatch(Scene scene, TrackTuning t, RunnerTuning? runnerTuning, SectionCounts sections)
+    private static LevelTrack BuildInBatch(Scene scene, TrackTuning t, RunnerTuning? runnerTuning, SectionCounts sections, EconomyTuning coins)
     {
         var looks = new TrackLooks(t);
         Lighting(scene, t);
@@ -90,7 +91,7 @@ public sealed class LevelTrack
         var spawner = scene.CreateEntity("Spawner").AddComponent<Spawner>();
         spawner.StartPoint = startPoint;
         spawner.ZIncrease = t.GapBetweenSections;
-        spawner.ObjectsToSpawn = SectionSets(looks, t, runner.Transform, sections);
+        spawner.ObjectsToSpawn = SectionSets(looks, t, coins, runner.Transform, sections);
         spawner.EndingSpawn = new List<EntityTemplate> { RunOutPiece.Create(looks, t) };
         spawner.ResizeGround = true;
         spawner.Ground = ground.Transform;

@@ -77,11 +77,11 @@ public static class TrackParts
     }
 
     /// <summary>Makes <paramref name="root"/> a section of <paramref name="length"/> metres: rails and the end point.</summary>
-    public static void Section(Entity root, float length, TrackLooks looks, TrackTuning t)
+    public static void Section(Entity root, float length, TrackLooks looks, TrackTuning t, EconomyTuning coins)
     {
         var section = root.AddComponent<SectionTemplate>();
         section.EndPoint = Point(root, "EndPoint", new Vector3(0f, 0f, length));
         Rails(t, root, length, looks.Rail, looks.RailAccent);
-        TrackCoins.Place(root);
+        TrackCoins.Place(root, coins);
     }
 }

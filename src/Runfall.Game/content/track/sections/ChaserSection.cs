@@ -16,9 +16,9 @@ public static class ChaserSection
     /// <summary>Where (runner's distance into the section) the block stops following and waits.</summary>
     public const float StopWhenRunnerAt = 14f;
 
-    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, Transform runner) => new(Name, root =>
+    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, EconomyTuning coins, Transform runner) => new(Name, root =>
     {
-        TrackParts.Section(root, Length, looks, t);
+        TrackParts.Section(root, Length, looks, t, coins);
         float width = t.HalfWidth - t.ReachPastMiddle;
         var place = new Vector3(t.HalfWidth - width / 2f, t.HangMiddle, BlockZ);
         var block = TrackParts.Obstacle(root, "ChaserBlock", place, new Vector3(width, t.HangHeight, 1f), looks.Moving);

@@ -14,9 +14,9 @@ public static class DoorsSection
     public const float Length = 26f;
     public const float DoorwayZ = 12f;
 
-    public static EntityTemplate Create(TrackLooks looks, TrackTuning t) => new(Name, root =>
+    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, EconomyTuning coins) => new(Name, root =>
     {
-        TrackParts.Section(root, Length, looks, t);
+        TrackParts.Section(root, Length, looks, t, coins);
         var doorway = root.Scene.CreateEntity("Doorway", root.Transform);
         doorway.Transform.LocalPosition = new Vector3(0f, 0f, DoorwayZ);
         var doors = doorway.AddComponent<DoorsObstackle>();

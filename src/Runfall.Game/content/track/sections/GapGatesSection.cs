@@ -8,9 +8,9 @@ public static class GapGatesSection
     public const string Name = "GapGates";
     public const float Length = 28f;
 
-    public static EntityTemplate Create(TrackLooks looks, TrackTuning t) => new(Name, root =>
+    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, EconomyTuning coins) => new(Name, root =>
     {
-        TrackParts.Section(root, Length, looks, t);
+        TrackParts.Section(root, Length, looks, t, coins);
         Gate(root, "LeftGapGate", -1f, 9f, looks, t);
         Gate(root, "RightGapGate", +1f, 20f, looks, t);
     });

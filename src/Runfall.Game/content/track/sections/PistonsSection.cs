@@ -12,9 +12,9 @@ public static class PistonsSection
     public const string Name = "Pistons";
     public const float Length = 30f;
 
-    public static EntityTemplate Create(TrackLooks looks, TrackTuning t) => new(Name, root =>
+    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, EconomyTuning coins) => new(Name, root =>
     {
-        TrackParts.Section(root, Length, looks, t);
+        TrackParts.Section(root, Length, looks, t, coins);
         Piston(root, "RightPiston", +1f, 9f, startsIn: true, looks, t);
         Piston(root, "LeftPiston", -1f, 21f, startsIn: false, looks, t);
     });

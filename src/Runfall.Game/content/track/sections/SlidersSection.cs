@@ -12,9 +12,9 @@ public static class SlidersSection
     public const string Name = "Sliders";
     public const float Length = 32f;
 
-    public static EntityTemplate Create(TrackLooks looks, TrackTuning t) => new(Name, root =>
+    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, EconomyTuning coins) => new(Name, root =>
     {
-        TrackParts.Section(root, Length, looks, t);
+        TrackParts.Section(root, Length, looks, t, coins);
         Slider(root, "RightSlider", +1f, 5f, 12f, looks, t);
         Slider(root, "LeftSlider", -1f, 18f, 25f, looks, t);
     });
