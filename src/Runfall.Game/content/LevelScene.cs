@@ -31,7 +31,7 @@ public static class LevelScene
         var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner, t.Finish, t.Juice);
         track.Spawner.LaidOut += spawner => finish.MoveTo(spawner.FinishLinePoint?.Position ?? spawner.TrackEnd);
         TrackDecoration.Build(scene, track);
-        CameraRig.Build(scene, track.Runner.Transform);
+        CameraRig.Build(scene, track.Runner.Transform, t.Camera);
         LevelJuice.Build(scene, track.Runner, t.Juice);
         Shadows.Build(scene, track);
         var screens = LevelScreens.Build(scene, t.Screens, t.Settings);

@@ -8,6 +8,7 @@ public sealed class LevelTuning
 {
     public TrackTuning Track = new();
     public RunnerTuning Runner = new();
+    public CameraTuning Camera = new();
     public FinishTuning Finish = new();
     public JuiceTuning Juice = new();
     public TouchTuning Touch = new();

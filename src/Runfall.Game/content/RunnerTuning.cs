@@ -61,8 +61,8 @@ public sealed class RunnerTuning
     public float ThrowSpeedAtFullBar = 140f;
 
     /// <summary>Give and gap closing of every joint's pivot (see Joint.PivotSoftness and PivotBias).</summary>
-    public static float? PivotSoftness = 0f;
-    public static float? PivotBias = 0.8f;
+    public float? PivotSoftness = 0f;
+    public float? PivotBias = 0.8f;
 
     // ----- joints (degrees) -----
     public float WaistSwing = 12f;

@@ -80,7 +80,7 @@ public static class FinishArea
         var finisher = entity.AddComponent<Finisher>();
         finisher.FinishSectionTemplate = SectionTemplate(t, j);
         finisher.Barrier = BarrierTemplate(t);
-        finisher.Colors = new List<Color>(FinishTuning.SectionColors);
+        finisher.Colors = new List<Color>(t.SectionColors);
         return finisher;
     }
 

@@ -81,7 +81,7 @@ public sealed class FinishTuning
     public float HandTrailWidth = 0.15f;
     public Color HandTrailColor = new(1f, 1f, 1f, 0.8f);
 
-    public static readonly Color[] SectionColors =
+    public Color[] SectionColors =
     {
         new(0.95f, 0.26f, 0.21f), // red
         new(1f, 0.55f, 0.1f),     // orange
