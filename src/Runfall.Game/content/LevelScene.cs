@@ -38,6 +38,6 @@ public static class LevelScene
         PauseScreen.Build(scene, t.Screens);
         LevelEconomy.Build(scene, wallet, screens, t.Screens, t.Economy);
         TouchControls.Build(scene, screens, t.Touch);
-        TrackDressing.Build(scene, track.Spawner, track.Tuning);
+        TrackDressing.Build(scene, track.Spawner, track.Tuning, t.Dressing);
     }
 }

@@ -9,6 +9,7 @@ public sealed class LevelTuning
     public TrackTuning Track = new();
     public RunnerTuning Runner = new();
     public CameraTuning Camera = new();
+    public DressingTuning Dressing = new();
     public FinishTuning Finish = new();
     public JuiceTuning Juice = new();
     public TouchTuning Touch = new();
