@@ -113,7 +113,7 @@ public static class RunnerTemplate
         var relay = sensor.AddComponent<TriggerRelay>();
         relay.CollisionEnter = true;
         relay.OnEnter.AddListener(collision.TriggerEnter);
-        RunnerCrash.Add(root, sensor, collision, fixer, relay);
+        RunnerCrash.Add(root, sensor, collision, fixer, relay, t);
 
         Dress(r, t);
         RunnerLooks.AddDetails(r, t);
