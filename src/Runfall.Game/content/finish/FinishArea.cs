@@ -142,7 +142,7 @@ public static class FinishArea
         visual.Transform.LocalPosition = wall.Center;
         visual.Transform.LocalScale = wall.Size;
         visual.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(t.BarrierColor, "FinishBarrier"));
-        PrizeCoin.Build(root, new Vector3(0f, 3.5f, -Finisher.SectionLength / 2f));
+        PrizeCoin.Build(root, new Vector3(0f, 3.5f, -Finisher.SectionLength / 2f), t);
     });
 
     private static void BuildTapBar(Scene scene, FinishTuning t)

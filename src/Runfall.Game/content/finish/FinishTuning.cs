@@ -76,6 +76,10 @@ public sealed class FinishTuning
 
     public Color BarrierColor = new(0.2f, 0.22f, 0.3f);
 
+    /// <summary>The big coin hovering in front of the barrier.</summary>
+    public Color PrizeGold = new(1f, 0.78f, 0.15f);
+    public float PrizeDiameter = 3f;
+
     /// <summary>The streaks from both hands while the body spins and flies: how long a point lives, its width, its colour.</summary>
     public float HandTrailLifetime = 0.5f;
     public float HandTrailWidth = 0.15f;

@@ -73,4 +73,15 @@ public sealed class TrackTuning
     public float SunIntensity = 0.85f;
     public float FogStart = 45f;
     public float FogEnd = 140f;
+
+    // ----- roadside props: crystals and orbs in turn, on alternate sides -----
+    public float PropSpacing = 20f;
+    public float PropSideOffset = 2.2f;
+    public float FirstPropZ = -20f;
+
+    /// <summary>Props stop this far before the run-out, so the finish stays clear.</summary>
+    public float PropsStopBeforeEnd = 20f;
+
+    public Color CrystalColor = new(0.62f, 0.32f, 0.92f);
+    public Color OrbColor = new(1f, 0.82f, 0.22f);
 }
