@@ -70,7 +70,7 @@ internal static class LevelRun
         GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
         var host = new GameHost(seed: seed);
         host.Settings.SetInt("CurrentLevel", setup.Level);
-        GameContent.Register(host, setup.Sections is int n ? SectionCounts.Every(n) : null);
+        GameContent.Register(host, setup.Sections is int n ? new LevelTuning { Sections = SectionCounts.Every(n) } : null);
         var player = new AutoPlayer(host);
         host.InputSource = player;
         host.LoadScene(GameContent.BootstrapScene);

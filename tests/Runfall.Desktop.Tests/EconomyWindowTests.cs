@@ -54,7 +54,7 @@ public sealed class EconomyWindowTests(DisplayServer display)
                 var flying = !flightTaken && Counter(host, "CoinCounterAmount") is { } t && t.Text != "0"
                     ? host.ActiveScene!.FindComponents<PlusTemplate>().FirstOrDefault(p => p.activated && p.movement.Timer.ElapsedTime > 0.3f)
                     : null;
-                if (winFrame < 0 && player.LevelEnded && player.LastSuccess) winFrame = frame + At(ScreensTuning.EndScreenDelay + 0.9f);
+                if (winFrame < 0 && player.LevelEnded && player.LastSuccess) winFrame = frame + At(new ScreensTuning().EndScreenDelay + 0.9f);
                 BeginDrawing();
                 renderer.Draw(host);
                 if (flying is not null)

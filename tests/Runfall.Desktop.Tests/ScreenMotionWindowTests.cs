@@ -22,7 +22,7 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     // Regions of the frame from the screens' layout at half scale.
     private static readonly (int X0, int Y0, int X1, int Y1) LosePanel = (40, 240, 500, 500);
     /// <summary>Frames the end screen's panels are held back after the level ends, so the landing's effect is seen.</summary>
-    private static readonly int Held = (int)MathF.Ceiling(ScreensTuning.EndScreenDelay * 60f);
+    private static readonly int Held = (int)MathF.Ceiling(new ScreensTuning().EndScreenDelay * 60f);
 
     private static readonly (int X0, int Y0, int X1, int Y1) WinMessage = (40, 335, 500, 390);
     private static readonly (int X, int Y) LookTabLine = (270, 322);

@@ -8,33 +8,10 @@ namespace Runfall.Game.Content;
 /// <summary>
 /// The level's camera: six nested transforms the rig drives (position, rotation, height pivot, pitch, sideways
 /// offset, depth), then the impulse transform, then the camera itself, which the shaker jitters around its
-/// parent's origin. Each channel has its own target transform, kept under one targets entity; the tuning is below.
+/// parent's origin. Each channel has its own target transform, kept under one targets entity; the numbers are in <see cref="CameraTuning"/>.
 /// </summary>
 public sealed class CameraRig
 {
-    /// <summary>The rig's resting pose and its smoothing; a designer tunes the camera here.</summary>
-    public static class Tuning
-    {
-        public static readonly Vector3 Height = new(0f, 7.5f, 0f);
-        public const float Pitch = 26f;
-        public static readonly Vector3 SideOffset = Vector3.Zero;
-        public static readonly Vector3 Depth = new(0f, 0f, -10f);
-        public const float FieldOfView = 60f;
-
-        // Smooth times are these factors times the physics step (0.02 s): 10 gives a fifth of a second.
-        public const float MovementSmoothDamp = 8f;
-        public const float RotationSmoothDamp = 10f;
-        public const float YPivotSmoothDamp = 15f;
-        public const float XRotationSmoothDamp = 15f;
-        public const float XMovementSmoothDamp = 15f;
-        public const float ZDepthSmoothDamp = 15f;
-
-        public const float ShakeMagnitude = 0.15f;
-        public static readonly Vector3 ImpulseRadius = new(0.3f, 0.3f, 1.2f);
-        public const float ImpulseSpeed = 4f;
-        public const float ImpulseVelocitySpeed = 8f;
-    }
-
     private CameraRig(CamMovement movement, Camera camera, CameraShaker shaker, CameraImpulse impulse, CamTargets targets)
     {
         Movement = movement;
@@ -58,27 +35,28 @@ public sealed class CameraRig
     /// Builds the rig in <paramref name="scene"/>, following <paramref name="target"/> (or a fixed point at the
     /// origin when there is none), already snapped onto its targets.
     /// </summary>
-    public static CameraRig Build(Scene scene, Transform? target)
+    public static CameraRig Build(Scene scene, Transform? target, CameraTuning? tuning = null)
     {
+        var t = tuning ?? new CameraTuning();
         CameraRig? rig = null;
-        scene.Batch(() => rig = BuildInBatch(scene, target));
+        scene.Batch(() => rig = BuildInBatch(scene, target, t));
         rig!.Movement.Snap();
         return rig;
     }
 
-    private static CameraRig BuildInBatch(Scene scene, Transform? target)
+    private static CameraRig BuildInBatch(Scene scene, Transform? target, CameraTuning t)
     {
         var targetsRoot = scene.CreateEntity("CameraTargets").Transform;
         var targets = new CamTargets
         {
             MovementTarget = target ?? scene.CreateEntity("MovementTarget", targetsRoot).Transform,
             RotationTarget = scene.CreateEntity("RotationTarget", targetsRoot).Transform,
-            YPivotTarget = Point(scene, "YPivotTarget", targetsRoot, Tuning.Height),
+            YPivotTarget = Point(scene, "YPivotTarget", targetsRoot, t.Height),
             XRotationTarget = scene.CreateEntity("XRotationTarget", targetsRoot).Transform,
-            XMovementTarget = Point(scene, "XMovementTarget", targetsRoot, Tuning.SideOffset),
-            ZDepthTarget = Point(scene, "ZDepthTarget", targetsRoot, Tuning.Depth),
+            XMovementTarget = Point(scene, "XMovementTarget", targetsRoot, t.SideOffset),
+            ZDepthTarget = Point(scene, "ZDepthTarget", targetsRoot, t.Depth),
         };
-        targets.XRotationTarget.LocalRotation = Rotations.Euler(Tuning.Pitch, 0f, 0f);
+        targets.XRotationTarget.LocalRotation = Rotations.Euler(t.Pitch, 0f, 0f);
 
         var movementEntity = scene.CreateEntity("CameraRig");
         var rotation = scene.CreateEntity("CameraRotation", movementEntity.Transform).Transform;
@@ -98,24 +76,24 @@ public sealed class CameraRig
         movement.XMovementTransform = xMovement;
         movement.ZDepthTransform = zDepth;
         movement.SetCamTargets(targets);
-        movement.MovementSmoothDamp = Tuning.MovementSmoothDamp;
-        movement.RotationSmoothDamp = Tuning.RotationSmoothDamp;
-        movement.YPivotSmoothDamp = Tuning.YPivotSmoothDamp;
-        movement.XRotationSmoothDamp = Tuning.XRotationSmoothDamp;
-        movement.XMovementSmoothDamp = Tuning.XMovementSmoothDamp;
-        movement.ZDepthSmoothDamp = Tuning.ZDepthSmoothDamp;
+        movement.MovementSmoothDamp = t.MovementSmoothDamp;
+        movement.RotationSmoothDamp = t.RotationSmoothDamp;
+        movement.YPivotSmoothDamp = t.YPivotSmoothDamp;
+        movement.XRotationSmoothDamp = t.XRotationSmoothDamp;
+        movement.XMovementSmoothDamp = t.XMovementSmoothDamp;
+        movement.ZDepthSmoothDamp = t.ZDepthSmoothDamp;
 
         var impulse = movementEntity.AddComponent<CameraImpulse>();
         impulse.ImpulseTransform = impulseTransform;
-        impulse.ImpulseRadius = Tuning.ImpulseRadius;
-        impulse.ImpulseSpeed = Tuning.ImpulseSpeed;
-        impulse.VelocitySpeed = Tuning.ImpulseVelocitySpeed;
+        impulse.ImpulseRadius = t.ImpulseRadius;
+        impulse.ImpulseSpeed = t.ImpulseSpeed;
+        impulse.VelocitySpeed = t.ImpulseVelocitySpeed;
 
         var camera = cameraEntity.AddComponent<Camera>();
-        camera.FieldOfView = Tuning.FieldOfView;
+        camera.FieldOfView = t.FieldOfView;
         var shaker = cameraEntity.AddComponent<CameraShaker>();
         shaker.CameraTransform = cameraEntity.Transform;
-        shaker.shakeMagnitude = Tuning.ShakeMagnitude;
+        shaker.shakeMagnitude = t.ShakeMagnitude;
 
         return new CameraRig(movement, camera, shaker, impulse, targets);
     }

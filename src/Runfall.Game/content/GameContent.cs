@@ -8,11 +8,11 @@ public static class GameContent
     public const int BootstrapScene = Content.BootstrapScene.Number;
     public const int LevelScene = Content.LevelScene.Number;
 
-    /// <param name="sections">How many sections the levels lay; the game's own counts when not given.</param>
-    public static void Register(GameHost host, SectionCounts? sections = null)
+    /// <param name="tuning">The numbers the level is built with; the game's own when not given.</param>
+    public static void Register(GameHost host, LevelTuning? tuning = null)
     {
         host.Scenes.Register(Content.BootstrapScene.Number, Content.BootstrapScene.Name, Content.BootstrapScene.Build);
         GameSounds.Register(host);
-        host.Scenes.Register(Content.LevelScene.Number, Content.LevelScene.Name, scene => Content.LevelScene.Build(scene, sections));
+        host.Scenes.Register(Content.LevelScene.Number, Content.LevelScene.Name, scene => Content.LevelScene.Build(scene, tuning));
     }
 }

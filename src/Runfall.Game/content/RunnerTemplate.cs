@@ -59,12 +59,12 @@ public static class RunnerTemplate
         Capsule(hips, 0.14f, 0.36f, Vector3.Zero, CapsuleDirection.X);
         var chest = Bone(scene, t, r, "Chest", new Vector3(0, 1.1f, 0), t.ChestMass);
         Capsule(chest, 0.17f, 0.55f, new Vector3(0, 0.27f, 0));
-        Socket(chest, hips, Vector3.UnitY, t.WaistSwing, t.WaistTwist);
+        Socket(t, chest, hips, Vector3.UnitY, t.WaistSwing, t.WaistTwist);
         var head = Bone(scene, t, r, "Head", new Vector3(0, 1.62f, 0), t.HeadMass);
         var skull = head.AddComponent<SphereCollider>();
         skull.Radius = 0.12f;
         skull.Center = new Vector3(0, 0.14f, 0);
-        Socket(head, chest, Vector3.UnitY, t.NeckSwing, t.NeckTwist);
+        Socket(t, head, chest, Vector3.UnitY, t.NeckSwing, t.NeckTwist);
 
         var leftThigh = Leg(scene, t, r, hips, "Left", -0.1f);
         var rightThigh = Leg(scene, t, r, hips, "Right", 0.1f);
@@ -105,15 +105,15 @@ public static class RunnerTemplate
         sensorBody.CollisionGroup = t.BodyCollisionGroup;
         var sensorShape = sensor.AddComponent<CapsuleCollider>();
         sensorShape.IsTrigger = true;
-        sensorShape.Radius = 0.3f;
-        sensorShape.Height = 1.8f;
-        sensorShape.Center = new Vector3(0, 1.0f, 0); // clear of the ground, which it would otherwise touch every step
+        sensorShape.Radius = t.SensorRadius;
+        sensorShape.Height = t.SensorHeight;
+        sensorShape.Center = t.SensorCenter;
         var collision = sensor.AddComponent<PlayerCollision>();
         collision.player = player;
         var relay = sensor.AddComponent<TriggerRelay>();
         relay.CollisionEnter = true;
         relay.OnEnter.AddListener(collision.TriggerEnter);
-        RunnerCrash.Add(root, sensor, collision, fixer, relay);
+        RunnerCrash.Add(root, sensor, collision, fixer, relay, t);
 
         Dress(r, t);
         RunnerLooks.AddDetails(r, t);
@@ -163,11 +163,11 @@ public static class RunnerTemplate
     {
         var thigh = Bone(scene, t, ragdoll, side + "Thigh", new Vector3(x, 0.95f, 0), t.ThighMass);
         Capsule(thigh, 0.08f, 0.47f, new Vector3(0, -0.22f, 0));
-        Socket(thigh, hips, -Vector3.UnitY, t.HipSwing, t.HipTwist);
+        Socket(t, thigh, hips, -Vector3.UnitY, t.HipSwing, t.HipTwist);
         var shin = Bone(scene, t, ragdoll, side + "Shin", new Vector3(x, 0.5f, 0), t.ShinMass);
         Capsule(shin, 0.065f, 0.48f, new Vector3(0, -0.23f, 0));
         // The foot swings back: a positive turn about x carries a hanging shin toward −z.
-        Hinge(shin, thigh, 0f, t.KneeBend);
+        Hinge(t, shin, thigh, 0f, t.KneeBend);
         return thigh;
     }
 
@@ -176,11 +176,11 @@ public static class RunnerTemplate
     {
         var upper = Bone(scene, t, ragdoll, side + "UpperArm", new Vector3(x, 1.52f, 0), t.UpperArmMass);
         Capsule(upper, 0.055f, 0.3f, new Vector3(0, -0.14f, 0));
-        Socket(upper, chest, -Vector3.UnitY, t.ShoulderSwing, t.ShoulderTwist);
+        Socket(t, upper, chest, -Vector3.UnitY, t.ShoulderSwing, t.ShoulderTwist);
         var forearm = Bone(scene, t, ragdoll, side + "Forearm", new Vector3(x, 1.22f, 0), t.ForearmMass);
         Capsule(forearm, 0.045f, 0.28f, new Vector3(0, -0.13f, 0));
         // The hand comes forward and up.
-        Hinge(forearm, upper, -t.ElbowBend, 0f);
+        Hinge(t, forearm, upper, -t.ElbowBend, 0f);
         return forearm;
     }
 
@@ -213,7 +213,7 @@ public static class RunnerTemplate
         c.Direction = direction;
     }
 
-    private static void Socket(Entity bone, Entity parent, Vector3 twistAxis, float swing, float twist)
+    private static void Socket(RunnerTuning t, Entity bone, Entity parent, Vector3 twistAxis, float swing, float twist)
     {
         var joint = bone.AddComponent<CharacterJoint>();
         joint.ConnectedBody = parent.GetComponent<Rigidbody>();
@@ -221,24 +221,24 @@ public static class RunnerTemplate
         joint.SwingLimit = swing;
         joint.LowTwistLimit = -twist;
         joint.HighTwistLimit = twist;
-        Stiffen(joint);
+        Stiffen(t, joint);
     }
 
     /// <summary>Stiff pivots that close a gap fast: a hard landing or a wild spin must not pull a limb off.</summary>
-    private static void Stiffen(Joint joint)
+    private static void Stiffen(RunnerTuning t, Joint joint)
     {
-        joint.PivotSoftness = RunnerTuning.PivotSoftness;
-        joint.PivotBias = RunnerTuning.PivotBias;
+        joint.PivotSoftness = t.PivotSoftness;
+        joint.PivotBias = t.PivotBias;
     }
 
-    private static void Hinge(Entity bone, Entity parent, float min, float max)
+    private static void Hinge(RunnerTuning t, Entity bone, Entity parent, float min, float max)
     {
         var joint = bone.AddComponent<HingeJoint>();
         joint.ConnectedBody = parent.GetComponent<Rigidbody>();
         joint.Axis = Vector3.UnitX;
         joint.MinAngle = min;
         joint.MaxAngle = max;
-        Stiffen(joint);
+        Stiffen(t, joint);
     }
 
     private static RagdollPart Part(Entity bone, Entity target) =>

@@ -61,8 +61,8 @@ public sealed class RunnerTuning
     public float ThrowSpeedAtFullBar = 140f;
 
     /// <summary>Give and gap closing of every joint's pivot (see Joint.PivotSoftness and PivotBias).</summary>
-    public static float? PivotSoftness = 0f;
-    public static float? PivotBias = 0.8f;
+    public float? PivotSoftness = 0f;
+    public float? PivotBias = 0.8f;
 
     // ----- joints (degrees) -----
     public float WaistSwing = 12f;
@@ -75,6 +75,24 @@ public sealed class RunnerTuning
     public float ShoulderSwing = 80f;
     public float ShoulderTwist = 40f;
     public float ElbowBend = 140f;
+
+    /// <summary>The trigger capsule that meets obstacles: it leans with the body. Its centre sits clear of the
+    /// ground, which it would otherwise touch every step.</summary>
+    public float SensorRadius = 0.3f;
+    public float SensorHeight = 1.8f;
+    public System.Numerics.Vector3 SensorCenter = new(0f, 1.0f, 0f);
+
+    /// <summary>The burst of sparks where an obstacle hits: how many at most, how long they live, how fast and wide
+    /// they fly, their size and colour from birth to death, and how hard they fall.</summary>
+    public int CrashSparkCount = 64;
+    public float CrashSparkLifetime = 0.8f;
+    public float CrashSparkSpeed = 7f;
+    public float CrashSparkCone = 75f;
+    public float CrashSparkStartSize = 0.5f;
+    public float CrashSparkEndSize = 0.08f;
+    public Runfall.Engine.Mathx.Color CrashSparkStart = new(1f, 0.95f, 0.5f);
+    public Runfall.Engine.Mathx.Color CrashSparkEnd = new(1f, 0.3f, 0.1f, 0f);
+    public float CrashSparkGravity = 1.5f;
 
     /// <summary>Collision group of the runner's parts, which never collide with each other.</summary>
     public int BodyCollisionGroup = 7001;

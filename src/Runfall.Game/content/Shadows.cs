@@ -17,10 +17,10 @@ public static class Shadows
     {
         var hips = track.Runner.GetComponentInChildren<RagdollFixer>()?.hips?.transform;
         if (hips is not null) Under(scene, "RunnerShadow", hips, Vector3.Zero, new Vector2(RunnerSize, RunnerSize), 0);
-        track.Spawner.LaidOut += _ => UnderObstacles(scene);
+        track.Spawner.LaidOut += _ => UnderObstacles(scene, track.Tuning.TrackWidth);
     }
 
-    private static void UnderObstacles(Scene scene)
+    private static void UnderObstacles(Scene scene, float roadWidth)
     {
         var entities = scene.Entities;
         int index = 1;
@@ -31,7 +31,7 @@ public static class Shadows
             if (!LeanProbe.Bounds(c, out var min, out var max)) continue;
             var size = new Vector2(max.X - min.X, max.Z - min.Z) * 1.25f + new Vector2(0.4f, 0.4f);
             var shadow = Under(scene, e.Name + "Shadow", e.Transform, (min + max) * 0.5f - e.Transform.Position, size, index++);
-            shadow.GroundHalfWidth = TrackTuning.TrackWidth * 0.5f;
+            shadow.GroundHalfWidth = roadWidth * 0.5f;
         }
     }
 

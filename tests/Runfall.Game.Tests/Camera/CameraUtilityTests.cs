@@ -197,7 +197,7 @@ public class CameraUtilityTests
         for (int i = 1; i < chain.Length; i++) Assert.Same(chain[i - 1], chain[i]!.Parent);
         Assert.Same(rig.Camera.Transform, rig.Shaker.CameraTransform);
         Assert.Same(rig.Camera, EngineCamera.Main(host.ActiveScene));
-        Assert.Equal(CameraRig.Tuning.Height, m.YPivotTransform!.LocalPosition);
+        Assert.Equal(new CameraTuning().Height, m.YPivotTransform!.LocalPosition);
 
         var offset = rig.Camera.Transform.Position - runner!.Position;
         runner.Position = new Vector3(0, 0, 30);

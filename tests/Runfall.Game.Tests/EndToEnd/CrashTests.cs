@@ -44,7 +44,7 @@ public sealed class CrashTests : IDisposable
         int frames = 0;
         while (host.Time.Time < loseScreenAt && frames++ < 60 * 5)
         {
-            if (loseScreenAt == float.MaxValue && KelpLib.GameTemplate.GameManager.instance!.gameEnded) loseScreenAt = host.Time.Time + ScreensTuning.EndScreenDelay;
+            if (loseScreenAt == float.MaxValue && KelpLib.GameTemplate.GameManager.instance!.gameEnded) loseScreenAt = host.Time.Time + new ScreensTuning().EndScreenDelay;
             host.RunFrame(1f / 60f);
             var camera = Runfall.Engine.Rendering.Camera.Main(scene)!;
             foreach (var bone in bones)

@@ -148,7 +148,7 @@ public sealed class FinishSequenceTests : IDisposable
         Assert.True(scene.FindComponent<DuriRedaDeMovement>()!.Inputs >= 30);
 
         // The landing is told once in the log and on the win panel, which opens once the section's effect is seen.
-        host.RunFrames((int)MathF.Ceiling(ScreensTuning.EndScreenDelay / frame) + 2, frame);
+        host.RunFrames((int)MathF.Ceiling(new ScreensTuning().EndScreenDelay / frame) + 2, frame);
         string landed = Finisher.instance.lastCollidedSection!.Label;
         var told = Assert.Single(log.Infos, l => l.StartsWith("Landed on ", StringComparison.Ordinal));
         Assert.Equal("Landed on " + landed, told);

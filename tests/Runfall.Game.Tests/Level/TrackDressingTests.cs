@@ -95,7 +95,7 @@ public sealed class TrackDressingTests : IDisposable
         Assert.NotEmpty(deforms);
         Assert.All(deforms, d =>
         {
-            Assert.Equal(DressingTuning.DentCells * DressingTuning.DentCells * 12, d.filter!.Mesh!.TriangleCount);
+            Assert.Equal(new DressingTuning().DentCells * new DressingTuning().DentCells * 12, d.filter!.Mesh!.TriangleCount);
             Assert.NotNull(d.Transform.Parent!.Entity.GetComponent<CrashDent>());
             Assert.Null(d.Transform.Parent!.Entity.GetComponent<MoveBetweenTransform>());
         });

@@ -20,7 +20,7 @@ public sealed class TrackRunTests : IDisposable
         Log.ToConsole = false;
         var host = new GameHost(new SettingsStore(), seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);
-        GameContent.Register(host, sections);
+        GameContent.Register(host, new LevelTuning { Sections = sections ?? new() });
         var player = new AutoPlayer(host, mode);
         host.InputSource = player;
         host.LoadScene(BootstrapScene.Number);

@@ -62,7 +62,7 @@ public sealed class ScreenFlowTests : IDisposable
         _level.Frames(3);
         // The end screen holds back a moment so the end of the run is seen first.
         Assert.False(_level.Shown("EndScreen"));
-        _level.RunSeconds(Runfall.Game.Content.ScreensTuning.EndScreenDelay);
+        _level.RunSeconds(new Runfall.Game.Content.ScreensTuning().EndScreenDelay);
         Assert.True(_level.Shown("EndScreen"));
         Assert.True(_level.Shown("LosePanel"));
         Assert.False(_level.Shown("WinPanel"));
@@ -94,7 +94,7 @@ public sealed class ScreenFlowTests : IDisposable
         _level.Tap(Centre);
         _level.Frames(10);
         _level.Key(Key.G);
-        _level.RunSeconds(1f + Runfall.Game.Content.ScreensTuning.EndScreenDelay);
+        _level.RunSeconds(1f + new Runfall.Game.Content.ScreensTuning().EndScreenDelay);
         Assert.True(_level.Shown("WinPanel"));
         Assert.True(_level.Shown("NextLevelLabel"));
         Assert.Equal(1, _level.Host.Settings.GetInt("CurrentLevel"));

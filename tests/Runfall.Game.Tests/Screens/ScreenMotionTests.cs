@@ -20,13 +20,13 @@ public sealed class ScreenMotionTests : IDisposable
         // Each panel rests in the middle of the slot that the start screen's layout places for the window's shape.
         var prompt = _level.At("StartScreen", "TapToStartSlot/TapToStart").GetComponent<UIImage>()!;
         _level.RunSeconds(0.2f);
-        Assert.InRange(Anchored("LevelBadge").Y, 1f, ScreensTuning.DropHeight);
-        Assert.InRange(prompt.Color.A, 0.001f, ScreensTuning.PanelDark.A - 0.001f);
+        Assert.InRange(Anchored("LevelBadge").Y, 1f, new ScreensTuning().DropHeight);
+        Assert.InRange(prompt.Color.A, 0.001f, new ScreensTuning().PanelDark.A - 0.001f);
         _level.RunSeconds(0.5f);
         Assert.Equal(Vector2.Zero, Anchored("LevelBadge"));
         Assert.Equal(Vector2.Zero, Anchored("DragHintPanel"));
         Assert.Equal(new Vector2(-100f, -100f), Anchored("SettingsButton"));
-        Assert.Equal(ScreensTuning.PanelDark, prompt.Color);
+        Assert.Equal(new ScreensTuning().PanelDark, prompt.Color);
         Assert.Equal(1f, _level.At("StartScreen", "TapToStartSlot/TapToStart/TapToStartLabel").GetComponent<UIText>()!.Color.A);
     }
 
@@ -37,7 +37,7 @@ public sealed class ScreenMotionTests : IDisposable
         var message = _level.At("EndScreen", "WinPanel/WinSubtitle").GetComponent<UIText>()!;
         _level.Frames(2);
         Assert.Equal("", message.Text);
-        _level.RunSeconds(ScreensTuning.EndScreenDelay + 0.5f); // the panel waits for the landing's effect to be seen
+        _level.RunSeconds(new ScreensTuning().EndScreenDelay + 0.5f); // the panel waits for the landing's effect to be seen
         Assert.True(_level.Shown("ContinueButton"));
         Assert.StartsWith("WE", message.Text);
         Assert.DoesNotContain("!", message.Text);

@@ -103,21 +103,21 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(_store.HasKey("Haptics"));
         OpenPanel();
         var track = _level.Named("HAPTICSSwitch").GetComponent<UIImage>()!;
-        Assert.Equal(SettingsTuning.SwitchOn, track.Color);
+        Assert.Equal(new SettingsTuning().SwitchOn, track.Color);
 
         Press("HAPTICSSwitch");
         Assert.Equal(0, _store.GetInt("Haptics", -1));
         Assert.False(_store.HasKey("Sound"));
         _level.RunSeconds(0.3f);
-        Assert.Equal(SettingsTuning.SwitchOff, track.Color);
+        Assert.Equal(new SettingsTuning().SwitchOff, track.Color);
         Assert.Equal(new Vector2(-62f, 0f), RectTransform.Of(_level.Named("HAPTICSKnob")).AnchoredPosition);
         Press("SOUNDSwitch");
         Press("SOUNDSwitch");
         Assert.Equal(1, _store.GetInt("Sound", -1));
 
         Relaunch();
-        Assert.Equal(SettingsTuning.SwitchOff, _level.Named("HAPTICSSwitch").GetComponent<UIImage>()!.Color);
-        Assert.Equal(SettingsTuning.SwitchOn, _level.Named("SOUNDSwitch").GetComponent<UIImage>()!.Color);
+        Assert.Equal(new SettingsTuning().SwitchOff, _level.Named("HAPTICSSwitch").GetComponent<UIImage>()!.Color);
+        Assert.Equal(new SettingsTuning().SwitchOn, _level.Named("SOUNDSwitch").GetComponent<UIImage>()!.Color);
         OpenPanel();
         Press("HAPTICSSwitch");
         Assert.Equal(1, _store.GetInt("Haptics", -1));
@@ -128,13 +128,13 @@ public sealed class SettingsPanelTests : IDisposable
     {
         var badge = _level.Named("LevelBadge").GetComponent<UIImage>()!;
         var caption = _level.At("StartScreen", "LevelBadgeSlot/LevelBadge/LevelCaption").GetComponent<UIText>()!;
-        Assert.Equal(ScreensTuning.PanelDark, badge.Color);
+        Assert.Equal(new ScreensTuning().PanelDark, badge.Color);
         OpenPanel();
         Assert.Equal(Vector3.One, _level.Named("NIGHTRing").Transform.LocalScale);
         Press("LOOKTab");
         Press("OCEANSwatch");
         _level.RunSeconds(0.4f);
-        var ocean = SettingsTuning.Schemes[1];
+        var ocean = new SettingsTuning().Schemes[1];
         Assert.Equal((ocean.Panel, ocean.Caption), (badge.Color, caption.Color));
         Assert.Equal(ocean.Panel, _level.Named("LevelPill").GetComponent<UIImage>()!.Color);
         Assert.Equal(1, _store.GetInt("ColorScheme"));
@@ -153,7 +153,7 @@ public sealed class SettingsPanelTests : IDisposable
     {
         _store.SetInt("ColorScheme", 7);
         Relaunch();
-        Assert.Equal(ScreensTuning.PanelDark, _level.Named("LevelBadge").GetComponent<UIImage>()!.Color);
+        Assert.Equal(new ScreensTuning().PanelDark, _level.Named("LevelBadge").GetComponent<UIImage>()!.Color);
         Assert.Single(_level.Logs.Errors);
     }
 
@@ -174,9 +174,9 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(GameManager.instance!.gameEnded);
 
         Press("NameButton");
-        Assert.Contains(field.Text, SettingsTuning.Names);
+        Assert.Contains(field.Text, new SettingsTuning().Names);
         Assert.Equal(field.Text, _store.GetString("PlayerName"));
-        Assert.Equal(SettingsTuning.Names.Length - 1, Json.FromJson<NamesList>(_store.GetString("BossNames"))!.namesList.Count);
+        Assert.Equal(new SettingsTuning().Names.Length - 1, Json.FromJson<NamesList>(_store.GetString("BossNames"))!.namesList.Count);
 
         Relaunch();
         Assert.Equal(_store.GetString("PlayerName"), _level.Named("NameField").GetComponent<UIInputField>()!.Text);

@@ -4,51 +4,51 @@ using Runfall.Engine.Mathx;
 namespace Runfall.Game.Content;
 
 /// <summary>The wallet, the coins on the track, the popups and the win reward, as a designer tunes them.</summary>
-public static class EconomyTuning
+public sealed class EconomyTuning
 {
     // ----- the wallet: settings keys and first-install amounts -----
-    public const string CoinsKey = "Coins";
-    public const string GemsKey = "Gems";
-    public const int CoinsAtStart = 0;
-    public const int GemsAtStart = 0;
+    public string CoinsKey = "Coins";
+    public string GemsKey = "Gems";
+    public int CoinsAtStart = 0;
+    public int GemsAtStart = 0;
 
     // ----- coins on the track: the same few at the start of every section, on the middle line at knee height -----
-    public static readonly float[] CoinZInSection = { 2f, 3.5f, 5f };
-    public const float CoinHeight = 0.6f;
-    public const float CoinRadius = 0.32f;
-    public const float CoinThickness = 0.08f;
+    public float[] CoinZInSection = { 2f, 3.5f, 5f };
+    public float CoinHeight = 0.6f;
+    public float CoinRadius = 0.32f;
+    public float CoinThickness = 0.08f;
     /// <summary>The pickup volume, a little larger than the coin so a lean past it still takes it.</summary>
-    public const float CoinPickupRadius = 0.45f;
-    public const float CoinSpinDegreesPerSecond = 180f;
-    public const float CoinShrinkSeconds = 0.25f;
-    public const float CoinShrinkOvershoot = 1.5f;
+    public float CoinPickupRadius = 0.45f;
+    public float CoinSpinDegreesPerSecond = 180f;
+    public float CoinShrinkSeconds = 0.25f;
+    public float CoinShrinkOvershoot = 1.5f;
 
     // ----- popups and the counter's bump (canvas units) -----
-    public static readonly Vector2 PopupSize = new(84f, 84f);
-    public const float PopupFlightSeconds = 0.7f;
+    public Vector2 PopupSize = new(84f, 84f);
+    public float PopupFlightSeconds = 0.7f;
     /// <summary>Coin popups made ahead at the level's start: the largest win shower (40 coins of 1) flies at once.</summary>
-    public const int ReadyCoinPopups = 40;
-    public const float BumpScale = 1.35f;
-    public const float BumpResetSeconds = 1f;
+    public int ReadyCoinPopups = 40;
+    public float BumpScale = 1.35f;
+    public float BumpResetSeconds = 1f;
 
     // ----- counters, top right of the in-game and end screens -----
     // Clear of the level pill in the middle of the top edge.
-    public static readonly Vector2 CoinCounterPosition = new(-165f, -110f);
-    public static readonly Vector2 GemCounterPosition = new(-165f, -240f);
-    public static readonly Vector2 CounterSize = new(290f, 110f);
-    public static readonly Vector2 CounterIconSize = new(86f, 86f);
+    public Vector2 CoinCounterPosition = new(-165f, -110f);
+    public Vector2 GemCounterPosition = new(-165f, -240f);
+    public Vector2 CounterSize = new(290f, 110f);
+    public Vector2 CounterIconSize = new(86f, 86f);
 
     // ----- the win reward: a looping table, its position kept under "WinChestCurrentIndex" -----
-    public const string WinChestName = "WinChest";
-    public static readonly int[] WinChestCoins = { 20, 30, 0, 40 }; // 0: a random amount in the range below
-    public const int WinChestRandomMin = 25;
-    public const int WinChestRandomMax = 36;
-    public const int WinChestBackupCoins = 10;
-    public const float ShowerWaitSeconds = 0.3f;
-    public const string RewardFrom = "WinPanel";
+    public string WinChestName = "WinChest";
+    public int[] WinChestCoins = { 20, 30, 0, 40 }; // 0: a random amount in the range below
+    public int WinChestRandomMin = 25;
+    public int WinChestRandomMax = 36;
+    public int WinChestBackupCoins = 10;
+    public float ShowerWaitSeconds = 0.3f;
+    public string RewardFrom = "WinPanel";
 
-    public static readonly Color CoinGold = new(1f, 0.78f, 0.15f);
-    public static readonly Color CoinRim = new(0.85f, 0.55f, 0.05f);
-    public static readonly Color GemBlue = new(0.35f, 0.85f, 1f);
-    public static readonly Color GemDeep = new(0.12f, 0.45f, 0.9f);
+    public Color CoinGold = new(1f, 0.78f, 0.15f);
+    public Color CoinRim = new(0.85f, 0.55f, 0.05f);
+    public Color GemBlue = new(0.35f, 0.85f, 1f);
+    public Color GemDeep = new(0.12f, 0.45f, 0.9f);
 }

@@ -3,8 +3,6 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.UI;
 using static Runfall.Game.Content.ScreenParts;
-using S = Runfall.Game.Content.ScreensTuning;
-using T = Runfall.Game.Content.EconomyTuning;
 
 namespace Runfall.Game.Content;
 
@@ -29,51 +27,55 @@ public static class LevelEconomy
         RewardsHolder Chest);
 
     /// <summary>The wallet with its two records; their popup parts are filled in by <see cref="Build"/>.</summary>
-    public static ResourceManager Wallet(Scene scene)
+    public static ResourceManager Wallet(Scene scene, EconomyTuning? tuning = null)
     {
+        var money = tuning ?? new EconomyTuning();
         var manager = scene.CreateEntity("ResourceManager").AddComponent<ResourceManager>();
-        manager.dictionary.Add(ResourceType.Coin, new Resource { Name = T.CoinsKey, type = ResourceType.Coin, StartValue = T.CoinsAtStart, Icon = EconomyLooks.CoinIcon });
-        manager.dictionary.Add(ResourceType.Gem, new Resource { Name = T.GemsKey, type = ResourceType.Gem, StartValue = T.GemsAtStart, Icon = EconomyLooks.GemIcon });
+        manager.dictionary.Add(ResourceType.Coin, new Resource { Name = money.CoinsKey, type = ResourceType.Coin, StartValue = money.CoinsAtStart, Icon = EconomyLooks.CoinIcon(money) });
+        manager.dictionary.Add(ResourceType.Gem, new Resource { Name = money.GemsKey, type = ResourceType.Gem, StartValue = money.GemsAtStart, Icon = EconomyLooks.GemIcon(money) });
         return manager;
     }
 
-    public static Parts Build(Scene scene, ResourceManager wallet, LevelScreens.Parts screens)
+    /// <param name="look">The screens' look, which the counters share.</param>
+    public static Parts Build(Scene scene, ResourceManager wallet, LevelScreens.Parts screens, ScreensTuning? look = null, EconomyTuning? tuning = null)
     {
+        var t = look ?? new ScreensTuning();
+        var money = tuning ?? new EconomyTuning();
         Parts? parts = null;
-        scene.Batch(() => parts = BuildInBatch(scene, wallet, screens));
+        scene.Batch(() => parts = BuildInBatch(money, t, scene, wallet, screens));
         return parts!;
     }
 
-    private static Parts BuildInBatch(Scene scene, ResourceManager wallet, LevelScreens.Parts screens)
+    private static Parts BuildInBatch(EconomyTuning money, ScreensTuning t, Scene scene, ResourceManager wallet, LevelScreens.Parts screens)
     {
         var canvasRoot = screens.Canvas.Transform;
         var inGame = screens.InGameScreen.Transform;
         var end = screens.EndScreen.Transform;
 
-        var inGameCoins = Counter(scene, inGame, "CoinCounter", ResourceType.Coin, T.CoinCounterPosition);
-        var inGameGems = Counter(scene, inGame, "GemCounter", ResourceType.Gem, T.GemCounterPosition);
-        var endCoins = Counter(scene, end, "EndCoinCounter", ResourceType.Coin, T.CoinCounterPosition);
-        var endGems = Counter(scene, end, "EndGemCounter", ResourceType.Gem, T.GemCounterPosition);
+        var inGameCoins = Counter(money, t, scene, inGame, "CoinCounter", ResourceType.Coin, money.CoinCounterPosition);
+        var inGameGems = Counter(money, t, scene, inGame, "GemCounter", ResourceType.Gem, money.GemCounterPosition);
+        var endCoins = Counter(money, t, scene, end, "EndCoinCounter", ResourceType.Coin, money.CoinCounterPosition);
+        var endGems = Counter(money, t, scene, end, "EndGemCounter", ResourceType.Gem, money.GemCounterPosition);
 
         // Last under the canvas, so popups fly over every screen; it never hides, so no flight is cut short by a screen change.
         var popups = Layer(scene, "Popups", canvasRoot);
         var coin = wallet.dictionary[ResourceType.Coin];
-        coin.Template = PopupTemplate("CoinPopup", EconomyLooks.CoinIcon);
+        coin.Template = PopupTemplate(money, "CoinPopup", EconomyLooks.CoinIcon(money));
         coin.Container = RectTransform.Of(popups);
         coin.Destination = inGameCoins.resourceIcon!.Rect;
         var gem = wallet.dictionary[ResourceType.Gem];
-        gem.Template = PopupTemplate("GemPopup", EconomyLooks.GemIcon);
+        gem.Template = PopupTemplate(money, "GemPopup", EconomyLooks.GemIcon(money));
         gem.Container = RectTransform.Of(popups);
         gem.Destination = inGameGems.resourceIcon!.Rect;
 
         var economy = scene.CreateEntity("Economy");
         var system = economy.AddComponent<PlusSystem>();
-        system.readyCoinPopups = T.ReadyCoinPopups;
+        system.readyCoinPopups = money.ReadyCoinPopups;
         // On the entity that never hides: the bump goes on playing when the end screen's icon takes over.
         var bump = economy.AddComponent<CoinPop>();
         bump.ObjectToScale = inGameCoins.resourceIcon.Rect;
-        bump.ResetTimer = T.BumpResetSeconds;
-        bump.scaleAnimation.From = Vector3.One * T.BumpScale;
+        bump.ResetTimer = money.BumpResetSeconds;
+        bump.scaleAnimation.From = Vector3.One * money.BumpScale;
         bump.scaleAnimation.To = Vector3.One;
         bump.scaleAnimation.Timer.duration = CoinPop.BumpSeconds;
 
@@ -82,20 +84,19 @@ public static class LevelEconomy
         switcher.EndCoinIcon = endCoins.resourceIcon!.Rect;
         switcher.EndGemIcon = endGems.resourceIcon!.Rect;
 
-        var (reward, shower, chest) = WinPanelReward(scene, economy, screens.WinPanel);
+        var (reward, shower, chest) = WinPanelReward(money, t, scene, economy, screens.WinPanel);
         return new Parts(wallet, system, bump, inGameCoins, inGameGems, endCoins, endGems, reward, shower, chest);
     }
 
     /// <summary>A dark pill with the kind's icon at its left and the amount at its right.</summary>
-    private static ResourceUI Counter(Scene scene, Transform screen, string name, ResourceType type, Vector2 position)
+    private static ResourceUI Counter(EconomyTuning money, ScreensTuning t, Scene scene, Transform screen, string name, ResourceType type, Vector2 position)
     {
-        var pill = Box(scene, name, screen, new Vector2(1f, 1f), position, T.CounterSize, S.PanelDark);
+        var pill = Box(t, scene, name, screen, new Place(new Vector2(1f, 1f), Position: position, Size: money.CounterSize), t.PanelDark);
         var p = pill.Transform;
         var icon = Element(scene, name + "Icon", p).AddComponent<UIImage>();
-        icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-T.CounterSize.X / 2f + 60f, 0f), T.CounterIconSize);
+        icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-money.CounterSize.X / 2f + 60f, 0f), money.CounterIconSize);
         icon.RaycastTarget = false;
-        var amount = Label(scene, name + "Amount", p, "0", 68f, S.TextLight, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f),
-            new Vector2(T.CounterSize.X - 140f, 100f), TextAlignment.MiddleRight);
+        var amount = Label(scene, name + "Amount", p, new Place(new Vector2(0.5f, 0.5f), Position: new(50f, 0f), Size: new(money.CounterSize.X - 140f, 100f)), "0", 68f, t.TextLight, TextAlignment.MiddleRight);
         var counter = pill.Entity.AddComponent<ResourceUI>();
         counter.resourceType = type;
         counter.resourceText = amount;
@@ -103,38 +104,38 @@ public static class LevelEconomy
         return counter;
     }
 
-    private static EntityTemplate PopupTemplate(string name, Sprite icon) => new(name, root =>
+    private static EntityTemplate PopupTemplate(EconomyTuning money, string name, Sprite icon) => new(name, root =>
     {
         var image = root.AddComponent<UIImage>();
-        image.Rect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, T.PopupSize);
+        image.Rect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, money.PopupSize);
         image.Sprite = icon;
         image.RaycastTarget = false;
         var popup = root.AddComponent<PlusTemplate>();
         popup.myTransform = image.Rect;
-        popup.movement.Timer.duration = T.PopupFlightSeconds;
+        popup.movement.Timer.duration = money.PopupFlightSeconds;
     });
 
     /// <summary>The reward row at the foot of the win panel, the shower from it, and the table it comes from.</summary>
-    private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(Scene scene, Entity host, Entity winPanel)
+    private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(EconomyTuning money, ScreensTuning t, Scene scene, Entity host, Entity winPanel)
     {
         var row = Element(scene, "RewardRow", winPanel.Transform);
         RectTransform.Of(row).Set(new Vector2(0.5f, 0.5f), new Vector2(0f, -185f), new Vector2(500f, 100f));
         var icon = Element(scene, "RewardIcon", row.Transform).AddComponent<UIImage>();
-        icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), T.CounterIconSize);
+        icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), money.CounterIconSize);
         icon.RaycastTarget = false;
-        icon.Sprite = EconomyLooks.CoinIcon;
-        var text = Label(scene, "RewardAmount", row.Transform, "", 80f, S.TextLight, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f),
-            new Vector2(220f, 100f), TextAlignment.MiddleLeft);
+        icon.Sprite = EconomyLooks.CoinIcon(money);
+        var text = Label(scene, "RewardAmount", row.Transform, new Place(new Vector2(0.5f, 0.5f), Position: new(60f, 0f), Size: new(220f, 100f)), "", 80f, t.TextLight, TextAlignment.MiddleLeft);
 
         var showerProfile = host.AddComponent<CoinProfileHolder>();
         var shower = host.AddComponent<CoinUIAnimation>();
         shower.SpawnPoint = icon.Rect;
         shower.profile = showerProfile;
-        shower.WaitTime = T.ShowerWaitSeconds;
+        shower.WaitTime = money.ShowerWaitSeconds;
 
-        var chest = WinChest();
+        var chest = WinChest(money);
         var reward = host.AddComponent<WinReward>();
         reward.Holder = chest;
+        reward.RewardFrom = money.RewardFrom;
         reward.Shower = shower;
         reward.ShowerProfile = showerProfile;
         reward.RewardIcon = icon;
@@ -143,16 +144,16 @@ public static class LevelEconomy
     }
 
     /// <summary>The win's reward table: a few amounts in a loop, one of them drawn at random, with a small backup.</summary>
-    public static OrderedRewardsHolder WinChest()
+    public static OrderedRewardsHolder WinChest(EconomyTuning money)
     {
-        var chest = new OrderedRewardsHolder { name = T.WinChestName, Loop = true };
-        foreach (int coins in T.WinChestCoins)
+        var chest = new OrderedRewardsHolder { name = money.WinChestName, Loop = true };
+        foreach (int coins in money.WinChestCoins)
         {
             chest.Rewards.Add(coins > 0
-                ? new FixedCoinReward { name = $"Coins{coins}", amount = coins, icon = EconomyLooks.CoinIcon }
-                : new RandomCoinReward { name = "CoinsRandom", MinAmount = T.WinChestRandomMin, MaxAmount = T.WinChestRandomMax, icon = EconomyLooks.CoinIcon });
+                ? new FixedCoinReward { name = $"Coins{coins}", amount = coins, icon = EconomyLooks.CoinIcon(money) }
+                : new RandomCoinReward { name = "CoinsRandom", MinAmount = money.WinChestRandomMin, MaxAmount = money.WinChestRandomMax, icon = EconomyLooks.CoinIcon(money) });
         }
-        chest.BackupReward = new FixedCoinReward { name = "CoinsBackup", amount = T.WinChestBackupCoins, icon = EconomyLooks.CoinIcon };
+        chest.BackupReward = new FixedCoinReward { name = "CoinsBackup", amount = money.WinChestBackupCoins, icon = EconomyLooks.CoinIcon(money) };
         return chest;
     }
 }

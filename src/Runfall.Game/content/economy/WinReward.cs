@@ -18,6 +18,9 @@ public sealed class WinReward : Component
     public UIImage? RewardIcon;
     public UIText? RewardText;
 
+    /// <summary>Where the reward is reported to come from.</summary>
+    public string RewardFrom = "";
+
     /// <summary>The reward given by this level's win; null until then.</summary>
     public Reward? Given { get; private set; }
 
@@ -43,8 +46,8 @@ public sealed class WinReward : Component
         Given = reward;
         if (RewardIcon is not null) RewardIcon.Sprite = reward.GetIcon();
         if (RewardText is not null) RewardText.Text = "+" + reward.GetValue();
-        reward.Displayed(EconomyTuning.RewardFrom);
-        reward.Rewarded(EconomyTuning.RewardFrom);
+        reward.Displayed(RewardFrom);
+        reward.Rewarded(RewardFrom);
         var from = RewardIcon?.Transform.Position ?? Transform.Position;
         reward.GiveReward(from, doAnimation: true, onDone: null);
         // A fake coin reward shows an amount and gives nothing.

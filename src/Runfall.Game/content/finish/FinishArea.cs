@@ -21,9 +21,10 @@ public static class FinishArea
 
     /// <summary>Builds the finish with its line at <paramref name="finishLinePosition"/> (on the ground, across the
     /// track); <paramref name="runner"/> is the runner to finish, or the scene's one when not given.</summary>
-    public static FinishPlacement Build(Scene scene, Vector3 finishLinePosition, Entity? runner = null, FinishTuning? tuning = null)
+    public static FinishPlacement Build(Scene scene, Vector3 finishLinePosition, Entity? runner = null, FinishTuning? tuning = null, JuiceTuning? juice = null)
     {
         var t = tuning ?? new FinishTuning();
+        var j = juice ?? new JuiceTuning();
         Finisher? finisher = null;
         var root = scene.CreateEntity("Finish");
         root.Transform.Position = finishLinePosition;
@@ -34,7 +35,7 @@ public static class FinishArea
             gravity.Substeps = t.Substeps;
             gravity.SolverIterations = (t.SolverIterations, t.RelaxationIterations);
             BuildLine(scene, t, finishLinePosition, root.Transform);
-            finisher = BuildFinisher(scene, t, finishLinePosition + new Vector3(0f, 0f, t.FirstSectionGap), root.Transform);
+            finisher = BuildFinisher(scene, t, j, finishLinePosition + new Vector3(0f, 0f, t.FirstSectionGap), root.Transform);
             BuildTapBar(scene, t);
             var lean = runner?.GetComponent<DuriRedaDeMovement>() ?? scene.FindComponent<DuriRedaDeMovement>();
             if (lean is not null) TuneRunner(scene, t, lean);
@@ -57,34 +58,34 @@ public static class FinishArea
         strip.Transform.LocalScale = new Vector3(t.FinishLineSize.X, 0.04f, 1.2f);
         var chequer = new Material(Color.White, "FinishChequer")
         {
-            MainTexture = Texture.Checker(Color.White, new Color(0.1f, 0.1f, 0.12f), 2, 8),
+            MainTexture = Texture.Checker(Color.White, t.ChequerDark, 2, 8),
             MainTextureTiling = new Vector2(10f, 1f),
         };
         strip.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, chequer);
 
         // Ground from just before the line to the first section, where the runner stops and tips over.
         var runway = scene.CreateEntity("FinishRunway", root);
-        float length = t.FirstSectionGap + 4f;
+        float length = t.FirstSectionGap + t.RunwayBeforeLine;
         // A hair below the run-out it overlaps before the line, so the two never fight over the same depth.
         runway.Transform.Position = at + new Vector3(0f, -t.SectionThickness / 2f - 0.01f, t.FirstSectionGap - length / 2f);
         runway.Transform.LocalScale = new Vector3(t.SectionWidth, t.SectionThickness, length);
         runway.AddComponent<BoxCollider>();
-        runway.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(new Color(0.85f, 0.86f, 0.9f), "FinishRunway"));
+        runway.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(t.RunwayColor, "FinishRunway"));
     }
 
-    private static Finisher BuildFinisher(Scene scene, FinishTuning t, Vector3 at, Transform root)
+    private static Finisher BuildFinisher(Scene scene, FinishTuning t, JuiceTuning j, Vector3 at, Transform root)
     {
         var entity = scene.CreateEntity("Finisher", root);
         entity.Transform.Position = at;
         var finisher = entity.AddComponent<Finisher>();
-        finisher.FinishSectionTemplate = SectionTemplate(t);
+        finisher.FinishSectionTemplate = SectionTemplate(t, j);
         finisher.Barrier = BarrierTemplate(t);
-        finisher.Colors = new List<Color>(FinishTuning.SectionColors);
+        finisher.Colors = new List<Color>(t.SectionColors);
         return finisher;
     }
 
     /// <summary>A flat box 15 long whose top is at the placement point, from there forward, with its label near its start.</summary>
-    private static EntityTemplate SectionTemplate(FinishTuning t) => new(SectionTemplateName, root =>
+    private static EntityTemplate SectionTemplate(FinishTuning t, JuiceTuning j) => new(SectionTemplateName, root =>
     {
         var scene = root.Scene;
         float length = Finisher.SectionLength;
@@ -102,26 +103,26 @@ public static class FinishArea
         labelEntity.Transform.LocalPosition = new Vector3(0f, 0.05f, length / 2f);
         labelEntity.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f); // lying on the section, read from behind
         var label = labelEntity.AddComponent<TextLabel3D>();
-        label.FontSize = 6f;
+        label.FontSize = t.LabelFontSize;
         label.Bold = true;
         label.Color = Color.White;
 
         // The effect: the label pops and the section flashes bright, then settles.
         var pop = labelEntity.AddComponent<M_ScaleThreeVector3OL>();
         pop.StartScale.value = Vector3.One;
-        pop.MiddleScale.value = new Vector3(2f * t.EffectPopScale - 1f) * 1.6f;
+        pop.MiddleScale.value = new Vector3(2f * t.EffectPopScale - 1f) * t.EffectPopBoost;
         pop.EndScale.value = new Vector3(t.EffectPopScale);
         var flash = labelEntity.AddComponent<M_RendLerpColorOL>();
         flash.ColorName = Material.EmissionProperty;
-        flash.FromColor.value = new Color(0.9f, 0.9f, 0.9f);
-        flash.ToColor.value = new Color(0.15f, 0.15f, 0.15f);
+        flash.FromColor.value = t.FlashBright;
+        flash.ToColor.value = t.FlashSettled;
         labelEntity.AddComponent<M_CameraFrameOnPlay>().Pitch = t.LandingViewPitch;
         var effect = labelEntity.AddComponent<Manipulator>();
         effect.LifeTime = t.EffectTime;
         effect.TransformToManipulate = labelEntity.Transform;
         effect.RendererToManipulate = renderer;
         effect.Validate();
-        SectionJuice.Add(root, effect, renderer);
+        SectionJuice.Add(root, effect, renderer, j);
 
         FinishRails.Add(root, t);
 
@@ -140,8 +141,8 @@ public static class FinishArea
         var visual = root.Scene.CreateEntity("Visual", root.Transform);
         visual.Transform.LocalPosition = wall.Center;
         visual.Transform.LocalScale = wall.Size;
-        visual.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(new Color(0.2f, 0.22f, 0.3f), "FinishBarrier"));
-        PrizeCoin.Build(root, new Vector3(0f, 3.5f, -Finisher.SectionLength / 2f));
+        visual.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(t.BarrierColor, "FinishBarrier"));
+        PrizeCoin.Build(root, new Vector3(0f, 3.5f, -Finisher.SectionLength / 2f), t);
     });
 
     private static void BuildTapBar(Scene scene, FinishTuning t)
@@ -229,9 +230,9 @@ public static class FinishArea
             var trailEntity = scene.CreateEntity(handName + "Trail", hand);
             trailEntity.Transform.LocalPosition = new Vector3(0f, -0.28f, 0f);
             var trail = trailEntity.AddComponent<TrailRenderer>();
-            trail.Lifetime = 0.5f;
-            trail.StartWidth = 0.15f;
-            trail.StartColor = new Color(1f, 1f, 1f, 0.8f);
+            trail.Lifetime = t.HandTrailLifetime;
+            trail.StartWidth = t.HandTrailWidth;
+            trail.StartColor = t.HandTrailColor;
             trailEntity.SetActive(false);
             lean.Trails.Add(trailEntity);
         }

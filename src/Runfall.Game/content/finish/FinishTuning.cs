@@ -59,7 +59,33 @@ public sealed class FinishTuning
     public float EffectPopScale = 1.15f;
     public float EffectTime = 0.6f;
 
-    public static readonly Color[] SectionColors =
+    /// <summary>How far past its settled pop the label swells at the peak of its effect.</summary>
+    public float EffectPopBoost = 1.6f;
+
+    /// <summary>A section label's font size (world units), and the glow the landed section flashes from and settles to.</summary>
+    public float LabelFontSize = 6f;
+    public Color FlashBright = new(0.9f, 0.9f, 0.9f);
+    public Color FlashSettled = new(0.15f, 0.15f, 0.15f);
+
+    /// <summary>How far the runway reaches back before the finish line (under the run-out's end), metres.</summary>
+    public float RunwayBeforeLine = 4f;
+    public Color RunwayColor = new(0.85f, 0.86f, 0.9f);
+
+    /// <summary>The dark squares of the chequered strip on the line.</summary>
+    public Color ChequerDark = new(0.1f, 0.1f, 0.12f);
+
+    public Color BarrierColor = new(0.2f, 0.22f, 0.3f);
+
+    /// <summary>The big coin hovering in front of the barrier.</summary>
+    public Color PrizeGold = new(1f, 0.78f, 0.15f);
+    public float PrizeDiameter = 3f;
+
+    /// <summary>The streaks from both hands while the body spins and flies: how long a point lives, its width, its colour.</summary>
+    public float HandTrailLifetime = 0.5f;
+    public float HandTrailWidth = 0.15f;
+    public Color HandTrailColor = new(1f, 1f, 1f, 0.8f);
+
+    public Color[] SectionColors =
     {
         new(0.95f, 0.26f, 0.21f), // red
         new(1f, 0.55f, 0.1f),     // orange

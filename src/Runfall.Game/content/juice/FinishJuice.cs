@@ -67,32 +67,33 @@ public sealed class FinishJuice : Component
 /// <summary>Builds the ending's feel into the level: the bloom profile, the finish poses and <see cref="FinishJuice"/>'s manipulators.</summary>
 public static class LevelJuice
 {
-    public static void Build(Scene scene, Entity runner)
+    public static void Build(Scene scene, Entity runner, JuiceTuning? tuning = null)
     {
+        var t = tuning ?? new JuiceTuning();
         var profile = scene.CreateEntity("PostProcess").AddComponent<PostProcessProfile>();
-        profile.Bloom!.Threshold = JuiceTuning.BloomThreshold;
-        profile.Bloom.Intensity = JuiceTuning.BloomRest;
+        profile.Bloom!.Threshold = t.BloomThreshold;
+        profile.Bloom.Intensity = t.BloomRest;
 
         var root = scene.CreateEntity("FinishJuice");
         var juice = root.AddComponent<FinishJuice>();
         juice.lean = runner.GetComponent<DuriRedaDeMovement>();
-        juice.poses = RunnerFinishPoses.Add(runner);
+        juice.poses = RunnerFinishPoses.Add(runner, t);
 
-        juice.tap = Effect(scene, root, "TapPulse", 0.1f, e => e.AddComponent<M_VibrateOnPlay>().Vibration = JuiceTuning.TapPulse);
+        juice.tap = Effect(scene, root, "TapPulse", 0.1f, e => e.AddComponent<M_VibrateOnPlay>().Vibration = t.TapPulse);
         juice.hit = Effect(scene, root, "SectionHit", 0.2f, e =>
         {
             e.AddComponent<M_CameraLightShake>();
-            e.AddComponent<M_VibrateOnPlay>().Vibration = JuiceTuning.HitPulse;
+            e.AddComponent<M_VibrateOnPlay>().Vibration = t.HitPulse;
         });
         // Real time drives the slow motion, or its own clock would slow with it; the physics step is left as tuned,
         // so the body flies and lands exactly as it would at full speed, only slower to watch.
-        juice.slowMo = Effect(scene, root, "ThrowSlowMo", JuiceTuning.SlowMoTime, e =>
+        juice.slowMo = Effect(scene, root, "ThrowSlowMo", t.SlowMoTime, e =>
         {
             var slow = e.AddComponent<M_TimeSlowMoOL>();
             slow.From = 1f;
-            slow.To = JuiceTuning.SlowMoScale;
+            slow.To = t.SlowMoScale;
             slow.ChangeFixedDeltaTime = false;
-            slow.Curve = JuiceTuning.SlowMoCurve;
+            slow.Curve = t.SlowMoCurve;
         }, UpdateMode.UnscaledUpdate);
 
         var hips = runner.Transform.Find("Ragdoll/Hips");
@@ -101,11 +102,11 @@ public static class LevelJuice
             var trailEntity = scene.CreateEntity("ThrowTrail", hips);
             var trail = trailEntity.AddComponent<TrailRenderer>();
             trail.Emitting = false;
-            trail.Lifetime = 0.8f;
-            trail.StartWidth = 0.35f;
-            trail.StartColor = new Runfall.Engine.Mathx.Color(1f, 0.85f, 0.4f, 0.9f);
-            trail.EndColor = new Runfall.Engine.Mathx.Color(1f, 0.4f, 0.1f, 0f);
-            juice.throwTrail = Effect(scene, root, "ThrowTrailPlayer", JuiceTuning.ThrowTrailTime, e => e.AddComponent<M_TrailPlayer>().trail = trail);
+            trail.Lifetime = t.ThrowTrailLifetime;
+            trail.StartWidth = t.ThrowTrailWidth;
+            trail.StartColor = t.ThrowTrailStart;
+            trail.EndColor = t.ThrowTrailEnd;
+            juice.throwTrail = Effect(scene, root, "ThrowTrailPlayer", t.ThrowTrailTime, e => e.AddComponent<M_TrailPlayer>().trail = trail);
         }
     }
 

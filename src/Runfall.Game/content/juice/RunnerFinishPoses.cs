@@ -20,7 +20,7 @@ public static class RunnerFinishPoses
     public const string ThrowState = "Throw";
     public const float ThrowFlashTime = 0.6f;
 
-    public static Animator Add(Entity runner)
+    public static Animator Add(Entity runner, JuiceTuning t)
     {
         var meshes = MeshPaths(runner.Transform);
         var c = new AnimatorController("RunnerFinish");
@@ -28,13 +28,13 @@ public static class RunnerFinishPoses
         var layer = c.AddLayer("Finish");
         layer.AddState(RunState);
 
-        var glow = JuiceTuning.TipOverGlow;
+        var glow = t.TipOverGlow;
         var tipClip = new AnimationClip(TipOverState) { Length = DuriRedaDeMovement.TipOverTime };
         Glow(tipClip, meshes, Color.Black, glow, DuriRedaDeMovement.TipOverTime);
         var tipOver = layer.AddState(TipOverState, tipClip);
         tipOver.Behaviours.Add(new StateMachineRunner
         {
-            StateMachines = { new VibrateFromToState { From = JuiceTuning.TipOverBuzzFrom, To = 1f, Vibration = JuiceTuning.TipOverPulse } },
+            StateMachines = { new VibrateFromToState { From = t.TipOverBuzzFrom, To = 1f, Vibration = t.TipOverPulse } },
         });
 
         var throwClip = new AnimationClip(ThrowState) { Length = ThrowFlashTime };

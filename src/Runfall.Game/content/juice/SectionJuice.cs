@@ -14,41 +14,41 @@ namespace Runfall.Game.Content;
 /// </summary>
 public static class SectionJuice
 {
-    public static void Add(Entity section, Manipulator effect, IRenderer sectionRenderer)
+    public static void Add(Entity section, Manipulator effect, IRenderer sectionRenderer, JuiceTuning t)
     {
         var scene = section.Scene;
         var juice = scene.CreateEntity("Juice", section.Transform);
         juice.Transform.LocalPosition = new Vector3(0f, 0.2f, Finisher.SectionLength / 2f);
         juice.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f); // the emitters' forward points up
 
-        var sparks = Emitter(scene, juice, "Sparks", JuiceTuning.SparkBurst, JuiceTuning.SparkColor, speed: 9f, size: 0.5f, gravity: 0.5f);
-        var coins = Emitter(scene, juice, "CoinBurst", JuiceTuning.CoinBurst, JuiceTuning.CoinColor, speed: 12f, size: 0.8f, gravity: 1.6f);
+        var sparks = Emitter(scene, juice, "Sparks", t.SparkBurst, t.SparkColor, t.BurstLifetime, speed: 9f, size: 0.5f, gravity: 0.5f);
+        var coins = Emitter(scene, juice, "CoinBurst", t.CoinBurst, t.CoinColor, t.BurstLifetime, speed: 12f, size: 0.8f, gravity: 1.6f);
         coins.Texture = Texture.Circle(Color.White, 32);
 
         var m = juice.AddComponent<Manipulator>();
-        m.LifeTime = JuiceTuning.EffectTime;
+        m.LifeTime = t.EffectTime;
         m.TransformToManipulate = juice.Transform;
         juice.AddComponent<M_PSListPlayParticleOnPlay>().list = new List<ParticleSystem> { sparks, coins };
 
         var flash = juice.AddComponent<M_RendLerpColorOLFromCurrentToCurrent>();
         flash.rendererToManipulate = sectionRenderer;
-        flash.ToColor.value = JuiceTuning.SectionFlash;
+        flash.ToColor.value = t.SectionFlash;
 
         if (scene.FindComponent<PostProcessProfile>() is { } profile)
         {
             var bloom = juice.AddComponent<M_PPLerpBloomOL>();
             bloom.profile = profile;
-            bloom.From.value = JuiceTuning.BloomPeak;
-            bloom.To.value = JuiceTuning.BloomRest;
+            bloom.From.value = t.BloomPeak;
+            bloom.To.value = t.BloomRest;
         }
         juice.AddComponent<M_CameraNormalShake>();
         juice.AddComponent<M_CameraBackImpulseOnPlay>().BackDistanceMultiplier.value = 1.5f;
-        juice.AddComponent<M_VibrateOnPlay>().Vibration = JuiceTuning.LandingPulse;
+        juice.AddComponent<M_VibrateOnPlay>().Vibration = t.LandingPulse;
 
         effect.Entity.AddComponent<M_ManipulatorPlayer>().manipulators.Add(m);
     }
 
-    private static ParticleSystem Emitter(Scene scene, Entity parent, string name, int burst, Color color, float speed, float size, float gravity)
+    private static ParticleSystem Emitter(Scene scene, Entity parent, string name, int burst, Color color, float lifetime, float speed, float size, float gravity)
     {
         var ps = scene.CreateEntity(name, parent.Transform).AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
@@ -60,7 +60,7 @@ public static class SectionJuice
         ps.StartSpeed = speed;
         ps.StartSize = size;
         ps.EndSize = size * 0.3f;
-        ps.StartLifetime = 1.4f;
+        ps.StartLifetime = lifetime;
         ps.ConeAngle = 40f;
         ps.GravityModifier = gravity;
         ps.StartColor = color;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.UI;
 using static Runfall.Game.Content.ScreenParts;
-using T = Runfall.Game.Content.ScreensTuning;
 
 namespace Runfall.Game.Content;
 
@@ -14,37 +13,37 @@ internal static class MenuDecoration
     /// and out with <paramref name="startScreen"/>. The stars hang on the badge, so they stay beside it wherever the
     /// screen's layout puts it.
     /// </summary>
-    public static void Build(Scene scene, UIImage prompt, UIImage badge, UIAnimation startScreen)
+    public static void Build(ScreensTuning t, Scene scene, UIImage prompt, UIImage badge, UIAnimation startScreen)
     {
         var pulse = prompt.Entity.AddComponent<Scaler>();
         pulse.scaleLerp.From = Vector3.One;
-        pulse.scaleLerp.To = new Vector3(T.PromptPulse, T.PromptPulse, 1f);
-        pulse.scaleLerp.Timer.duration = T.PromptPulseSeconds;
+        pulse.scaleLerp.To = new Vector3(t.PromptPulse, t.PromptPulse, 1f);
+        pulse.scaleLerp.Timer.duration = t.PromptPulseSeconds;
         pulse.Loop = true;
 
         foreach (var star in new[]
         {
-            Star(scene, badge.Transform, "BadgeStarLeft", -T.StarSide, T.StarSpeed),
-            Star(scene, badge.Transform, "BadgeStarRight", T.StarSide, T.StarSpeed * 1.3f),
+            Star(t, scene, badge.Transform, "BadgeStarLeft", -t.StarSide, t.StarSpeed),
+            Star(t, scene, badge.Transform, "BadgeStarRight", t.StarSide, t.StarSpeed * 1.3f),
         })
-            ScreenMotion.AddCue(startScreen, new(ScreenMotion.FadeImage(startScreen.Entity, star), T.StartPromptDelay, T.FadeSeconds));
+            ScreenMotion.AddCue(startScreen, new(ScreenMotion.FadeImage(startScreen.Entity, star, t.FadeSeconds), t.StartPromptDelay, t.FadeSeconds));
     }
 
     /// <summary>A star spinning on a spot beside the badge and drifting round it in a figure eight.</summary>
-    private static UIImage Star(Scene scene, Transform badge, string name, float x, float speed)
+    private static UIImage Star(ScreensTuning t, Scene scene, Transform badge, string name, float x, float speed)
     {
         var spot = Element(scene, name + "Spot", badge);
-        RectTransform.Of(spot).Set(new Vector2(0.5f, 0.5f), new Vector2(x, T.StarAboveBadge), new Vector2(10f, 10f));
+        RectTransform.Of(spot).Set(new Vector2(0.5f, 0.5f), new Vector2(x, t.StarAboveBadge), new Vector2(10f, 10f));
         var star = Element(scene, name, spot.Transform).AddComponent<UIImage>();
-        star.Rect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(T.StarSize, T.StarSize));
+        star.Rect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(t.StarSize, t.StarSize));
         star.Sprite = ScreenIcons.Twinkle[2];
-        star.Color = T.Accent;
+        star.Color = t.Accent;
         star.RaycastTarget = false;
         star.Entity.AddComponent<Rotator>().rotate = new Vector3(0f, 0f, 2f);
         var drift = spot.AddComponent<SinMovement>();
         drift.objectToMove = star.Transform;
-        drift.XSize = T.StarDriftX;
-        drift.YSize = T.StarDriftY;
+        drift.XSize = t.StarDriftX;
+        drift.YSize = t.StarDriftY;
         drift.speed = speed;
         return star;
     }

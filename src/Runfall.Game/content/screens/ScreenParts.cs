@@ -10,8 +10,8 @@ namespace Runfall.Game.Content;
 /// <summary>Small builders for the screens' boxes, labels and animations.</summary>
 internal static class ScreenParts
 {
-    // Rounded boxes by size: made once per process, shared by every load of the level.
-    private static readonly Dictionary<(int, int), Sprite> RoundedSprites = new();
+    // Rounded boxes by size and corner: made once per process, shared by every load of the level.
+    private static readonly Dictionary<(int, int, float), Sprite> RoundedSprites = new();
 
     public static Entity Element(Scene scene, string name, Transform parent)
     {
@@ -29,21 +29,21 @@ internal static class ScreenParts
     }
 
     /// <summary>A rounded box that the pointer passes through (unless <paramref name="blocks"/>).</summary>
-    public static UIImage Box(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool blocks = false)
+    public static UIImage Box(ScreensTuning t, Scene scene, string name, Transform parent, Place place, Color color, bool blocks = false)
     {
         var image = Element(scene, name, parent).AddComponent<UIImage>();
-        image.Rect.Set(anchor, position, size);
-        image.Sprite = Rounded(size);
+        image.Rect.Set(place.Anchor, place.Position, place.Size);
+        image.Sprite = Rounded(t, place.Size);
         image.Color = color;
         image.RaycastTarget = blocks;
         return image;
     }
 
-    public static UIText Label(Scene scene, string name, Transform parent, string text, float fontSize, Color color,
-        Vector2 anchor, Vector2 position, Vector2 size, TextAlignment alignment = TextAlignment.MiddleCenter)
+    public static UIText Label(Scene scene, string name, Transform parent, Place place, string text, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var label = Element(scene, name, parent).AddComponent<UIText>();
-        label.Rect.Set(anchor, position, size);
+        label.Rect.Set(place.Anchor, place.Position, place.Size);
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
@@ -63,13 +63,13 @@ internal static class ScreenParts
     }
 
     /// <summary>Pops <paramref name="target"/> from nothing to full size when opened, and shrinks it away when closed.</summary>
-    public static ScaleUIAnimation Pop(Entity host, RectTransform target)
+    public static ScaleUIAnimation Pop(ScreensTuning t, Entity host, RectTransform target)
     {
         var pop = host.AddComponent<ScaleUIAnimation>();
         pop.ObjectToScale = target;
         pop.OpenScale = Vector3.One;
         pop.ClosedScale = Vector3.Zero;
-        pop.scaleLerp.Timer.duration = ScreensTuning.PopSeconds;
+        pop.scaleLerp.Timer.duration = t.PopSeconds;
         return pop;
     }
 
@@ -82,16 +82,17 @@ internal static class ScreenParts
         return sequence;
     }
 
-    private static Sprite Rounded(Vector2 size)
+    private static Sprite Rounded(ScreensTuning t, Vector2 size)
     {
         // Half the canvas size in pixels keeps the corners round on a box of any shape.
         int w = Math.Max(8, (int)(size.X * 0.5f)), h = Math.Max(8, (int)(size.Y * 0.5f));
+        float corner = t.CornerRadius;
         lock (RoundedSprites)
         {
-            if (RoundedSprites.TryGetValue((w, h), out var sprite)) return sprite;
-            float radius = MathF.Min(ScreensTuning.CornerRadius * 0.5f, MathF.Min(w, h) * 0.5f);
+            if (RoundedSprites.TryGetValue((w, h, corner), out var sprite)) return sprite;
+            float radius = MathF.Min(corner * 0.5f, MathF.Min(w, h) * 0.5f);
             sprite = new Sprite(Texture.RoundedRect(Color.White, w, h, radius), "Rounded");
-            RoundedSprites[(w, h)] = sprite;
+            RoundedSprites[(w, h, corner)] = sprite;
             return sprite;
         }
     }

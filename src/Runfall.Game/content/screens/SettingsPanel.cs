@@ -3,8 +3,6 @@ using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.UI;
 using static Runfall.Game.Content.ScreenParts;
-using S = Runfall.Game.Content.SettingsTuning;
-using T = Runfall.Game.Content.ScreensTuning;
 
 namespace Runfall.Game.Content;
 
@@ -29,65 +27,65 @@ public static class SettingsPanel
     /// Builds the panel over <paramref name="root"/> with its cog on <paramref name="startLayer"/>, sliding in and out
     /// with <paramref name="startScreen"/>; its animations live under <paramref name="hosts"/>.
     /// </summary>
-    public static Handles Build(Scene scene, Transform root, Transform hosts, Entity startLayer, UIAnimation startScreen)
+    public static Handles Build(SettingsTuning s, ScreensTuning t, Scene scene, Transform root, Transform hosts, Entity startLayer, UIAnimation startScreen)
     {
         var layer = Layer(scene, "SettingsPanel", root);
         var backdrop = Element(scene, "SettingsBackdrop", layer.Transform).AddComponent<UIImage>();
         backdrop.Rect.Stretch();
-        backdrop.Color = T.Backdrop.WithAlpha(S.BackdropAlpha);
+        backdrop.Color = t.Backdrop.WithAlpha(s.BackdropAlpha);
 
-        var window = Box(scene, "SettingsWindow", layer.Transform, Middle, Vector2.Zero, S.WindowSize, S.WindowColor, blocks: true);
+        var window = Box(t, scene, "SettingsWindow", layer.Transform, new Place(Middle, Position: Vector2.Zero, Size: s.WindowSize), s.WindowColor, blocks: true);
         var w = window.Transform;
-        Label(scene, "SettingsTitle", w, "SETTINGS", 90f, T.TextLight, Middle, new Vector2(0f, 520f), new Vector2(860f, 120f));
+        Label(scene, "SettingsTitle", w, new Place(Middle, Position: new(0f, 520f), Size: new(860f, 120f)), "SETTINGS", 90f, t.TextLight);
 
         var tabsHost = scene.CreateEntity("Tabs", hosts);
         var tabs = tabsHost.AddComponent<TabsManager>();
         var soundPage = Page(scene, w, "SoundPage");
         var lookPage = Page(scene, w, "LookPage");
         var namePage = Page(scene, w, "NamePage");
-        TabButton(scene, w, Sound, -290f, soundPage, tabs, openFirst: true);
-        TabButton(scene, w, Look, 0f, lookPage, tabs);
-        TabButton(scene, w, NameTab, 290f, namePage, tabs);
+        TabButton(s, t, scene, w, Sound, -290f, soundPage, tabs, openFirst: true);
+        TabButton(s, t, scene, w, Look, 0f, lookPage, tabs);
+        TabButton(s, t, scene, w, NameTab, 290f, namePage, tabs);
 
         var switches = scene.CreateEntity("SettingSwitches", hosts);
-        Switch(scene, switches, soundPage.Transform, "HAPTICS", SettingsKeys.Haptics, 150f);
-        Switch(scene, switches, soundPage.Transform, "SOUND", SettingsKeys.Sound, -70f);
-        var scheme = Schemes(scene, hosts, lookPage.Transform);
-        NameEntry(scene, hosts, namePage.Transform);
+        Switch(s, t, scene, switches, soundPage.Transform, "HAPTICS", SettingsKeys.Haptics, 150f);
+        Switch(s, t, scene, switches, soundPage.Transform, "SOUND", SettingsKeys.Sound, -70f);
+        var scheme = Schemes(s, t, scene, hosts, lookPage.Transform);
+        NameEntry(s, t, scene, hosts, namePage.Transform);
 
-        var done = Box(scene, "DoneButton", w, Middle, new Vector2(0f, -500f), new Vector2(520f, 140f), T.Accent, blocks: true);
-        Label(scene, "DoneLabel", done.Transform, "DONE", 72f, T.TextDark, Middle, Vector2.Zero, new Vector2(500f, 120f));
+        var done = Box(t, scene, "DoneButton", w, new Place(Middle, Position: new(0f, -500f), Size: new(520f, 140f)), t.Accent, blocks: true);
+        Label(scene, "DoneLabel", done.Transform, new Place(Middle, Position: Vector2.Zero, Size: new(500f, 120f)), "DONE", 72f, t.TextDark);
 
         var menu = Sequence(scene, "SettingsMenu", hosts, h => new UIAnimation[]
         {
             Toggle(h, backdrop.Entity),
             ScreenMotion.Timeline(h, new ScreenMotion.Cue[]
             {
-                new(ScreenMotion.FadeImage(h, backdrop, S.OpenSeconds), 0f, S.OpenSeconds),
-                new(ScreenMotion.Grow(h, window.Rect, S.OpenSeconds), 0f, S.OpenSeconds),
-                new(ScreenMotion.Slide(h, window.Rect, new Vector2(0f, -S.WindowRise)), 0f, T.SlideSeconds),
+                new(ScreenMotion.FadeImage(h, backdrop, s.OpenSeconds), 0f, s.OpenSeconds),
+                new(ScreenMotion.Grow(h, window.Rect, s.OpenSeconds), 0f, s.OpenSeconds),
+                new(ScreenMotion.Slide(t, h, window.Rect, new Vector2(0f, -s.WindowRise)), 0f, t.SlideSeconds),
             }),
         });
         menu.ForceClose();
         done.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(() => menu.Close());
 
-        var open = OpenButton(scene, startLayer.Transform);
+        var open = OpenButton(s, t, scene, startLayer.Transform);
         open.OnClick.AddListener(() => menu.Open());
-        ScreenMotion.AddCue(startScreen, new(ScreenMotion.Slide(startScreen.Entity, open.Rect, new Vector2(S.CogSlide, 0f)), ScreensTuning.HintDelay, ScreensTuning.SlideSeconds));
-        Recoloured(root, scheme);
+        ScreenMotion.AddCue(startScreen, new(ScreenMotion.Slide(t, startScreen.Entity, open.Rect, new Vector2(s.CogSlide, 0f)), t.HintDelay, t.SlideSeconds));
+        Recoloured(t, root, scheme);
         return new Handles(tabs, menu);
     }
 
     /// <summary>The small cog button in the start screen's top-right corner; the cog turns slowly.</summary>
-    private static UIButton OpenButton(Scene scene, Transform startLayer)
+    private static UIButton OpenButton(SettingsTuning s, ScreensTuning t, Scene scene, Transform startLayer)
     {
-        var box = Box(scene, "SettingsButton", startLayer, Vector2.One, new Vector2(-100f, -100f), new Vector2(140f, 140f), T.PanelDark, blocks: true);
+        var box = Box(t, scene, "SettingsButton", startLayer, new Place(Vector2.One, Position: new(-100f, -100f), Size: new(140f, 140f)), t.PanelDark, blocks: true);
         var cog = Element(scene, "SettingsCog", box.Transform).AddComponent<UIImage>();
         cog.Rect.Set(Middle, Vector2.Zero, new Vector2(100f, 100f));
         cog.Sprite = ScreenIcons.Gear;
-        cog.Color = T.TextLight;
+        cog.Color = t.TextLight;
         cog.RaycastTarget = false;
-        cog.Entity.AddComponent<Rotator>().rotate = new Vector3(0f, 0f, S.GearTurn);
+        cog.Entity.AddComponent<Rotator>().rotate = new Vector3(0f, 0f, s.GearTurn);
         return box.Entity.AddComponent<ModifiedButton>();
     }
 
@@ -100,11 +98,11 @@ public static class SettingsPanel
         return page;
     }
 
-    private static void TabButton(Scene scene, Transform window, string title, float x, Entity page, TabsManager tabs, bool openFirst = false)
+    private static void TabButton(SettingsTuning s, ScreensTuning t, Scene scene, Transform window, string title, float x, Entity page, TabsManager tabs, bool openFirst = false)
     {
-        var box = Box(scene, title + "Tab", window, Middle, new Vector2(x, 380f), new Vector2(270f, 110f), S.TabColor, blocks: true);
-        Label(scene, title + "TabLabel", box.Transform, title, 56f, T.TextLight, Middle, Vector2.Zero, new Vector2(260f, 100f));
-        var line = Box(scene, title + "TabLine", box.Transform, Middle, new Vector2(0f, -64f), new Vector2(200f, 14f), T.Accent);
+        var box = Box(t, scene, title + "Tab", window, new Place(Middle, Position: new(x, 380f), Size: new(270f, 110f)), s.TabColor, blocks: true);
+        Label(scene, title + "TabLabel", box.Transform, new Place(Middle, Position: Vector2.Zero, Size: new(260f, 100f)), title, 56f, t.TextLight);
+        var line = Box(t, scene, title + "TabLine", box.Transform, new Place(Middle, Position: new(0f, -64f), Size: new(200f, 14f)), t.Accent);
         line.Entity.SetActive(false);
         var tab = box.Entity.AddComponent<Tab>();
         tab.line = line.Entity;
@@ -116,29 +114,29 @@ public static class SettingsPanel
     }
 
     /// <summary>A caption and an on/off switch whose knob slides and fills when on; the choice is stored under <paramref name="key"/>.</summary>
-    private static void Switch(Scene scene, Entity owner, Transform page, string caption, string key, float y)
+    private static void Switch(SettingsTuning s, ScreensTuning t, Scene scene, Entity owner, Transform page, string caption, string key, float y)
     {
-        Label(scene, caption + "Caption", page, caption, 64f, T.TextLight, Middle, new Vector2(-170f, y), new Vector2(420f, 110f), Runfall.Engine.Rendering.TextAlignment.MiddleLeft);
-        var track = Box(scene, caption + "Switch", page, Middle, new Vector2(250f, y), new Vector2(240f, 110f), S.SwitchOn, blocks: true);
+        Label(scene, caption + "Caption", page, new Place(Middle, Position: new(-170f, y), Size: new(420f, 110f)), caption, 64f, t.TextLight, Runfall.Engine.Rendering.TextAlignment.MiddleLeft);
+        var track = Box(t, scene, caption + "Switch", page, new Place(Middle, Position: new(250f, y), Size: new(240f, 110f)), s.SwitchOn, blocks: true);
         var knob = Element(scene, caption + "Knob", track.Transform).AddComponent<UIImage>();
         knob.Rect.Set(Middle, new Vector2(62f, 0f), new Vector2(90f, 90f));
-        knob.Color = T.TextLight;
+        knob.Color = t.TextLight;
         knob.RaycastTarget = false;
         knob.Sprite = ScreenIcons.Dot;
 
         var host = scene.CreateEntity(caption + "SwitchMotion", owner.Transform);
         var colour = host.AddComponent<ImageChangeColorUIAnimation>();
         colour.image = track;
-        colour.OpenColor = S.SwitchOn;
-        colour.CloseColor = S.SwitchOff;
-        colour.colorLerp.Timer.duration = S.SwitchSeconds;
-        var slide = ScreenMotion.Slide(host, knob.Rect, new Vector2(-124f, 0f));
-        slide.movementLerp.Timer.duration = S.SwitchSeconds;
+        colour.OpenColor = s.SwitchOn;
+        colour.CloseColor = s.SwitchOff;
+        colour.colorLerp.Timer.duration = s.SwitchSeconds;
+        var slide = ScreenMotion.Slide(t, host, knob.Rect, new Vector2(-124f, 0f));
+        slide.movementLerp.Timer.duration = s.SwitchSeconds;
         var sprite = host.AddComponent<SetImageUIAnimation>();
         sprite.targetImage = knob;
         sprite.OpenSprite = ScreenIcons.Dot;
         sprite.CloseSprite = ScreenIcons.RingIcon;
-        var motion = ScreenMotion.Timeline(host, new ScreenMotion.Cue[] { new(colour, 0f, S.SwitchSeconds), new(slide, 0f, S.SwitchSeconds), new(sprite, 0f, 0f) });
+        var motion = ScreenMotion.Timeline(host, new ScreenMotion.Cue[] { new(colour, 0f, s.SwitchSeconds), new(slide, 0f, s.SwitchSeconds), new(sprite, 0f, 0f) });
 
         var setting = owner.AddComponent<SettingSwitch>();
         setting.Key = key;
@@ -149,7 +147,7 @@ public static class SettingsPanel
     /// <summary>
     /// One swatch per colour scheme; the chosen one wears a ring.
     /// </summary>
-    private static ColorScheme Schemes(Scene scene, Transform hosts, Transform page)
+    private static ColorScheme Schemes(SettingsTuning s, ScreensTuning t, Scene scene, Transform hosts, Transform page)
     {
         var host = scene.CreateEntity("ColorSchemes", hosts);
         var texts = host.AddComponent<TextRecolor>();
@@ -160,24 +158,24 @@ public static class SettingsPanel
         scheme.images = images;
         scheme.buttons = group;
 
-        Label(scene, "SchemeCaption", page, "COLOURS", 64f, T.TextLight, Middle, new Vector2(0f, 220f), new Vector2(800f, 100f));
-        for (int i = 0; i < S.Schemes.Length; i++)
+        Label(scene, "SchemeCaption", page, new Place(Middle, Position: new(0f, 220f), Size: new(800f, 100f)), "COLOURS", 64f, t.TextLight);
+        for (int i = 0; i < s.Schemes.Length; i++)
         {
-            var (name, panel, caption) = S.Schemes[i];
+            var (name, panel, caption) = s.Schemes[i];
             texts.colors.Add(caption);
             images.Colors.Add(panel);
             float x = (i - 1) * 280f;
-            var ring = Box(scene, name + "Ring", page, Middle, new Vector2(x, 0f), new Vector2(262f, 262f), T.TextLight);
+            var ring = Box(t, scene, name + "Ring", page, new Place(Middle, Position: new(x, 0f), Size: new(262f, 262f)), t.TextLight);
             ring.Transform.LocalScale = Vector3.Zero;
-            var swatch = Box(scene, name + "Swatch", page, Middle, new Vector2(x, 0f), new Vector2(230f, 230f), panel.WithAlpha(1f), blocks: true);
-            Box(scene, name + "Stripe", swatch.Transform, Middle, new Vector2(0f, -60f), new Vector2(170f, 40f), caption);
-            Label(scene, name + "Label", page, name, 48f, T.TextLight, Middle, new Vector2(x, -170f), new Vector2(270f, 80f));
+            var swatch = Box(t, scene, name + "Swatch", page, new Place(Middle, Position: new(x, 0f), Size: new(230f, 230f)), panel.WithAlpha(1f), blocks: true);
+            Box(t, scene, name + "Stripe", swatch.Transform, new Place(Middle, Position: new(0f, -60f), Size: new(170f, 40f)), caption);
+            Label(scene, name + "Label", page, new Place(Middle, Position: new(x, -170f), Size: new(270f, 80f)), name, 48f, t.TextLight);
 
             var button = swatch.Entity.AddComponent<ColorSchemeButton>();
             button.ButtonIndex = i;
             button.scheme = scheme;
-            button.TurnOnAnimation = Ring(host, ring.Rect, Vector3.Zero, Vector3.One);
-            button.TurnOffAnimation = Ring(host, ring.Rect, Vector3.One, Vector3.Zero);
+            button.TurnOnAnimation = Ring(s, host, ring.Rect, Vector3.Zero, Vector3.One);
+            button.TurnOffAnimation = Ring(s, host, ring.Rect, Vector3.One, Vector3.Zero);
             group.SelectableButtons.Add(button);
             swatch.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(button.ButtonPressed);
         }
@@ -185,30 +183,30 @@ public static class SettingsPanel
     }
 
     /// <summary>Everything on the screens drawn in the first scheme's colours so far: the dark panels and the yellow captions.</summary>
-    private static void Recoloured(Transform root, ColorScheme scheme)
+    private static void Recoloured(ScreensTuning t, Transform root, ColorScheme scheme)
     {
-        foreach (var t in root.Entity.GetComponentsInChildren<UIText>(includeInactive: true))
-            if (t.Color == T.Accent) scheme.texts!.textObjects.Add(t);
+        foreach (var text in root.Entity.GetComponentsInChildren<UIText>(includeInactive: true))
+            if (text.Color == t.Accent) scheme.texts!.textObjects.Add(text);
         foreach (var i in root.Entity.GetComponentsInChildren<UIImage>(includeInactive: true))
-            if (i.Color == T.PanelDark) scheme.images!.images.Add(i);
+            if (i.Color == t.PanelDark) scheme.images!.images.Add(i);
     }
 
     /// <summary>The ring's animation: opening it scales from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private static ScaleUIAnimation Ring(Entity host, RectTransform ring, Vector3 from, Vector3 to)
+    private static ScaleUIAnimation Ring(SettingsTuning s, Entity host, RectTransform ring, Vector3 from, Vector3 to)
     {
         var scale = host.AddComponent<ScaleUIAnimation>();
         scale.ObjectToScale = ring;
         scale.ClosedScale = from;
         scale.OpenScale = to;
-        scale.scaleLerp.Timer.duration = S.RingSeconds;
+        scale.scaleLerp.Timer.duration = s.RingSeconds;
         return scale;
     }
 
     /// <summary>The player's name in a text field (stored at every edit) and a button that draws a name for them.</summary>
-    private static void NameEntry(Scene scene, Transform hosts, Transform page)
+    private static void NameEntry(SettingsTuning s, ScreensTuning t, Scene scene, Transform hosts, Transform page)
     {
-        Label(scene, "NameCaption", page, "YOUR NAME", 64f, T.TextLight, Middle, new Vector2(0f, 200f), new Vector2(800f, 100f));
-        var box = Box(scene, "NameField", page, Middle, new Vector2(0f, 40f), new Vector2(760f, 130f), S.Field, blocks: true);
+        Label(scene, "NameCaption", page, new Place(Middle, Position: new(0f, 200f), Size: new(800f, 100f)), "YOUR NAME", 64f, t.TextLight);
+        var box = Box(t, scene, "NameField", page, new Place(Middle, Position: new(0f, 40f), Size: new(760f, 130f)), s.Field, blocks: true);
         var field = box.Entity.AddComponent<UIInputField>();
         field.Placeholder = PlayerName.NoName;
         field.CharacterLimit = 14;
@@ -220,10 +218,10 @@ public static class SettingsPanel
         field.OnValueChanged.AddListener(player.OnValueChanged);
         var generator = names.AddComponent<NameGenerator>();
         generator.SaveNames = true;
-        generator.namesList.AddRange(S.Names);
+        generator.namesList.AddRange(s.Names);
 
-        var draw = Box(scene, "NameButton", page, Middle, new Vector2(0f, -150f), new Vector2(560f, 120f), S.TabColor, blocks: true);
-        Label(scene, "NameButtonLabel", draw.Transform, "RANDOM NAME", 56f, T.TextLight, Middle, Vector2.Zero, new Vector2(540f, 110f));
+        var draw = Box(t, scene, "NameButton", page, new Place(Middle, Position: new(0f, -150f), Size: new(560f, 120f)), s.TabColor, blocks: true);
+        Label(scene, "NameButtonLabel", draw.Transform, new Place(Middle, Position: Vector2.Zero, Size: new(540f, 110f)), "RANDOM NAME", 56f, t.TextLight);
         draw.Entity.AddComponent<ModifiedButton>().OnClick.AddListener(() =>
         {
             var name = NameGenerator.GetANewName();

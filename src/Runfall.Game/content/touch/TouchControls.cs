@@ -3,7 +3,6 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.UI;
-using T = Runfall.Game.Content.TouchTuning;
 
 namespace Runfall.Game.Content;
 
@@ -15,13 +14,14 @@ public static class TouchControls
 {
     public sealed record Parts(SwipeDetector Swipes, SwipeTabs Tabs, TouchInput DragLine, MousePointerIndicator Pointer);
 
-    public static Parts Build(Scene scene, LevelScreens.Parts screens)
+    public static Parts Build(Scene scene, LevelScreens.Parts screens, TouchTuning? tuning = null)
     {
+        var t = tuning ?? new TouchTuning();
         var root = scene.CreateEntity("TouchControls");
 
         var swipes = scene.CreateEntity("Swipes", root.Transform);
         var detector = swipes.AddComponent<SwipeDetector>();
-        detector.swipeThreshold = T.SwipeThreshold;
+        detector.swipeThreshold = t.SwipeThreshold;
         var runStarts = swipes.AddComponent<InvokeEventOnMessage>();
         runStarts.MsgName = nameof(Game_GameStarted);
         runStarts.eventToInvoke!.AddListener(detector.Deactivate);
@@ -32,27 +32,27 @@ public static class TouchControls
         var lineEntity = scene.CreateEntity("DragLine", root.Transform);
         var line = lineEntity.AddComponent<LineRenderer>();
         line.PositionCount = 2;
-        line.StartWidth = T.DragLineStartWidth;
-        line.EndWidth = T.DragLineEndWidth;
-        line.StartColor = T.DragLineStart;
-        line.EndColor = T.DragLineEnd;
+        line.StartWidth = t.DragLineStartWidth;
+        line.EndWidth = t.DragLineEndWidth;
+        line.StartColor = t.DragLineStart;
+        line.EndColor = t.DragLineEnd;
         var drag = lineEntity.AddComponent<TouchInput>();
-        drag.maxScale = T.DragLineLength;
+        drag.maxScale = t.DragLineLength;
         drag.lineRenderer = line;
 
         var ring = scene.CreateEntity("PointerRing", screens.Canvas.Transform);
         var image = ring.AddComponent<UIImage>();
-        image.Rect.Set(Vector2.Zero, Vector2.Zero, T.PointerSize);
+        image.Rect.Set(Vector2.Zero, Vector2.Zero, t.PointerSize);
         image.Sprite = RingSprite.Value;
-        image.Color = T.PointerReleased;
+        image.Color = t.PointerReleased;
         image.RaycastTarget = false;
         var pointer = ring.AddComponent<MousePointerIndicator>();
         pointer.myTransform = ring.Transform;
         pointer.image = image;
         pointer.ClickEnabled = true;
-        pointer.ClickNormalColor = T.PointerReleased;
-        pointer.ClickClickColor = T.PointerPressed;
-        pointer.ClickColorChangeSpeed = T.PointerFadeSpeed;
+        pointer.ClickNormalColor = t.PointerReleased;
+        pointer.ClickClickColor = t.PointerPressed;
+        pointer.ClickColorChangeSpeed = t.PointerFadeSpeed;
 
         return new Parts(detector, tabs, drag, pointer);
     }

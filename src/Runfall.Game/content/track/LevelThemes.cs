@@ -15,10 +15,13 @@ public sealed record LevelTheme(string Name, Color SkyTop, Color SkyHorizon, Col
 /// </summary>
 public static class LevelThemes
 {
+    // The first theme is the track's own colours.
+    private static readonly TrackTuning Day = new();
+
     public static readonly LevelTheme[] All =
     {
-        new("Day", new(0.36f, 0.62f, 0.93f), new(0.80f, 0.90f, 0.98f), TrackTuning.GroundLight, TrackTuning.GroundDark, TrackTuning.RunOutLight,
-            TrackTuning.ObstacleRed, TrackTuning.ObstacleOrange, TrackTuning.MovingOrange, TrackTuning.FrameGrey, TrackTuning.RailAccent),
+        new("Day", new(0.36f, 0.62f, 0.93f), new(0.80f, 0.90f, 0.98f), Day.GroundLight, Day.GroundDark, Day.RunOutLight,
+            Day.ObstacleRed, Day.ObstacleOrange, Day.MovingOrange, Day.FrameGrey, Day.RailAccent),
         new("Sunset", new(0.93f, 0.45f, 0.36f), new(1.00f, 0.84f, 0.62f), new(0.98f, 0.93f, 0.86f), new(0.91f, 0.64f, 0.55f), new(1.00f, 0.88f, 0.72f),
             new(0.52f, 0.18f, 0.72f), new(0.86f, 0.22f, 0.48f), new(0.75f, 0.15f, 0.55f), new(0.36f, 0.30f, 0.42f), new(0.96f, 0.50f, 0.20f)),
         new("Mint", new(0.18f, 0.68f, 0.64f), new(0.82f, 0.97f, 0.90f), new(0.94f, 0.98f, 0.95f), new(0.55f, 0.82f, 0.72f), new(0.97f, 0.95f, 0.80f),

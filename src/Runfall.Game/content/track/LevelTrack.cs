@@ -17,8 +17,9 @@ public sealed class LevelTrack
 {
     public const string GroundTag = "Ground";
 
-    private LevelTrack(Entity runner, Spawner spawner, Transform ground, TrackLooks looks)
+    private LevelTrack(Entity runner, Spawner spawner, Transform ground, TrackLooks looks, TrackTuning tuning)
     {
+        Tuning = tuning;
         Runner = runner;
         Spawner = spawner;
         Ground = ground;
@@ -34,24 +35,28 @@ public sealed class LevelTrack
 
     public TrackLooks Looks { get; }
 
+    /// <summary>The numbers the road was built with; what is built along it later reads them here.</summary>
+    public TrackTuning Tuning { get; }
+
     /// <summary>Builds the road and the runner into <paramref name="scene"/>.</summary>
-    public static LevelTrack Build(Scene scene, RunnerTuning? runnerTuning = null, SectionCounts? sections = null)
+    public static LevelTrack Build(Scene scene, TrackTuning? tuning = null, RunnerTuning? runnerTuning = null, SectionCounts? sections = null,
+        EconomyTuning? coins = null)
     {
         LevelTrack? track = null;
-        scene.Batch(() => track = BuildInBatch(scene, runnerTuning, sections ?? new SectionCounts()));
+        scene.Batch(() => track = BuildInBatch(scene, tuning ?? new TrackTuning(), runnerTuning, sections ?? new SectionCounts(), coins ?? new EconomyTuning()));
         return track!;
     }
 
     /// <summary>The three section sets; the last one serves every level from 2 on.</summary>
-    public static List<SpawnerTemplates> SectionSets(TrackLooks looks, Transform runner, SectionCounts counts)
+    public static List<SpawnerTemplates> SectionSets(TrackLooks looks, TrackTuning t, EconomyTuning coins, Transform runner, SectionCounts counts)
     {
-        var sideBars = SideBarsSection.Create(looks);
-        var gapGates = GapGatesSection.Create(looks);
-        var pistons = PistonsSection.Create(looks);
-        var sliders = SlidersSection.Create(looks);
-        var doors = DoorsSection.Create(looks);
-        var chaser = ChaserSection.Create(looks, runner);
-        var zigzag = ZigzagSection.Create(looks);
+        var sideBars = SideBarsSection.Create(looks, t, coins);
+        var gapGates = GapGatesSection.Create(looks, t, coins);
+        var pistons = PistonsSection.Create(looks, t, coins);
+        var sliders = SlidersSection.Create(looks, t, coins);
+        var doors = DoorsSection.Create(looks, t, coins);
+        var chaser = ChaserSection.Create(looks, t, coins, runner);
+        var zigzag = ZigzagSection.Create(looks, t, coins);
         return new List<SpawnerTemplates>
         {
             Set(counts.Level0, sideBars, gapGates, pistons),
@@ -63,36 +68,36 @@ public sealed class LevelTrack
     private static SpawnerTemplates Set(int count, params EntityTemplate[] templates) =>
         new() { Count = count, Templates = new List<EntityTemplate>(templates), RemoveOnSelection = true };
 
-    private static LevelTrack BuildInBatch(Scene scene, RunnerTuning? runnerTuning, SectionCounts sections)
+    private static LevelTrack BuildInBatch(Scene scene, TrackTuning t, RunnerTuning? runnerTuning, SectionCounts sections, EconomyTuning coins)
     {
-        var looks = new TrackLooks();
-        Lighting(scene);
+        var looks = new TrackLooks(t);
+        Lighting(scene, t);
 
         var ground = scene.CreateEntity("Ground");
-        ground.Transform.LocalScale = new Vector3(TrackTuning.TrackWidth, 1f, 1f);
+        ground.Transform.LocalScale = new Vector3(t.TrackWidth, 1f, 1f);
         Surface(scene, "GroundSurface", ground.Transform, looks.Ground);
 
         // Behind the start line the ground keeps a fixed length.
         var pad = scene.CreateEntity("StartPad");
-        pad.Transform.Position = new Vector3(0f, 0f, -TrackTuning.GroundBehindStart);
-        pad.Transform.LocalScale = new Vector3(TrackTuning.TrackWidth, 1f, TrackTuning.GroundBehindStart);
-        looks.StartPad.MainTextureTiling = new Vector2(1f, TrackTuning.GroundBehindStart / Spawner.GroundTileLength);
+        pad.Transform.Position = new Vector3(0f, 0f, -t.GroundBehindStart);
+        pad.Transform.LocalScale = new Vector3(t.TrackWidth, 1f, t.GroundBehindStart);
+        looks.StartPad.MainTextureTiling = new Vector2(1f, t.GroundBehindStart / Spawner.GroundTileLength);
         Surface(scene, "StartPadSurface", pad.Transform, looks.StartPad);
 
         var runner = scene.Instantiate(RunnerTemplate.Create(runnerTuning), Vector3.Zero, Quaternion.Identity);
 
         var startPoint = scene.CreateEntity("StartPoint").Transform;
-        startPoint.Position = new Vector3(0f, 0f, TrackTuning.FirstSectionZ);
+        startPoint.Position = new Vector3(0f, 0f, t.FirstSectionZ);
         var spawner = scene.CreateEntity("Spawner").AddComponent<Spawner>();
         spawner.StartPoint = startPoint;
-        spawner.ZIncrease = TrackTuning.GapBetweenSections;
-        spawner.ObjectsToSpawn = SectionSets(looks, runner.Transform, sections);
-        spawner.EndingSpawn = new List<EntityTemplate> { RunOutPiece.Create(looks) };
+        spawner.ZIncrease = t.GapBetweenSections;
+        spawner.ObjectsToSpawn = SectionSets(looks, t, coins, runner.Transform, sections);
+        spawner.EndingSpawn = new List<EntityTemplate> { RunOutPiece.Create(looks, t) };
         spawner.ResizeGround = true;
         spawner.Ground = ground.Transform;
         spawner.Ground_Mat = looks.Ground;
 
-        return new LevelTrack(runner, spawner, ground.Transform, looks);
+        return new LevelTrack(runner, spawner, ground.Transform, looks, t);
     }
 
     /// <summary>A unit slab under <paramref name="parent"/> from its origin forward, top at y = 0: the parent's scale sizes it.</summary>
@@ -105,13 +110,13 @@ public sealed class LevelTrack
         surface.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, material);
     }
 
-    private static void Lighting(Scene scene)
+    private static void Lighting(Scene scene, TrackTuning t)
     {
         var sky = scene.CreateEntity("Sky").AddComponent<SceneLighting>();
-        sky.FogStart = TrackTuning.FogStart;
-        sky.FogEnd = TrackTuning.FogEnd;
+        sky.FogStart = t.FogStart;
+        sky.FogEnd = t.FogEnd;
         var sun = scene.CreateEntity("Sun");
-        sun.Transform.EulerAngles = TrackTuning.SunAngles;
-        sun.AddComponent<Light>().Intensity = TrackTuning.SunIntensity;
+        sun.Transform.EulerAngles = t.SunAngles;
+        sun.AddComponent<Light>().Intensity = t.SunIntensity;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Runfall.Engine.Core;
-using Runfall.Engine.Mathx;
 using Runfall.Engine.Rendering;
 
 namespace Runfall.Game.Content;
@@ -11,29 +10,21 @@ namespace Runfall.Game.Content;
 /// </summary>
 public static class TrackDecoration
 {
-    public const float Spacing = 20f;
-    public const float SideOffset = 2.2f;
-    public const float FirstZ = -20f;
-    /// <summary>Props stop this far before the run-out, so the finish stays clear.</summary>
-    public const float StopBeforeEnd = 20f;
-
-    public static readonly Color CrystalColor = new(0.62f, 0.32f, 0.92f);
-    public static readonly Color OrbColor = new(1f, 0.82f, 0.22f);
-
     public static void Build(Scene scene, LevelTrack track)
     {
-        var crystal = new Material(CrystalColor, "Crystal");
-        var orb = new Material(OrbColor, "Orb");
-        track.Spawner.LaidOut += spawner => Place(scene, spawner.TrackEnd.Z - StopBeforeEnd, crystal, orb);
+        var t = track.Tuning;
+        var crystal = new Material(t.CrystalColor, "Crystal");
+        var orb = new Material(t.OrbColor, "Orb");
+        track.Spawner.LaidOut += spawner => Place(scene, spawner.TrackEnd.Z - t.PropsStopBeforeEnd, t, crystal, orb);
     }
 
-    private static void Place(Scene scene, float lastZ, Material crystal, Material orb)
+    private static void Place(Scene scene, float lastZ, TrackTuning t, Material crystal, Material orb)
     {
         var root = scene.CreateEntity("Decoration");
         int n = 0;
-        for (float z = FirstZ; z <= lastZ; z += Spacing, n++)
+        for (float z = t.FirstPropZ; z <= lastZ; z += t.PropSpacing, n++)
         {
-            float x = (n % 2 == 0 ? -1f : 1f) * (TrackTuning.HalfWidth + SideOffset);
+            float x = (n % 2 == 0 ? -1f : 1f) * (t.HalfWidth + t.PropSideOffset);
             if (n % 4 < 2) Crystal(root, n, new Vector3(x, 1.8f, z), crystal);
             else Orb(root, n, new Vector3(x, 1.3f, z), orb);
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 using Runfall.Engine.Rendering;
-using T = Runfall.Game.Content.DressingTuning;
 
 namespace Runfall.Game.Content;
 
@@ -17,12 +16,13 @@ public class DentObstacles : QueueEntry
 {
     public Spawner? spawner;
     public List<string> knocks = new();
+    public DressingTuning tuning = new();
 
     public override void OnRun()
     {
         if (spawner is not null)
         {
-            var mesh = Primitives.Cube(T.DentCells);
+            var mesh = Primitives.Cube(tuning.DentCells);
             foreach (var section in spawner.sections)
             {
                 foreach (var obstacle in section.GetComponentsInChildren<Obstacle>(includeInactive: true))
@@ -36,11 +36,11 @@ public class DentObstacles : QueueEntry
                     drawn.SharedMaterials = (Material[])renderer.SharedMaterials.Clone();
                     renderer.Enabled = false;
                     var deform = look.AddComponent<Deform>();
-                    deform.deformRadius = T.DentRadius;
-                    deform.maxDeform = T.MostDent;
-                    deform.damageFalloff = T.DentFalloff;
-                    deform.damageMultiplier = T.DentScale;
-                    deform.minDamage = T.DentImpulse;
+                    deform.deformRadius = tuning.DentRadius;
+                    deform.maxDeform = tuning.MostDent;
+                    deform.damageFalloff = tuning.DentFalloff;
+                    deform.damageMultiplier = tuning.DentScale;
+                    deform.minDamage = tuning.DentImpulse;
                     deform.collisionSounds.AddRange(knocks);
                     obstacle.Entity.AddComponent<CrashDent>().deform = deform;
                 }

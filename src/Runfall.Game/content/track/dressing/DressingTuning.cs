@@ -8,30 +8,30 @@ namespace Runfall.Game.Content;
 /// from the road's edge. A sign reaches in far enough that a hard lean toward it smashes it, and not so far that
 /// standing straight touches it.
 /// </summary>
-public static class DressingTuning
+public sealed class DressingTuning
 {
     // ----- dents (in the obstacle's own unit-cube space: an obstacle's scale stretches them) -----
     /// <summary>Squares a side on every face of an obstacle's mesh, so a dent has vertices to move mid-face.</summary>
-    public const int DentCells = 8;
-    public const float DentRadius = 0.35f;
-    public const float MostDent = 0.3f;
-    public const float DentFalloff = 1f;
-    public const float DentScale = 1.2f;
+    public int DentCells = 8;
+    public float DentRadius = 0.35f;
+    public float MostDent = 0.3f;
+    public float DentFalloff = 1f;
+    public float DentScale = 1.2f;
 
     /// <summary>Contact impulse (N·s) a hit needs to dent: a body part running into a bar, not one brushing it.</summary>
-    public const float DentImpulse = 1f;
+    public float DentImpulse = 1f;
 
     // ----- signs -----
     /// <summary>How far into a section the sign hangs (before its first obstacle), metres.</summary>
-    public const float SignZ = 3.5f;
+    public float SignZ = 3.5f;
 
     /// <summary>The sign's inner edge, measured from the road's middle; the runner's shoulders stay inside 0.4.</summary>
-    public const float SignReach = 0.95f;
-    public static readonly Vector3 SignSize = new(1.7f, 0.45f, 0.08f);
-    public const float SignMiddle = 1.55f;
-    public const int SignCells = 3;
+    public float SignReach = 0.95f;
+    public Vector3 SignSize = new(1.7f, 0.45f, 0.08f);
+    public float SignMiddle = 1.55f;
+    public int SignCells = 3;
 
-    public static readonly Color SignFace = new(1.00f, 0.82f, 0.15f);
-    public static readonly Color SignEdge = new(0.16f, 0.16f, 0.20f);
-    public static readonly Color SignArm = new(0.46f, 0.48f, 0.54f);
+    public Color SignFace = new(1.00f, 0.82f, 0.15f);
+    public Color SignEdge = new(0.16f, 0.16f, 0.20f);
+    public Color SignArm = new(0.46f, 0.48f, 0.54f);
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 using Runfall.Engine.Rendering;
-using T = Runfall.Game.Content.DressingTuning;
 
 namespace Runfall.Game.Content;
 
@@ -17,12 +16,16 @@ public class HangSigns : QueueEntry
     public Material? face;
     public Material? edge;
     public Material? arm;
+    public DressingTuning tuning = new();
+
+    /// <summary>Half the road's width: a sign's post stands just outside it.</summary>
+    public float roadHalfWidth = new TrackTuning().HalfWidth;
 
     public override void OnRun()
     {
         if (spawner is not null && face is not null && edge is not null && arm is not null)
         {
-            var mesh = SignMesh.Create(T.SignSize, T.SignCells);
+            var mesh = SignMesh.Create(tuning.SignSize, tuning.SignCells);
             for (int i = 0; i < spawner.sections.Count; i++) Sign(spawner.sections[i], i % 2 == 0 ? -1f : 1f, mesh);
         }
         OnDone();
@@ -30,11 +33,11 @@ public class HangSigns : QueueEntry
 
     private void Sign(Entity section, float side, Mesh mesh)
     {
-        float innerX = side * T.SignReach;
-        float centreX = innerX + side * T.SignSize.X / 2f;
+        float innerX = side * tuning.SignReach;
+        float centreX = innerX + side * tuning.SignSize.X / 2f;
         var sign = Scene.CreateEntity("Sign", section.Transform);
         sign.Layer = PhysicsLayers.Debris;
-        sign.Transform.LocalPosition = new Vector3(centreX, T.SignMiddle, T.SignZ);
+        sign.Transform.LocalPosition = new Vector3(centreX, tuning.SignMiddle, tuning.SignZ);
         var renderer = sign.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterials = new[] { edge!, face! };
@@ -45,14 +48,14 @@ public class HangSigns : QueueEntry
         hitZone.Transform.LocalPosition = Vector3.Zero;
         var box = hitZone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = T.SignSize;
+        box.Size = tuning.SignSize;
         hitZone.AddComponent<ShatterOnHit>().explosion = explosion;
 
         // The arm it hangs from, out to a post beyond the rail; only seen, never hit.
-        float edgeX = side * (TrackTuning.HalfWidth + 0.15f);
-        float armTop = T.SignMiddle + T.SignSize.Y / 2f + 0.06f;
-        TrackParts.Prop(section, "SignArm", new Vector3((innerX + edgeX) / 2f + side * 0.2f, armTop, T.SignZ),
+        float edgeX = side * (roadHalfWidth + 0.15f);
+        float armTop = tuning.SignMiddle + tuning.SignSize.Y / 2f + 0.06f;
+        TrackParts.Prop(section, "SignArm", new Vector3((innerX + edgeX) / 2f + side * 0.2f, armTop, tuning.SignZ),
             new Vector3(MathF.Abs(edgeX - innerX) + 0.4f, 0.08f, 0.08f), arm!);
-        TrackParts.Prop(section, "SignPost", new Vector3(edgeX, armTop / 2f, T.SignZ), new Vector3(0.12f, armTop, 0.12f), arm!);
+        TrackParts.Prop(section, "SignPost", new Vector3(edgeX, armTop / 2f, tuning.SignZ), new Vector3(0.12f, armTop, 0.12f), arm!);
     }
 }

@@ -11,20 +11,24 @@ namespace Runfall.Game.Content;
 /// </summary>
 public static class TrackDressing
 {
-    public static QueueWorker Build(Scene scene, Spawner spawner)
+    public static QueueWorker Build(Scene scene, Spawner spawner, TrackTuning? track = null, DressingTuning? tuning = null)
     {
+        var t = tuning ?? new DressingTuning();
         PhysicsWorld.Of(scene).IgnoreLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Runner);
 
         var host = scene.CreateEntity("TrackDressing");
         var queue = host.AddComponent<QueueWorker>();
         var dents = host.AddComponent<DentObstacles>();
         dents.spawner = spawner;
+        dents.tuning = t;
         dents.knocks.AddRange(RegisterKnocks(scene.Host.Audio));
         var signs = host.AddComponent<HangSigns>();
         signs.spawner = spawner;
-        signs.face = new Material(DressingTuning.SignFace, "SignFace");
-        signs.edge = new Material(DressingTuning.SignEdge, "SignEdge");
-        signs.arm = new Material(DressingTuning.SignArm, "SignArm");
+        signs.tuning = t;
+        signs.roadHalfWidth = (track ?? new TrackTuning()).HalfWidth;
+        signs.face = new Material(t.SignFace, "SignFace");
+        signs.edge = new Material(t.SignEdge, "SignEdge");
+        signs.arm = new Material(t.SignArm, "SignArm");
         queue.queueEntries.Add(dents);
         queue.queueEntries.Add(signs);
         return queue;

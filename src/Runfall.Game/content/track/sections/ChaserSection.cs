@@ -16,23 +16,23 @@ public static class ChaserSection
     /// <summary>Where (runner's distance into the section) the block stops following and waits.</summary>
     public const float StopWhenRunnerAt = 14f;
 
-    public static EntityTemplate Create(TrackLooks looks, Transform runner) => new(Name, root =>
+    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, EconomyTuning coins, Transform runner) => new(Name, root =>
     {
-        TrackParts.Section(root, Length, looks);
-        float width = TrackTuning.HalfWidth - TrackTuning.ReachPastMiddle;
-        var place = new Vector3(TrackTuning.HalfWidth - width / 2f, TrackTuning.HangMiddle, BlockZ);
-        var block = TrackParts.Obstacle(root, "ChaserBlock", place, new Vector3(width, TrackTuning.HangHeight, 1f), looks.Moving);
+        TrackParts.Section(root, Length, looks, t, coins);
+        float width = t.HalfWidth - t.ReachPastMiddle;
+        var place = new Vector3(t.HalfWidth - width / 2f, t.HangMiddle, BlockZ);
+        var block = TrackParts.Obstacle(root, "ChaserBlock", place, new Vector3(width, t.HangHeight, 1f), looks.Moving);
         var follower = block.AddComponent<FollowPlayerZ>();
         follower.Target = runner;
-        follower.Offset = new Vector3(place.X, place.Y, TrackTuning.ChaserLead);
+        follower.Offset = new Vector3(place.X, place.Y, t.ChaserLead);
         follower.Stop(); // until the runner comes close; see the window below
 
         var window = root.AddComponent<FollowerWindow>();
         window.follower = follower;
         window.runner = runner;
-        window.FollowFrom = BlockZ - TrackTuning.ChaserLead;
+        window.FollowFrom = BlockZ - t.ChaserLead;
         window.StopAt = StopWhenRunnerAt;
 
-        TrackParts.SideBar(root, "LeftBar", -1f, StopWhenRunnerAt + TrackTuning.ChaserLead + 9f, looks.Obstacle, looks.Frame);
+        TrackParts.SideBar(t, root, "LeftBar", -1f, StopWhenRunnerAt + t.ChaserLead + 9f, looks.Obstacle, looks.Frame);
     });
 }

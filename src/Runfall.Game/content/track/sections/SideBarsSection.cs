@@ -8,10 +8,10 @@ public static class SideBarsSection
     public const string Name = "SideBars";
     public const float Length = 28f;
 
-    public static EntityTemplate Create(TrackLooks looks) => new(Name, root =>
+    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, EconomyTuning coins) => new(Name, root =>
     {
-        TrackParts.Section(root, Length, looks);
-        TrackParts.SideBar(root, "RightBar", +1f, 8f, looks.Obstacle, looks.Frame);
-        TrackParts.SideBar(root, "LeftBar", -1f, 20f, looks.Obstacle, looks.Frame);
+        TrackParts.Section(root, Length, looks, t, coins);
+        TrackParts.SideBar(t, root, "RightBar", +1f, 8f, looks.Obstacle, looks.Frame);
+        TrackParts.SideBar(t, root, "LeftBar", -1f, 20f, looks.Obstacle, looks.Frame);
     });
 }

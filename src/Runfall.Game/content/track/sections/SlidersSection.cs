@@ -12,29 +12,29 @@ public static class SlidersSection
     public const string Name = "Sliders";
     public const float Length = 32f;
 
-    public static EntityTemplate Create(TrackLooks looks) => new(Name, root =>
+    public static EntityTemplate Create(TrackLooks looks, TrackTuning t, EconomyTuning coins) => new(Name, root =>
     {
-        TrackParts.Section(root, Length, looks);
-        Slider(root, "RightSlider", +1f, 5f, 12f, looks);
-        Slider(root, "LeftSlider", -1f, 18f, 25f, looks);
+        TrackParts.Section(root, Length, looks, t, coins);
+        Slider(root, "RightSlider", +1f, 5f, 12f, looks, t);
+        Slider(root, "LeftSlider", -1f, 18f, 25f, looks, t);
     });
 
-    private static void Slider(Entity root, string name, float side, float fromZ, float toZ, TrackLooks looks)
+    private static void Slider(Entity root, string name, float side, float fromZ, float toZ, TrackLooks looks, TrackTuning t)
     {
-        float width = TrackTuning.HalfWidth - TrackTuning.ReachPastMiddle;
-        float x = side * (TrackTuning.HalfWidth - width / 2f);
-        var near = new Vector3(x, TrackTuning.HangMiddle, fromZ);
-        var far = new Vector3(x, TrackTuning.HangMiddle, toZ);
-        var block = TrackParts.Obstacle(root, name, far, new Vector3(width, TrackTuning.HangHeight, 1.2f), looks.Moving);
+        float width = t.HalfWidth - t.ReachPastMiddle;
+        float x = side * (t.HalfWidth - width / 2f);
+        var near = new Vector3(x, t.HangMiddle, fromZ);
+        var far = new Vector3(x, t.HangMiddle, toZ);
+        var block = TrackParts.Obstacle(root, name, far, new Vector3(width, t.HangHeight, 1.2f), looks.Moving);
         var mover = block.AddComponent<MoveBetweenTransform>();
         mover.objectToMove = block.Transform;
-        mover.speed = TrackTuning.SliderSpeed;
+        mover.speed = t.SliderSpeed;
         mover.points.Add(TrackParts.Point(root, name + "Near", near));
         mover.points.Add(TrackParts.Point(root, name + "Far", far));
         // The rail it runs on, over the road's edge.
-        TrackParts.Prop(root, name + "Rail", new Vector3(side * (TrackTuning.HalfWidth + 0.15f), TrackTuning.HangTop + 0.1f, (fromZ + toZ) / 2f),
+        TrackParts.Prop(root, name + "Rail", new Vector3(side * (t.HalfWidth + 0.15f), t.HangTop + 0.1f, (fromZ + toZ) / 2f),
             new Vector3(0.3f, 0.2f, toZ - fromZ + 1.2f), looks.Frame);
-        TrackParts.Post(root, name + "NearPost", side, fromZ - 0.6f, looks.Frame);
-        TrackParts.Post(root, name + "FarPost", side, toZ + 0.6f, looks.Frame);
+        TrackParts.Post(t, root, name + "NearPost", side, fromZ - 0.6f, looks.Frame);
+        TrackParts.Post(t, root, name + "FarPost", side, toZ + 0.6f, looks.Frame);
     }
 }
