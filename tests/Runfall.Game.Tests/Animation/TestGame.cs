@@ -11,9 +11,7 @@ internal static class TestGame
     public static GameHost Start(Action<Scene> build, int seed = 1)
     {
         Log.ToConsole = false;
-        CamMovement.instance = null;
-        CameraShaker.instance = null;
-        CameraImpulse.instance = null;
+        GameStatics.Reset();
         var host = new GameHost(seed: seed);
         host.Scenes.Register(0, "test", build);
         host.LoadScene(0);

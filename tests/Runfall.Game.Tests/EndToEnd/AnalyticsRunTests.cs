@@ -17,9 +17,9 @@ public sealed class AnalyticsRunTests : IDisposable
 
     public void Dispose()
     {
+        GameStatics.Reset();
         AnalyticsServices.Progression = _oldProgression;
         AnalyticsServices.Social = _oldSocial;
-        GameStatics.Reset();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 

@@ -19,9 +19,6 @@ internal sealed class FinishRun
     public FinishRun(float? fixedStrength = null, int seed = 1, RunnerTuning? runnerTuning = null)
     {
         GameStatics.Reset();
-        Finisher.instance = null;
-        FinishLine.instance = null;
-        CamMovement.instance = null;
         FixedStrength = fixedStrength;
         Host = new GameHost(seed: seed) { InputSource = Input };
         Host.Scenes.Register(0, "finish", s =>

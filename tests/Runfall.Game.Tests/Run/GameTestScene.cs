@@ -15,9 +15,7 @@ internal sealed class GameTestScene
 
     public GameTestScene(Action<Scene>? build = null, int seed = 1)
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        Msg.CustomStart = null;
+        GameStatics.Reset();
         Host = new GameHost(seed: seed) { InputSource = Input };
         Host.Scenes.Register(0, "test", s =>
         {

@@ -73,12 +73,6 @@ internal sealed class ScreensLevel : IDisposable
     public static void ResetStatics()
     {
         GameStatics.Reset();
-        UIManager.instance = null;
-        SectionProgressBar.instance = null;
-        ResolutionSetter.DidSet = false;
-        CamMovement.instance = null;
-        CameraShaker.instance = null;
-        CameraImpulse.instance = null;
     }
 
     public void Dispose()
