@@ -1,5 +1,4 @@
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Rendering;
 
@@ -10,7 +9,6 @@ internal static class TestGame
 {
     public static GameHost Start(Action<Scene> build, int seed = 1)
     {
-        Log.ToConsole = false;
         GameStatics.Reset();
         var host = new GameHost(seed: seed);
         host.Scenes.Register(0, "test", build);

@@ -20,7 +20,6 @@ internal sealed class WalletScene : IDisposable
     public WalletScene(SettingsStore? settings = null, Action<Scene>? also = null, bool withWallet = true, bool withBump = true)
     {
         GameStatics.Reset();
-        Log.ToConsole = false;
         Logs = new LogCapture();
         Settings = settings ?? new SettingsStore();
         Host = new GameHost(Settings, seed: 4);

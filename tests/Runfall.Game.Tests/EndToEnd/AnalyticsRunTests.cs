@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
@@ -12,8 +11,6 @@ public sealed class AnalyticsRunTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "runfall-runs-" + Guid.NewGuid().ToString("N"));
     private readonly IAnalyticsService _oldProgression = AnalyticsServices.Progression;
     private readonly ISocialService _oldSocial = AnalyticsServices.Social;
-
-    public AnalyticsRunTests() => Log.ToConsole = false;
 
     public void Dispose()
     {

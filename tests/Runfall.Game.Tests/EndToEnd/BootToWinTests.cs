@@ -2,7 +2,6 @@ using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
@@ -17,7 +16,6 @@ public sealed class BootToWinTests : IDisposable
     [Fact]
     public void From_the_bootstrap_scene_a_tap_starts_the_level_and_the_win_key_ends_it_one_level_up()
     {
-        Log.ToConsole = false;
         var host = new GameHost(new SettingsStore(), seed: 11);
         host.Settings.SetInt("CurrentLevel", 5);
         GameContent.Register(host);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
@@ -12,7 +11,6 @@ public sealed class CrashTests : IDisposable
     public CrashTests()
     {
         GameStatics.Reset();
-        Log.ToConsole = false;
     }
 
     public void Dispose() => GameStatics.Reset();

@@ -1,5 +1,4 @@
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Engine.UI;
 using Runfall.Game.Content;
@@ -11,8 +10,6 @@ public sealed class EconomyRunTests : IDisposable
 {
     private const float Delta = 1f / 60f;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "runfall-wallet-" + Guid.NewGuid().ToString("N"));
-
-    public EconomyRunTests() => Log.ToConsole = false;
 
     public void Dispose()
     {

@@ -1,13 +1,10 @@
 using Runfall.Engine.Audio;
-using Runfall.Engine.Logging;
 using Runfall.Game.Tests.Finish;
 
 namespace Runfall.Game.Tests.EndToEnd;
 
 public sealed class SoundRunTests : IDisposable
 {
-    public SoundRunTests() => Log.ToConsole = false;
-
     public void Dispose() => GameStatics.Reset();
 
     [Fact]

@@ -14,8 +14,6 @@ namespace Runfall.Game.Tests.Finish;
 
 public sealed class FinishSequenceTests : IDisposable
 {
-    public FinishSequenceTests() => Log.ToConsole = false;
-
     public void Dispose() => GameStatics.Reset();
 
     [Fact]

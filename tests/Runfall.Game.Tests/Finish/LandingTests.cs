@@ -12,7 +12,6 @@ public sealed class LandingTests : IDisposable
     public LandingTests(ITestOutputHelper output)
     {
         _output = output;
-        Log.ToConsole = false;
     }
 
     public void Dispose() => GameStatics.Reset();

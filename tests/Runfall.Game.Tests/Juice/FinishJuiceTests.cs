@@ -1,7 +1,6 @@
 using System.Numerics;
 using Runfall.Engine.Animation;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
@@ -22,7 +21,6 @@ public sealed class FinishJuiceTests : IDisposable
     private static Outcome Play(bool slowMotion, int seed = 3)
     {
         GameStatics.Reset();
-        Log.ToConsole = false;
         using var haptics = RecordingVibrate.Install();
         var host = new GameHost(new SettingsStore(), seed);
         GameContent.Register(host);

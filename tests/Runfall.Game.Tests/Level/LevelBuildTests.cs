@@ -22,7 +22,6 @@ public sealed class LevelBuildTests : IDisposable
     public void The_level_scene_builds_and_starts_without_an_error_line(int level)
     {
         GameStatics.Reset();
-        Log.ToConsole = false;
         using var log = new LogCapture();
         var host = new GameHost(new SettingsStore(), seed: 3);
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);

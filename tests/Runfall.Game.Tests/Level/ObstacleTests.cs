@@ -76,7 +76,6 @@ public sealed class ObstacleTests : IDisposable
     public void A_loop_mover_without_points_stays_and_says_so_once()
     {
         using var log = new LogCapture();
-        Log.ToConsole = false;
         MoveBetweenTransform? mover = null;
         var game = new GameTestScene(s =>
         {

@@ -1,7 +1,6 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
@@ -15,8 +14,6 @@ namespace Runfall.Game.Tests.Level;
 public sealed class SteadyFrameTests : IDisposable
 {
     private const float Delta = 1f / 60f;
-
-    public SteadyFrameTests() => Log.ToConsole = false;
 
     public void Dispose() => GameStatics.Reset();
 

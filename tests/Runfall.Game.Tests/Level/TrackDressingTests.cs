@@ -2,7 +2,6 @@ using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
@@ -20,7 +19,6 @@ public sealed class TrackDressingTests : IDisposable
     /// <summary>A whole level played by the built-in player, with the track's dressing switched on or off.</summary>
     private static (GameHost Host, AutoPlayer Player) Boot(AutoPlayMode mode, int level, int seed, bool dressed, IInputSource? also = null)
     {
-        Log.ToConsole = false;
         GameStatics.Reset();
         var host = new GameHost(new SettingsStore(), seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);

@@ -1,6 +1,5 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
@@ -17,7 +16,6 @@ public sealed class TrackRunTests : IDisposable
 
     private static (GameHost Host, AutoPlayer Player) Boot(AutoPlayMode mode, int level, int seed, SectionCounts? sections = null)
     {
-        Log.ToConsole = false;
         var host = new GameHost(new SettingsStore(), seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);
         GameContent.Register(host, sections);

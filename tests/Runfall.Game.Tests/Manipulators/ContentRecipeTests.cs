@@ -1,7 +1,6 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;
 using Runfall.Engine.Settings;
@@ -88,7 +87,6 @@ public sealed class ContentRecipeTests : IDisposable
     [Fact]
     public void The_level_dresses_doors_pistons_and_finish_with_looping_props_that_have_no_colliders()
     {
-        Log.ToConsole = false;
         var host = new GameHost(new SettingsStore(), 5);
         host.Settings.SetInt(GameManager.CurrentLevelKey, 2);
         GameContent.Register(host);

@@ -12,7 +12,6 @@ internal sealed class BusFixture : IDisposable
     public BusFixture(Action<Scene>? build = null, bool busFirst = true)
     {
         GameStatics.Reset();
-        Log.ToConsole = false;
         Logs = new LogCapture();
         Host = new GameHost(seed: 7);
         Host.Scenes.Register(0, "bus", scene =>

@@ -2,7 +2,6 @@ using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
@@ -15,7 +14,6 @@ public sealed class KeysAndPadTests : IDisposable
     public KeysAndPadTests()
     {
         GameStatics.Reset();
-        Log.ToConsole = false;
     }
 
     public void Dispose() => GameStatics.Reset();

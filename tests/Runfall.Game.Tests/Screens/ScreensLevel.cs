@@ -17,7 +17,6 @@ internal sealed class ScreensLevel : IDisposable
     public ScreensLevel(SettingsStore? settings = null)
     {
         ResetStatics();
-        Log.ToConsole = false;
         Logs = new LogCapture();
         Host = new GameHost(settings ?? new SettingsStore(), seed: 5);
         Host.InputSource = Script;

@@ -1,6 +1,5 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
@@ -14,7 +13,6 @@ internal sealed class LevelFixture : IDisposable
     public LevelFixture(SettingsStore? settings = null, bool reset = true)
     {
         if (reset) GameStatics.Reset();
-        Log.ToConsole = false;
         Host = new GameHost(settings ?? new SettingsStore(), seed: 3);
         GameContent.Register(Host);
         Host.LoadScene(LevelScene.Number);
