@@ -20,7 +20,7 @@ public sealed class SoundRunTests : IDisposable
         for (int frame = 0; frame < 60 * 30 && !run.Finisher.done; frame++)
         {
             if (frame % 12 == 0) run.Input.Tap(run.FrameCount + 1, new System.Numerics.Vector2(270, 480));
-            run.Host.RunFrame(FinishRun.Frame);
+            run.Host.RunFrame(FinishRun.Delta);
         }
         run.Run(0.5f);
 
