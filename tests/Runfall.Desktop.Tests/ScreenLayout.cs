@@ -17,6 +17,9 @@ internal sealed class ScreenLayout
 
     private ScreenLayout(GameHost host) => _host = host;
 
+    /// <summary>The layout of <paramref name="host"/>'s scene as it stands (read it in the frame of the shot).</summary>
+    public static ScreenLayout Of(GameHost host) => new(host);
+
     /// <summary>The layout after <paramref name="frames"/> frames of a 540 x 960 run with keys pressed at frames (as in "H@20").</summary>
     public static ScreenLayout After(int frames, params (Key Key, int Frame)[] keys)
     {
@@ -39,10 +42,23 @@ internal sealed class ScreenLayout
     /// </summary>
     public (int X0, int Y0, int X1, int Y1) Region(string root, string path, int inset = 0)
     {
-        var r = RectTransform.Of(Element(root, path)).ScreenRect;
+        var (x0, y0, x1, y1) = Region(Element(root, path));
+        return (x0 + inset, y0 + inset, x1 - inset, y1 - inset);
+    }
+
+    private (int X0, int Y0, int X1, int Y1) Region(Entity element)
+    {
+        var r = RectTransform.Of(element).ScreenRect;
         int x0 = (int)MathF.Round(r.X), x1 = (int)MathF.Round(r.X + r.Width);
         int y0 = Height - (int)MathF.Round(r.Y + r.Height), y1 = Height - (int)MathF.Round(r.Y);
-        return (x0 + inset, y0 + inset, x1 - inset, y1 - inset);
+        return (x0, y0, x1, y1);
+    }
+
+    /// <summary>The pixel at the centre of the element named <paramref name="name"/> (the first of that name).</summary>
+    public (int X, int Y) Centre(string name)
+    {
+        var (x0, y0, x1, y1) = Region(Named(name));
+        return ((x0 + x1) / 2, (y0 + y1) / 2);
     }
 
     /// <summary>A pixel inside the element, <paramref name="fromLeft"/> and <paramref name="fromTop"/> in from its top-left corner.</summary>
@@ -52,11 +68,13 @@ internal sealed class ScreenLayout
         return (x0 + fromLeft, y0 + fromTop);
     }
 
-    private Entity Element(string root, string path)
+    private Entity Element(string root, string path) =>
+        Named(root).Transform.Find(path)?.Entity ?? throw new InvalidOperationException($"no {root}/{path}");
+
+    private Entity Named(string name)
     {
         foreach (var e in _host.ActiveScene!.Entities)
-            if (e.Name == root)
-                return e.Transform.Find(path)?.Entity ?? throw new InvalidOperationException($"no {root}/{path}");
-        throw new InvalidOperationException($"no entity named {root}");
+            if (e.Name == name) return e;
+        throw new InvalidOperationException($"no entity named {name}");
     }
 }
