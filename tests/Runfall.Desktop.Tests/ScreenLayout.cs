@@ -1,3 +1,4 @@
+using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
 using Runfall.Engine.Settings;
@@ -21,10 +22,14 @@ internal sealed class ScreenLayout
     public static ScreenLayout Of(GameHost host) => new(host);
 
     /// <summary>The layout after <paramref name="frames"/> frames of a 540 x 960 run with keys pressed at frames (as in "H@20").</summary>
-    public static ScreenLayout After(int frames, params (Key Key, int Frame)[] keys)
+    public static ScreenLayout After(int frames, params (Key Key, int Frame)[] keys) => After(frames, keys, Array.Empty<(Vector2, int)>());
+
+    /// <summary>The same with clicks too (pixels, y up, as the app's --click takes them).</summary>
+    public static ScreenLayout After(int frames, (Key Key, int Frame)[] keys, (Vector2 At, int Frame)[] clicks)
     {
         var script = new ScriptedInput();
         foreach (var (key, frame) in keys) script.KeyPress(frame, key);
+        foreach (var (at, frame) in clicks) script.Tap(frame, at, holdFrames: 2);
         var host = new GameHost(new SettingsStore(), seed: 5) { InputSource = script };
         host.Screen.Width = 540;
         host.Screen.Height = 960;
@@ -59,6 +64,13 @@ internal sealed class ScreenLayout
     {
         var (x0, y0, x1, y1) = Region(Named(name));
         return ((x0 + x1) / 2, (y0 + y1) / 2);
+    }
+
+    /// <summary>The centre of the element named <paramref name="name"/> in the engine's pixels (y up), where a click on it goes.</summary>
+    public Vector2 ClickOn(string name)
+    {
+        var (x, y) = Centre(name);
+        return new Vector2(x, Height - y);
     }
 
     /// <summary>A pixel inside the element, <paramref name="fromLeft"/> and <paramref name="fromTop"/> in from its top-left corner.</summary>
