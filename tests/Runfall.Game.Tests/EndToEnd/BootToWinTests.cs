@@ -16,13 +16,13 @@ public sealed class BootToWinTests : IDisposable
     [Fact]
     public void From_the_bootstrap_scene_a_tap_starts_the_level_and_the_win_key_ends_it_one_level_up()
     {
-        var host = new GameHost(new SettingsStore(), seed: 11);
+        var game = new GameFixture(seed: 11);
+        var host = game.Host;
         host.Settings.SetInt("CurrentLevel", 5);
-        GameContent.Register(host);
-        host.InputSource = new ScriptedInput()
+        game.Input
             .Tap(10, new Vector2(270, 480))
             .KeyPress(30, Key.G);
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
 
         host.RunFrame(1f / 60f);
         Assert.Equal(BootstrapScene.Number, host.ActiveScene!.Number);

@@ -87,10 +87,10 @@ public sealed class ContentRecipeTests : IDisposable
     [Fact]
     public void The_level_dresses_doors_pistons_and_finish_with_looping_props_that_have_no_colliders()
     {
-        var host = new GameHost(new SettingsStore(), 5);
+        var game = new GameFixture(seed: 5);
+        var host = game.Host;
         host.Settings.SetInt(GameManager.CurrentLevelKey, 2);
-        GameContent.Register(host);
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number && host.ActiveScene.FindComponent<Spawner>()!.IsLaidOut, 10, 1f / 60f));
         host.RunFrames(5);
         var scene = host.ActiveScene!;
