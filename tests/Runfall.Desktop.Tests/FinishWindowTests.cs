@@ -1,9 +1,7 @@
 using KelpLib.GameTemplate;
-using System.Numerics;
 using Raylib_cs;
 using Runfall.Desktop.Rendering;
 using Runfall.Engine.Core;
-using Runfall.Engine.Input;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 using static Raylib_cs.Raylib;

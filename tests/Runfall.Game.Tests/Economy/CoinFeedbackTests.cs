@@ -2,7 +2,6 @@ using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
-using Runfall.Engine.Timing;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Economy;

@@ -1,4 +1,3 @@
-using Runfall.Engine.Core;
 
 namespace Runfall.Game.Tests.Economy;
 

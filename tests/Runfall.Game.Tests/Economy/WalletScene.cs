@@ -1,7 +1,6 @@
 using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
-using Runfall.Engine.Rendering;
 using Runfall.Engine.Settings;
 using Runfall.Engine.UI;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.EndToEnd;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
-using Runfall.Engine.Input;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Physics;
 using Xunit.Abstractions;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
-using Runfall.Engine.Core;
 using Runfall.Engine.UI;
 
 namespace Runfall.Game.Tests.Finish;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Animation;
 using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.Settings;

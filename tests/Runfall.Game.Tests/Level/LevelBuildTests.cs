@@ -1,9 +1,6 @@
 using KelpLib.GameTemplate;
-using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
-using Runfall.Game.Tests.Messaging;
 
 namespace Runfall.Game.Tests.Level;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
-using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;
 using Runfall.Game.Tests.Manipulators;
 

@@ -3,7 +3,6 @@ using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Manipulators;

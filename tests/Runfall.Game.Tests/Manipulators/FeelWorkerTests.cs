@@ -1,6 +1,5 @@
 using System.Numerics;
 using Runfall.Engine.Animation;
-using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 

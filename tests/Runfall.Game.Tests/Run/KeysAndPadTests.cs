@@ -2,7 +2,6 @@ using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Run;

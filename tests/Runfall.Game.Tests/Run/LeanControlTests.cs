@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Core;
 using Runfall.Game.Tests.Ragdoll;
 
 namespace Runfall.Game.Tests.Run;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 using Runfall.Game.Tests.Ragdoll;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Runfall.Engine.Core;
-using Runfall.Engine.Physics;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Run;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Input;
-using Runfall.Engine.Settings;
 using Runfall.Engine.UI;
 
 namespace Runfall.Game.Tests.Screens;

@@ -1,4 +1,3 @@
-using KelpLib.GameTemplate;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Engine.UI;

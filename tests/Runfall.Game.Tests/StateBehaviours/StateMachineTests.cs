@@ -1,7 +1,6 @@
 using Runfall.Engine.Animation;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
-using Runfall.Engine.Mathx;
 
 namespace Runfall.Game.Tests.StateBehaviours;
 
