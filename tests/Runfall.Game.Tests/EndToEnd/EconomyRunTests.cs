@@ -21,12 +21,11 @@ public sealed class EconomyRunTests : IDisposable
 
     private (GameHost Host, AutoPlayer Player) Launch(int seed)
     {
-        GameStatics.Reset();
-        var host = new GameHost(new SettingsStore(SettingsPath), seed);
-        GameContent.Register(host);
+        var game = new GameFixture(new SettingsStore(SettingsPath), seed);
+        var host = game.Host;
         var player = new AutoPlayer(host, AutoPlayMode.Play);
         host.InputSource = player;
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         return (host, player);
     }
 
