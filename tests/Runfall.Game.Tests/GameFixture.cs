@@ -38,10 +38,13 @@ internal class GameFixture : IDisposable
 
     public float Now => Host.Time.FrameTime;
 
-    /// <summary>Registers the game's scenes and loads <paramref name="sceneNumber"/> (it is built at the next frame).</summary>
-    public void LoadContent(int sceneNumber)
+    /// <summary>Registers the game's scenes (a test may replace one before it loads).</summary>
+    public void RegisterContent(SectionCounts? sections = null) => GameContent.Register(Host, sections);
+
+    /// <summary>Registers the game's scenes and loads <paramref name="sceneNumber"/>.</summary>
+    public void LoadContent(int sceneNumber, SectionCounts? sections = null)
     {
-        GameContent.Register(Host);
+        RegisterContent(sections);
         Host.LoadScene(sceneNumber);
     }
 
