@@ -44,6 +44,7 @@ public sealed class EconomyWindowTests(DisplayServer display)
         bool flightTaken = false;
         System.Numerics.Vector3 popupAt = default;
         string counterText = "";
+        (int X, int Y) counterIcon = default, rewardIcon = default, panelAt = default;
         try
         {
             using var renderer = new SceneRenderer();
@@ -63,8 +64,15 @@ public sealed class EconomyWindowTests(DisplayServer display)
                     flightTaken = true;
                     popupAt = flying.Transform.Position;
                     counterText = Counter(host, "CoinCounterAmount")!.Text;
+                    counterIcon = ScreenLayout.Of(host).Centre("CoinCounterIcon");
                 }
-                if (frame == winFrame) Rendering.Screenshot.Save(winShot);
+                if (frame == winFrame)
+                {
+                    Rendering.Screenshot.Save(winShot);
+                    var layout = ScreenLayout.Of(host);
+                    rewardIcon = layout.Centre("RewardIcon");
+                    panelAt = layout.Inside("EndScreen", "WinPanel", 115, 145); // the panel's left part, clear of its text
+                }
                 EndDrawing();
                 if (frame == winFrame) break;
             }
@@ -82,14 +90,13 @@ public sealed class EconomyWindowTests(DisplayServer display)
             Assert.True(Gold(popup), $"popup at {popupAt}: {popup}");
             Assert.True(int.Parse(counterText) > 0, counterText);
             // The counter's coin icon at the top right.
-            // (its centre: 165 - 290 / 2 + 60 canvas units in from the right edge, 110 down; half that in pixels)
-            Assert.True(Gold(flight.At(540 - 125, 55)), $"counter icon {flight.At(540 - 125, 55)}");
+            Assert.True(Gold(flight.At(counterIcon.X, counterIcon.Y)), $"counter icon {flight.At(counterIcon.X, counterIcon.Y)}");
         }
         using var win = new Screenshot(winShot);
-        var panel = win.At(150, 380); // the panel's left part, clear of its text
+        var panel = win.At(panelAt.X, panelAt.Y);
         Assert.True(panel.G > 140 && panel.R < 90, $"win panel {panel}");
         // The reward's coin icon on the panel's foot row, its popups on their way up to the end screen's counter.
-        Assert.True(Gold(win.At(225, 462)), $"reward icon {win.At(225, 462)}");
+        Assert.True(Gold(win.At(rewardIcon.X, rewardIcon.Y)), $"reward icon {win.At(rewardIcon.X, rewardIcon.Y)}");
     }
 
     private static UIText? Counter(GameHost host, string name) =>

@@ -41,6 +41,8 @@ public sealed class FinishWindowTests(DisplayServer display)
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(540, 960, "Runfall finish");
         int barFrame = -1, endFrame = -1;
+        (int X, int Y) fillAt = default, panelAt = default;
+        (int X0, int Y0, int X1, int Y1) landingLine = default;
         try
         {
             using var renderer = new SceneRenderer();
@@ -51,8 +53,18 @@ public sealed class FinishWindowTests(DisplayServer display)
                 if (endFrame < 0 && Finisher.instance is { done: true }) endFrame = frame + At(1.2f);
                 BeginDrawing();
                 renderer.Draw(host);
-                if (frame == barFrame) Rendering.Screenshot.Save(barShot);
-                if (frame == endFrame) Rendering.Screenshot.Save(landingShot);
+                if (frame == barFrame)
+                {
+                    Rendering.Screenshot.Save(barShot);
+                    fillAt = ScreenLayout.Of(host).Inside("TapBarFrame", "TapBarFill", 59, 18); // the fill's left part, mid-height
+                }
+                if (frame == endFrame)
+                {
+                    Rendering.Screenshot.Save(landingShot);
+                    var layout = ScreenLayout.Of(host);
+                    panelAt = layout.Inside("EndScreen", "WinPanel", 115, 145); // the panel's left part, clear of its text
+                    landingLine = layout.Region("EndScreen", "WinPanel/LandingLabel");
+                }
                 EndDrawing();
                 if (frame == endFrame) break;
             }
@@ -65,8 +77,8 @@ public sealed class FinishWindowTests(DisplayServer display)
         Assert.True(endFrame > 0, "the body never landed");
         using (var bar = new Screenshot(barShot))
         {
-            // The bar's fill (green to yellow near full) on the left of the bar's frame, 360 canvas units from the top.
-            var fill = bar.At(120, 180);
+            // The bar's fill (green to yellow near full) on the left of the bar's frame.
+            var fill = bar.At(fillAt.X, fillAt.Y);
             Assert.True(fill.G > 150 && fill.B < 120, $"bar fill {fill}");
         }
         using var landing = new Screenshot(landingShot);
@@ -74,12 +86,12 @@ public sealed class FinishWindowTests(DisplayServer display)
         // and the win panel is up where the tap bar was.
         var below = landing.At(270, 800);
         Assert.True(Math.Max(below.R, Math.Max(below.G, below.B)) - Math.Min(below.R, Math.Min(below.G, below.B)) > 40, $"section colour {below}");
-        var panel = landing.At(150, 380); // the panel's left part, clear of its text
+        var panel = landing.At(panelAt.X, panelAt.Y);
         Assert.True(panel.G > 140 && panel.R < 90, $"win panel {panel}");
         // Under "WELL DONE!" the panel tells the landing ("Landed on X10"): light text across its lower part.
         int light = 0;
-        for (int y = 395; y < 425; y++)
-            for (int x = 150; x < 390; x++)
+        for (int y = landingLine.Y0; y < landingLine.Y1; y++)
+            for (int x = landingLine.X0; x < landingLine.X1; x++)
                 if (landing.At(x, y) is { R: > 220, G: > 220, B: > 220 }) light++;
         Assert.True(light > 150, $"landing line: {light} light pixels");
         Assert.Equal(1, host.Settings.GetInt("CurrentLevel"));

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Runfall.Engine.Input;
 using Runfall.Game.Content;
 
 namespace Runfall.Desktop.Tests;
@@ -14,21 +16,21 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
 {
     public static string ShotFolder => Path.Combine(Path.GetTempPath(), "runfall-tests", "screen-motion");
 
-    // The cog's centre in the engine's pixels (y up): 100 canvas units in from the top-right corner at scale 0.5.
-    private const string Cog = "490,910";
-    // The LOOK tab in the middle of the settings window's tab row, 380 canvas units above the centre.
-    private const string LookTab = "270,670";
-
-    // Regions of the frame from the screens' layout at half scale.
-    private static readonly (int X0, int Y0, int X1, int Y1) LosePanel = (40, 240, 500, 500);
     /// <summary>Frames the end screen's panels are held back after the level ends, so the landing's effect is seen.</summary>
     private static readonly int Held = (int)MathF.Ceiling(new ScreensTuning().EndScreenDelay * 60f);
 
-    private static readonly (int X0, int Y0, int X1, int Y1) WinMessage = (40, 335, 500, 390);
-    private static readonly (int X, int Y) LookTabLine = (270, 322);
-    private static readonly (int X, int Y) NightRing = (69, 490);
-    private static readonly (int X, int Y) OceanRingPlace = (209, 490);
-    private static readonly (int X, int Y) Window = (60, 700);
+    // Where the screens' elements sit, from their layout in the level run headless with the same frames, keys and clicks.
+    private static readonly Vector2 Cog = ScreenLayout.After(30).ClickOn("SettingsButton");
+    private static readonly Vector2 LookTab = ScreenLayout.After(70, [], [(Cog, 30)]).ClickOn("LOOKTab");
+    private static readonly ScreenLayout Settings = ScreenLayout.After(100, [], [(Cog, 30), (LookTab, 70)]);
+
+    private static readonly (int X0, int Y0, int X1, int Y1) LosePanel = ScreenLayout.After(Held + 80, (Key.H, 20)).Region("EndScreen", "LosePanel", inset: 5);
+    private static readonly (int X0, int Y0, int X1, int Y1) WinMessage = ScreenLayout.After(Held + 130, (Key.G, 20)).Region("EndScreen", "WinPanel/WinSubtitle");
+    private static readonly (int X, int Y) LookTabLine = Settings.Centre("LOOKTabLine");
+    // A ring shows as the 8-pixel border round its swatch: the left side's middle is on it.
+    private static readonly (int X, int Y) NightRing = Settings.Inside("LookPage", "NIGHTRing", 4, 65);
+    private static readonly (int X, int Y) OceanRingPlace = Settings.Inside("LookPage", "OCEANRing", 4, 65);
+    private static readonly (int X, int Y) Window = Settings.Inside("SettingsPanel", "SettingsWindow", 25, 530); // low on the window, clear of its pages
 
     private Screenshot Run(string name, int frames, string? keys = null, params string[] clicks)
     {
@@ -69,13 +71,15 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     [WindowFact]
     public void The_settings_panel_opens_from_the_cog_and_its_look_tab_shows_the_chosen_scheme_ringed()
     {
-        using var shot = Run("settings-look", 100, null, Cog + "@30", LookTab + "@70");
+        using var shot = Run("settings-look", 100, null, Click(Cog, 30), Click(LookTab, 70));
         var window = shot.At(Window.X, Window.Y);
         Assert.True(window.R < 50 && window.G < 50 && window.B < 70, $"dark settings window expected, got {window}");
         Assert.True(IsYellow(shot.At(LookTabLine.X, LookTabLine.Y)), $"no line under the open tab: {shot.At(LookTabLine.X, LookTabLine.Y)}");
         Assert.True(IsWhite(shot.At(NightRing.X, NightRing.Y)), $"no ring round the chosen scheme: {shot.At(NightRing.X, NightRing.Y)}");
         Assert.False(IsWhite(shot.At(OceanRingPlace.X, OceanRingPlace.Y)), "a ring round a scheme that is not chosen");
     }
+
+    private static string Click(Vector2 at, int frame) => $"{at.X:0},{at.Y:0}@{frame}";
 
     private static bool IsRed(Color c) => c.R > 150 && c.G < 110 && c.B < 110;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Runfall.Engine.Input;
 
 namespace Runfall.Desktop.Tests;
 
@@ -9,16 +10,20 @@ namespace Runfall.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ScreensWindowTests(DisplayServer display)
 {
-    // Regions of the 540 x 960 frame, from the screens' layout at half scale.
-    private static readonly (int X, int Y) LevelBadge = (140, 100);
-    private static readonly (int X0, int Y0, int X1, int Y1) LevelNumber = (220, 160, 320, 245);
-    private static readonly (int X0, int Y0, int X1, int Y1) LevelCaption = (200, 100, 340, 140);
-    private static readonly (int X, int Y) TapPanel = (75, 540);
-    private static readonly (int X, int Y) EndPanel = (60, 260);
-    private static readonly (int X0, int Y0, int X1, int Y1) EndTitle = (120, 300, 420, 365);
-    private static readonly (int X, int Y) Button = (110, 580);
-    private static readonly (int X0, int Y0, int X1, int Y1) ButtonLabel = (150, 590, 390, 630);
-    private static readonly (int X, int Y) Sky = (20, 40);
+    // Where the screens' elements sit, from their layout in the level run headless with the same frames and keys.
+    private static readonly ScreenLayout Start = ScreenLayout.After(60);
+    private static readonly ScreenLayout Lost = ScreenLayout.After(150, (Key.H, 20));
+    private static readonly ScreenLayout Won = ScreenLayout.After(150, (Key.G, 20));
+
+    private const string Badge = "LevelBadgeSlot/LevelBadge";
+    private static readonly (int X, int Y) LevelBadge = Start.Inside("StartScreen", Badge, 20, 9); // above the caption
+    private static readonly (int X0, int Y0, int X1, int Y1) LevelNumber = Start.Region("StartScreen", Badge + "/LevelNumber");
+    private static readonly (int X0, int Y0, int X1, int Y1) LevelCaption = Start.Region("StartScreen", Badge + "/LevelCaption");
+    private static readonly (int X, int Y) TapPanel = Start.Inside("StartScreen", "TapToStartSlot/TapToStart", 15, 45); // left of the label
+    private static readonly (int X, int Y) EndPanel = Lost.Inside("EndScreen", "LosePanel", 25, 25); // the top-left corner, clear of the title
+    private static readonly (int X, int Y) Button = Lost.Inside("EndScreen", "ContinueButton", 15, 18); // clear of the label
+    private static readonly (int X0, int Y0, int X1, int Y1) ButtonLabel = Lost.Region("EndScreen", "ContinueButton/RetryLabel", inset: 20);
+    private static readonly (int X, int Y) Sky = (20, 40); // the world behind the screens: no element of theirs
 
     // The end screen waits a moment (ScreensTuning.EndScreenDelay) before it comes up: 150 frames leave time for it.
     private Screenshot Run(string name, int frames, string? keys = null)
@@ -52,12 +57,12 @@ public sealed class ScreensWindowTests(DisplayServer display)
         using var shot = Run("lose", 150, "H@20");
         var panel = shot.At(EndPanel.X, EndPanel.Y);
         Assert.True(panel.R > 180 && panel.G < 90 && panel.B < 90, $"red panel expected, got {panel}");
-        Assert.True(Count(shot, EndTitle, IsWhite) > 400, "no FAILED title on the panel");
+        Assert.True(Count(shot, Lost.Region("EndScreen", "LosePanel/LoseTitle"), IsWhite) > 400, "no FAILED title on the panel");
         AssertButton(shot);
         // The sky, light blue undimmed, turns dark behind the end screen's backdrop.
         var sky = shot.At(Sky.X, Sky.Y);
         Assert.True(sky.R < 90 && sky.G < 110 && sky.B < 150, $"the level behind is not dimmed: {sky}");
-        Assert.True(Count(shot, (LevelBadge.X, LevelBadge.Y, LevelBadge.X + 240, LevelBadge.Y + 140), IsWhite) == 0, "the start screen is still up");
+        Assert.True(Count(shot, LevelNumber, IsWhite) == 0, "the start screen is still up");
     }
 
     [WindowFact]
@@ -66,7 +71,7 @@ public sealed class ScreensWindowTests(DisplayServer display)
         using var shot = Run("win", 150, "G@20");
         var panel = shot.At(EndPanel.X, EndPanel.Y);
         Assert.True(panel.G > 140 && panel.R < 90 && panel.B < 130, $"green panel expected, got {panel}");
-        Assert.True(Count(shot, EndTitle, IsWhite) > 400, "no LEVEL COMPLETE title on the panel");
+        Assert.True(Count(shot, Won.Region("EndScreen", "WinPanel/WinTitle"), IsWhite) > 400, "no LEVEL COMPLETE title on the panel");
         AssertButton(shot);
     }
 

@@ -4,7 +4,7 @@ using Runfall.Engine.Logging;
 /// <summary>Flies the camera (the shaker's entity) to a fixed point along editor-shaped lerps.</summary>
 public class CameraGetter : Component
 {
-    private static Transform? _cam;
+    internal static Transform? _cam;
 
     public InspectorEvent OnCameraPathFinished = new();
     public Transform? CameraPoint;

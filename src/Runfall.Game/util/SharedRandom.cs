@@ -5,7 +5,7 @@ using Runfall.Engine.Mathx;
 /// <summary>The running game's random source for the static helpers; a stand-in (with one error line) before any game exists.</summary>
 internal static class SharedRandom
 {
-    private static RandomSource? _standIn;
+    internal static RandomSource? _standIn;
 
     public static RandomSource Source
     {

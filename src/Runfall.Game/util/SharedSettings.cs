@@ -6,7 +6,7 @@ using Runfall.Engine.Settings;
 /// stand-in kept in memory (with one error line) before any game exists.</summary>
 internal static class SharedSettings
 {
-    private static SettingsStore? _standIn;
+    internal static SettingsStore? _standIn;
 
     public static SettingsStore Store
     {

@@ -11,7 +11,6 @@ public sealed class EventFileTests : IDisposable
     public EventFileTests()
     {
         Directory.CreateDirectory(_folder);
-        Log.ToConsole = false;
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -35,18 +35,16 @@ public class ReporterTests : IDisposable
 
     public ReporterTests()
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
+        GameStatics.Reset();
         AnalyticsServices.Progression = _analytics;
         AnalyticsServices.Social = _social;
     }
 
     public void Dispose()
     {
+        GameStatics.Reset();
         AnalyticsServices.Progression = _oldProgression;
         AnalyticsServices.Social = _oldSocial;
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
     }
 
     private static GameHost Level()

@@ -1,5 +1,4 @@
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Rendering;
 
@@ -10,15 +9,10 @@ internal static class TestGame
 {
     public static GameHost Start(Action<Scene> build, int seed = 1)
     {
-        Log.ToConsole = false;
-        CamMovement.instance = null;
-        CameraShaker.instance = null;
-        CameraImpulse.instance = null;
-        var host = new GameHost(seed: seed);
-        host.Scenes.Register(0, "test", build);
-        host.LoadScene(0);
-        host.RunFrame(0f);
-        return host;
+        var game = new GameFixture(seed: seed);
+        game.LoadBuilt("test", build);
+        game.Host.RunFrame(0f);
+        return game.Host;
     }
 
     /// <summary>Runs frames of <paramref name="delta"/> until the scaled clock at frame start reaches <paramref name="clock"/>.</summary>

@@ -69,7 +69,7 @@ public sealed class CoinFeedbackTests : IDisposable
         var root = _scene.Scene.CreateEntity("Track");
         var coin = TrackCoins.Coin(_scene.Scene, root.Transform, new Vector3(0f, 0.6f, 3f));
         var other = Sensor("Prop", "Untagged", new Vector3(0f, 0f, 3.01f));
-        _scene.Frames(10);
+        _scene.RunFrames(10);
         Assert.False(coin.activated);
 
         var runner = Sensor("Sensor", "Player", Vector3.Zero);
@@ -141,7 +141,7 @@ public sealed class CoinFeedbackTests : IDisposable
         var (shower, _) = Shower(count: 12, wait: 0.2f);
         bool finished = false;
         shower.Open(() => finished = true);
-        _scene.Frames(5);
+        _scene.RunFrames(5);
         Assert.Equal(6, _scene.InFlight);
         _scene.RunSeconds(1f);
         Assert.True(finished);
@@ -153,7 +153,7 @@ public sealed class CoinFeedbackTests : IDisposable
     {
         var (shower, _) = Shower(count: 30, wait: 0.2f);
         shower.Open();
-        _scene.Frames(4);
+        _scene.RunFrames(4);
         int calls = 0;
         shower.Close(() => calls++);
         Assert.Equal(1, calls);

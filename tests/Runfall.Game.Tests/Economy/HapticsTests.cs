@@ -74,7 +74,7 @@ public sealed class HapticsTests : IDisposable
     {
         int start = _scene.Host.Time.FrameCount + 1;
         var pattern = Vibrator.Vibrate(30, 1.0f, 3)!;
-        _scene.Frames(90);
+        _scene.RunFrames(90);
         var frames = _pulses.Frames.Select(f => f - start + 1).ToList();
         // One second is 60 frames of 1/60 s; the sum of sixty of them falls just short, so frame 61 ends it, and pulses.
         Assert.Equal(Enumerable.Range(0, 21).Select(k => 1 + 3 * k), frames);
@@ -83,7 +83,7 @@ public sealed class HapticsTests : IDisposable
 
         _pulses.Frames.Clear();
         Assert.Same(pattern, Vibrator.Vibrate(30, 1.0f, 3));
-        _scene.Frames(90);
+        _scene.RunFrames(90);
         Assert.Equal(21, _pulses.Frames.Count);
     }
 
@@ -93,7 +93,7 @@ public sealed class HapticsTests : IDisposable
         _scene.Host.Time.TimeScale = 0f;
         Vibrator.Vibrate(30, 3, 0.2f);
         Vibrator.Vibrate(10, 0.5f, 1);
-        _scene.Frames(120);
+        _scene.RunFrames(120);
         Assert.Equal(1 + 120, _pulses.Count); // the repeat's first pulse, and one every frame of the frame pattern
     }
 
@@ -104,7 +104,7 @@ public sealed class HapticsTests : IDisposable
         {
             for (int i = 0; i < 5; i++) Vibrator.Vibrate(5, 2, 0.05f);
             for (int i = 0; i < 5; i++) Vibrator.Vibrate(5, 0.05f, 1);
-            _scene.Frames(8);
+            _scene.RunFrames(8);
         }
         Assert.Equal(10, Patterns);
 

@@ -108,12 +108,12 @@ public sealed class PopupTests : IDisposable
     public void Popups_cut_short_by_a_reload_or_a_hidden_container_credit_at_once_and_only_once()
     {
         for (int i = 0; i < 3; i++) PlusSystem.CreateAPlusUI(Vector3.Zero, 2, ResourceType.Coin);
-        _scene.Frames(5);
+        _scene.RunFrames(5);
         _scene.Container.Entity.SetActive(false); // one screen hides the flights
         Assert.Equal(WalletScene.CoinStart + 6, _scene.Coins);
         _scene.Container.Entity.SetActive(true);
         PlusSystem.CreateAPlusWorld(new Vector3(0f, 0f, 5f), 5, ResourceType.Coin);
-        _scene.Frames(5);
+        _scene.RunFrames(5);
         Assert.Equal(WalletScene.CoinStart + 6, _scene.Coins);
 
         _scene.Host.LoadScene(0); // the scene reloads mid-flight

@@ -10,31 +10,23 @@ namespace Runfall.Game.Tests.Economy;
 /// A running scene with a bus, a wallet (coins under "Coins" starting at <see cref="CoinStart"/>, gems under "Gems"),
 /// a camera, a canvas whose counter icon at the top right is every popup's goal, the popup system and the bump.
 /// </summary>
-internal sealed class WalletScene : IDisposable
+internal sealed class WalletScene : GameFixture
 {
     public const float Delta = 1f / 60f;
     public const int CoinStart = 5;
     public const float FlightSeconds = 0.5f;
 
     public WalletScene(SettingsStore? settings = null, Action<Scene>? also = null, bool withWallet = true, bool withBump = true)
+        : base(settings, seed: 4, Delta)
     {
-        GameStatics.Reset();
-        Log.ToConsole = false;
         Logs = new LogCapture();
-        Settings = settings ?? new SettingsStore();
-        Host = new GameHost(Settings, seed: 4);
-        Host.Scenes.Register(0, "wallet", scene => Build(scene, withWallet, withBump, also));
-        Host.LoadScene(0);
-        Host.RunFrame(Delta);
+        LoadBuilt("wallet", scene => Build(scene, withWallet, withBump, also));
+        Frame();
     }
 
-    public GameHost Host { get; }
-
-    public SettingsStore Settings { get; }
+    public SettingsStore Settings => Host.Settings;
 
     public LogCapture Logs { get; }
-
-    public Scene Scene => Host.ActiveScene!;
 
     public ResourceManager Wallet => ResourceManager.instance!;
 
@@ -48,16 +40,12 @@ internal sealed class WalletScene : IDisposable
 
     public int InFlight => Scene.FindComponents<PlusTemplate>().Count(p => p.activated);
 
-    public void Frame() => Host.RunFrame(Delta);
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Delta));
 
-    public void Frames(int n) => Host.RunFrames(n, Delta);
-
-    public void RunSeconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Delta));
-
-    public void Dispose()
+    public override void Dispose()
     {
         Logs.Dispose();
-        GameStatics.Reset();
+        base.Dispose();
     }
 
     private void Build(Scene scene, bool withWallet, bool withBump, Action<Scene>? also)

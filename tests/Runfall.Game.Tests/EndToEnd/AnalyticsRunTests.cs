@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
@@ -13,13 +11,11 @@ public sealed class AnalyticsRunTests : IDisposable
     private readonly IAnalyticsService _oldProgression = AnalyticsServices.Progression;
     private readonly ISocialService _oldSocial = AnalyticsServices.Social;
 
-    public AnalyticsRunTests() => Log.ToConsole = false;
-
     public void Dispose()
     {
+        GameStatics.Reset();
         AnalyticsServices.Progression = _oldProgression;
         AnalyticsServices.Social = _oldSocial;
-        GameStatics.Reset();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -27,14 +23,13 @@ public sealed class AnalyticsRunTests : IDisposable
 
     private void Launch(AutoPlayMode mode, int seed)
     {
-        GameStatics.Reset();
+        var game = new GameFixture(new SettingsStore(Path.Combine(_folder, "settings.json")), seed);
         AnalyticsServices.Progression = new LocalAnalyticsService(EventsPath);
         AnalyticsServices.Social = new LocalSocialService(EventsPath);
-        var host = new GameHost(new SettingsStore(Path.Combine(_folder, "settings.json")), seed);
-        GameContent.Register(host);
+        var host = game.Host;
         var player = new AutoPlayer(host, mode);
         host.InputSource = player;
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => player.LevelEnded, maxFrames: 90 * 60, 1f / 60f), $"the {mode} run ended");
         host.Shutdown();
     }

@@ -1,9 +1,6 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
-using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Logging;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.EndToEnd;
@@ -17,14 +14,13 @@ public sealed class BootToWinTests : IDisposable
     [Fact]
     public void From_the_bootstrap_scene_a_tap_starts_the_level_and_the_win_key_ends_it_one_level_up()
     {
-        Log.ToConsole = false;
-        var host = new GameHost(new SettingsStore(), seed: 11);
+        var game = new GameFixture(seed: 11);
+        var host = game.Host;
         host.Settings.SetInt("CurrentLevel", 5);
-        GameContent.Register(host);
-        host.InputSource = new ScriptedInput()
+        game.Input
             .Tap(10, new Vector2(270, 480))
             .KeyPress(30, Key.G);
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
 
         host.RunFrame(1f / 60f);
         Assert.Equal(BootstrapScene.Number, host.ActiveScene!.Number);

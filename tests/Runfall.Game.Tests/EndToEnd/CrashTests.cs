@@ -1,7 +1,4 @@
-using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.EndToEnd;
@@ -11,7 +8,6 @@ public sealed class CrashTests : IDisposable
     public CrashTests()
     {
         GameStatics.Reset();
-        Log.ToConsole = false;
     }
 
     public void Dispose() => GameStatics.Reset();
@@ -19,13 +15,13 @@ public sealed class CrashTests : IDisposable
     [Fact]
     public void A_crash_shakes_the_camera_flashes_the_obstacle_throws_sparks_and_keeps_the_body_in_view_until_the_lose_screen()
     {
-        var host = new GameHost(new SettingsStore(), seed: 3);
+        var game = new GameFixture(seed: 3);
+        var host = game.Host;
         host.Screen.Width = 540;
         host.Screen.Height = 960;
-        GameContent.Register(host);
         // A player that starts the level and never steers runs into the first obstacle.
         host.InputSource = new AutoPlayer(host, AutoPlayMode.Idle);
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => host.ActiveScene?.FindComponent<PlayerCollision>() is { isDead: true }, 60 * 30), "the runner dies");
 
         var scene = host.ActiveScene!;

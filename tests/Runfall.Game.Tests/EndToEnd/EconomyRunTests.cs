@@ -1,5 +1,4 @@
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 using Runfall.Engine.UI;
 using Runfall.Game.Content;
@@ -12,8 +11,6 @@ public sealed class EconomyRunTests : IDisposable
     private const float Delta = 1f / 60f;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "runfall-wallet-" + Guid.NewGuid().ToString("N"));
 
-    public EconomyRunTests() => Log.ToConsole = false;
-
     public void Dispose()
     {
         GameStatics.Reset();
@@ -24,12 +21,11 @@ public sealed class EconomyRunTests : IDisposable
 
     private (GameHost Host, AutoPlayer Player) Launch(int seed)
     {
-        GameStatics.Reset();
-        var host = new GameHost(new SettingsStore(SettingsPath), seed);
-        GameContent.Register(host);
+        var game = new GameFixture(new SettingsStore(SettingsPath), seed);
+        var host = game.Host;
         var player = new AutoPlayer(host, AutoPlayMode.Play);
         host.InputSource = player;
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         return (host, player);
     }
 

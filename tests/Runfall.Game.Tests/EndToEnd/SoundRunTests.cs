@@ -1,13 +1,10 @@
 using Runfall.Engine.Audio;
-using Runfall.Engine.Logging;
 using Runfall.Game.Tests.Finish;
 
 namespace Runfall.Game.Tests.EndToEnd;
 
 public sealed class SoundRunTests : IDisposable
 {
-    public SoundRunTests() => Log.ToConsole = false;
-
     public void Dispose() => GameStatics.Reset();
 
     [Fact]
@@ -23,7 +20,7 @@ public sealed class SoundRunTests : IDisposable
         for (int frame = 0; frame < 60 * 30 && !run.Finisher.done; frame++)
         {
             if (frame % 12 == 0) run.Input.Tap(run.FrameCount + 1, new System.Numerics.Vector2(270, 480));
-            run.Host.RunFrame(FinishRun.Frame);
+            run.Host.RunFrame(FinishRun.Delta);
         }
         run.Run(0.5f);
 

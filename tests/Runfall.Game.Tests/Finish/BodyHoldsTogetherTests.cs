@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Logging;
 using Xunit.Abstractions;
 
 namespace Runfall.Game.Tests.Finish;
@@ -14,7 +13,6 @@ public sealed class BodyHoldsTogetherTests : IDisposable
     public BodyHoldsTogetherTests(ITestOutputHelper output)
     {
         _output = output;
-        Log.ToConsole = false;
     }
 
     public void Dispose() => GameStatics.Reset();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
-using Runfall.Engine.Input;
 using Runfall.Engine.Physics;
 using Runfall.Game.Content;
 
@@ -11,22 +10,16 @@ namespace Runfall.Game.Tests.Finish;
 /// A straight run onto the finish: ground, the runner, the camera rig and the finish area, stepped at 60 frames a
 /// second. With <see cref="FixedStrength"/> the real tap bar is swapped for one that closes at that fill.
 /// </summary>
-internal sealed class FinishRun
+internal sealed class FinishRun : GameFixture
 {
-    public const float Frame = 1f / 60f;
+    public const float Delta = 1f / 60f;
     public const float FinishLineZ = 20f;
 
-    public FinishRun(float? fixedStrength = null, int seed = 1, RunnerTuning? runnerTuning = null)
+    public FinishRun(float? fixedStrength = null, int seed = 1, RunnerTuning? runnerTuning = null) : base(seed: seed, frameDelta: Delta)
     {
-        GameStatics.Reset();
-        Finisher.instance = null;
-        FinishLine.instance = null;
-        CamMovement.instance = null;
         FixedStrength = fixedStrength;
-        Host = new GameHost(seed: seed) { InputSource = Input };
-        Host.Scenes.Register(0, "finish", s =>
+        LoadBuilt("finish", s =>
         {
-            Scene = s;
             s.CreateEntity("Bus").AddComponent<Msg>();
             s.CreateEntity("Session").AddComponent<GameManager>().LevelScene = 0;
             Log = s.CreateEntity("Log").AddComponent<FinishLog>();
@@ -42,20 +35,13 @@ internal sealed class FinishRun
                 s.CreateEntity("FixedBar").AddComponent<FixedBar>().Strength = strength;
             }
         });
-        Host.LoadScene(0);
-        Host.RunFrame(Frame);
+        Frame();
         Lean = Runner.GetComponent<DuriRedaDeMovement>()!;
         Fixer = Runner.GetComponentInChildren<RagdollFixer>()!;
         Hips = Fixer.hips.transform;
     }
 
     public float? FixedStrength { get; }
-
-    public GameHost Host { get; }
-
-    public Scene Scene { get; private set; } = null!;
-
-    public ScriptedInput Input { get; } = new();
 
     public FinishLog Log { get; private set; } = null!;
 
@@ -69,17 +55,11 @@ internal sealed class FinishRun
 
     public Transform Hips { get; }
 
-    public int FrameCount => Host.Time.FrameCount;
-
     public void Start()
     {
         Msg.QueueMsg(new Game_StartGame());
-        Host.RunFrame(Frame);
+        Frame();
     }
-
-    public void Run(float seconds) => Host.RunFrames((int)MathF.Round(seconds / Frame), Frame);
-
-    public bool RunUntil(Func<bool> done, float maxSeconds) => Host.RunUntil(done, (int)(maxSeconds / Frame), Frame);
 
     /// <summary>Index from 0 of the section the body ended on, or −1 while none is decided.</summary>
     public int LandedSection => Finisher.done && Finisher.lastCollidedSection is { } s ? Finisher.sections.IndexOf(s) : -1;

@@ -5,7 +5,6 @@ using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;
 using Runfall.Engine.Rendering;
-using Runfall.Engine.Settings;
 using Runfall.Engine.UI;
 using Runfall.Game.Content;
 
@@ -13,8 +12,6 @@ namespace Runfall.Game.Tests.Finish;
 
 public sealed class FinishSequenceTests : IDisposable
 {
-    public FinishSequenceTests() => Log.ToConsole = false;
-
     public void Dispose() => GameStatics.Reset();
 
     [Fact]
@@ -125,14 +122,14 @@ public sealed class FinishSequenceTests : IDisposable
     [Fact]
     public void A_played_level_crosses_the_finish_taps_lands_and_wins_one_level_up()
     {
-        var host = new GameHost(new SettingsStore(), seed: 3);
-        GameContent.Register(host);
+        var game = new GameFixture(seed: 3);
+        var host = game.Host;
         var player = new AutoPlayer(host, AutoPlayMode.Play, tapRate: 10f);
         host.InputSource = player;
         const float frame = 1f / 60f;
 
         using var log = new LogCapture();
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number, maxFrames: 5, frame));
         var ended = new List<Game_GameEnded>();
         Msg.AddListener(typeof(Game_GameEnded), m => ended.Add((Game_GameEnded)m));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Physics;
 using Xunit.Abstractions;
 
@@ -12,7 +11,6 @@ public sealed class LandingTests : IDisposable
     public LandingTests(ITestOutputHelper output)
     {
         _output = output;
-        Log.ToConsole = false;
     }
 
     public void Dispose() => GameStatics.Reset();

@@ -29,7 +29,7 @@ public sealed class TapBarTests : IDisposable
             Game.RunFrames(1);
         }
 
-        public void TapAt(float secondsFromNow) => Game.Input.Tap(Game.FrameCount + (int)MathF.Round(secondsFromNow / GameTestScene.Frame), Finger);
+        public void TapAt(float secondsFromNow) => Game.Input.Tap(Game.FrameCount + (int)MathF.Round(secondsFromNow / GameTestScene.Delta), Finger);
     }
 
     private static Bar Make()

@@ -1,4 +1,3 @@
-using Runfall.Engine.Logging;
 using Xunit.Abstractions;
 
 namespace Runfall.Game.Tests.Finish;
@@ -10,7 +9,6 @@ public sealed class ThrowTableTests : IDisposable
     public ThrowTableTests(ITestOutputHelper output)
     {
         _output = output;
-        Log.ToConsole = false;
     }
 
     public void Dispose() => GameStatics.Reset();

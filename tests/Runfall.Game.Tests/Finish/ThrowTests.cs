@@ -42,7 +42,7 @@ public sealed class ThrowTests : IDisposable
             Assert.False(body.IsKinematic);
             Assert.Equal(new Vector3(0f, pull, 0f), Assert.Single(body.Entity.GetComponents<ConstantForce>()).Force);
         }
-        run.Host.RunFrame(FinishRun.Frame);
+        run.Host.RunFrame(FinishRun.Delta);
         Assert.True(run.Hips.Position.Z > 0.05f, "the body moves forward");
         Assert.Same(run.Hips, CamMovement.instance!.MovementTarget);
     }

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Juice;
@@ -20,13 +17,11 @@ public sealed class FinishJuiceTests : IDisposable
 
     private static Outcome Play(bool slowMotion, int seed = 3)
     {
-        GameStatics.Reset();
-        Log.ToConsole = false;
+        var game = new GameFixture(seed: seed);
         using var haptics = RecordingVibrate.Install();
-        var host = new GameHost(new SettingsStore(), seed);
-        GameContent.Register(host);
+        var host = game.Host;
         host.InputSource = new AutoPlayer(host, AutoPlayMode.Play, tapRate: 10f);
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number, 10, Delta));
         host.RunFrame(Delta);
         var scene = host.ActiveScene!;

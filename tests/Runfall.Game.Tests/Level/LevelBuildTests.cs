@@ -1,7 +1,5 @@
 using KelpLib.GameTemplate;
-using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Level;
@@ -20,14 +18,12 @@ public sealed class LevelBuildTests : IDisposable
     [InlineData(5)]
     public void The_level_scene_builds_and_starts_without_an_error_line(int level)
     {
-        GameStatics.Reset();
-        Log.ToConsole = false;
+        var game = new GameFixture(seed: 3);
         using var log = new LogCapture();
-        var host = new GameHost(new SettingsStore(), seed: 3);
+        var host = game.Host;
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);
-        GameContent.Register(host);
-        host.LoadScene(LevelScene.Number);
-        host.RunFrames(5, 1f / 60f);
+        game.LoadContent(LevelScene.Number);
+        game.RunFrames(5);
         Assert.Equal(LevelScene.Number, host.ActiveScene?.Number);
         Assert.Empty(log.Errors);
         host.Shutdown();

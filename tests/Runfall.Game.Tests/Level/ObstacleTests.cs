@@ -57,7 +57,7 @@ public sealed class ObstacleTests : IDisposable
             xs.Add(mover!.Transform.Position.X);
         }
         Assert.All(xs, x => Assert.InRange(x, 0f, 2f));
-        for (int i = 1; i < xs.Count; i++) Assert.True(MathF.Abs(xs[i] - xs[i - 1]) <= 4f * GameTestScene.Frame + 1e-4f);
+        for (int i = 1; i < xs.Count; i++) Assert.True(MathF.Abs(xs[i] - xs[i - 1]) <= 4f * GameTestScene.Delta + 1e-4f);
         // 2 m at 4 m/s: half a second each way, so three seconds hold three round trips.
         int turnsAtFar = 0, turnsAtNear = 0;
         for (int i = 1; i < xs.Count - 1; i++)
@@ -75,7 +75,6 @@ public sealed class ObstacleTests : IDisposable
     public void A_loop_mover_without_points_stays_and_says_so_once()
     {
         using var log = new LogCapture();
-        Log.ToConsole = false;
         MoveBetweenTransform? mover = null;
         var game = new GameTestScene(s =>
         {

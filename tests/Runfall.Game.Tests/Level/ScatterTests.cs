@@ -57,7 +57,6 @@ public sealed class ScatterTests : IDisposable
     public void A_minimum_above_the_maximum_is_reported_and_scatters_nothing()
     {
         using var log = new LogCapture();
-        Log.ToConsole = false;
         var spawner = Scatter(5, 2, 1);
         Assert.Empty(spawner.Spawned);
         Assert.Single(log.Errors, e => e.Contains("MinNumberOfSpawns 5 is above MaxNumberOfSpawns 2"));

@@ -152,7 +152,6 @@ public sealed class SpawnerTests : IDisposable
     public void A_set_without_templates_is_reported_once_and_the_level_is_built_from_a_valid_set(int level, string expected)
     {
         using var log = new LogCapture();
-        Log.ToConsole = false;
         var spawner = LayOut(level, 0f, 1, Set(2, false, Section("A", 5)), Set(2, false), Set(2, false, Section("C", 5)));
         Assert.Equal(expected, Names(spawner));
         Assert.Single(log.Errors, e => e.Contains("section set 1 has no templates"));
@@ -162,7 +161,6 @@ public sealed class SpawnerTests : IDisposable
     public void With_no_usable_set_only_the_ending_is_placed_at_the_start_point()
     {
         using var log = new LogCapture();
-        Log.ToConsole = false;
         var spawner = LayOut(0, s =>
         {
             s.StartPoint.Position = new Vector3(0, 0, 12);
@@ -178,7 +176,6 @@ public sealed class SpawnerTests : IDisposable
     public void A_section_without_an_end_point_is_reported_and_the_next_starts_one_gap_later()
     {
         using var log = new LogCapture();
-        Log.ToConsole = false;
         var spawner = LayOut(0, 2f, 1, Set(2, false, new EntityTemplate("Bare", _ => { })));
         Assert.Equal(new[] { 0f, 2f }, spawner.sections.Select(e => e.Transform.Position.Z));
         Assert.Equal(2, log.Errors.Count(e => e.Contains("no SectionTemplate with an EndPoint")));

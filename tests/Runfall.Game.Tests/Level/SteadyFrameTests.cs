@@ -1,8 +1,6 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Logging;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Level;
@@ -16,18 +14,14 @@ public sealed class SteadyFrameTests : IDisposable
 {
     private const float Delta = 1f / 60f;
 
-    public SteadyFrameTests() => Log.ToConsole = false;
-
     public void Dispose() => GameStatics.Reset();
 
     private static GameHost Boot(IInputSource? input, int seed)
     {
-        GameStatics.Reset();
-        var host = new GameHost(new SettingsStore(), seed);
-        GameContent.Register(host);
-        host.InputSource = input;
-        host.LoadScene(BootstrapScene.Number);
-        return host;
+        var game = new GameFixture(seed: seed);
+        game.Host.InputSource = input;
+        game.LoadContent(BootstrapScene.Number);
+        return game.Host;
     }
 
     private static void WarmUp()

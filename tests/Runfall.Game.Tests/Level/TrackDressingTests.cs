@@ -2,9 +2,7 @@ using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Level;
@@ -20,11 +18,10 @@ public sealed class TrackDressingTests : IDisposable
     /// <summary>A whole level played by the built-in player, with the track's dressing switched on or off.</summary>
     private static (GameHost Host, AutoPlayer Player) Boot(AutoPlayMode mode, int level, int seed, bool dressed, IInputSource? also = null)
     {
-        Log.ToConsole = false;
-        GameStatics.Reset();
-        var host = new GameHost(new SettingsStore(), seed);
+        var game = new GameFixture(seed: seed);
+        var host = game.Host;
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);
-        GameContent.Register(host);
+        game.RegisterContent();
         host.Scenes.Register(LevelScene.Number, LevelScene.Name, scene =>
         {
             LevelScene.Build(scene);

@@ -1,7 +1,5 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Level;
@@ -17,13 +15,12 @@ public sealed class TrackRunTests : IDisposable
 
     private static (GameHost Host, AutoPlayer Player) Boot(AutoPlayMode mode, int level, int seed, SectionCounts? sections = null)
     {
-        Log.ToConsole = false;
-        var host = new GameHost(new SettingsStore(), seed);
+        var game = new GameFixture(seed: seed);
+        var host = game.Host;
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);
-        GameContent.Register(host, new LevelTuning { Sections = sections ?? new() });
         var player = new AutoPlayer(host, mode);
         host.InputSource = player;
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number, sections);
         return (host, player);
     }
 

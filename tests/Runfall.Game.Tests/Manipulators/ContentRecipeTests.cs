@@ -1,10 +1,8 @@
 using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Manipulators;
@@ -88,11 +86,10 @@ public sealed class ContentRecipeTests : IDisposable
     [Fact]
     public void The_level_dresses_doors_pistons_and_finish_with_looping_props_that_have_no_colliders()
     {
-        Log.ToConsole = false;
-        var host = new GameHost(new SettingsStore(), 5);
+        var game = new GameFixture(seed: 5);
+        var host = game.Host;
         host.Settings.SetInt(GameManager.CurrentLevelKey, 2);
-        GameContent.Register(host);
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number && host.ActiveScene.FindComponent<Spawner>()!.IsLaidOut, 10, 1f / 60f));
         host.RunFrames(5);
         var scene = host.ActiveScene!;

@@ -10,8 +10,8 @@ public class FeelWorkerTests
     [Fact]
     public void A_window_of_vibration_pulses_in_every_update_inside_it()
     {
-        using var haptics = RecordingVibrate.Install();
         var rig = WorkerRig.With<M_VibrateFromTo>(1f, w => { w.From = 0.2f; w.To = 0.4f; w.Vibration = 30; });
+        using var haptics = RecordingVibrate.Install(); // after the start: a fresh game starts with no haptics provider
         rig.PlayFor(70, 1f / 60f);
         Assert.InRange(haptics.Pulses.Count, 12, 13);
         Assert.All(haptics.Pulses, p => Assert.Equal(30, p));
@@ -20,7 +20,6 @@ public class FeelWorkerTests
     [Fact]
     public void Pulses_at_play_at_a_point_and_at_the_stop()
     {
-        using var haptics = RecordingVibrate.Install();
         var rig = WorkerRig.Make(1f, (e, _) =>
         {
             e.AddComponent<M_VibrateOnPlay>().Vibration = 1;
@@ -29,6 +28,7 @@ public class FeelWorkerTests
             at.Vibration = 2;
             e.AddComponent<M_VibrateOnStop>().Vibration = 3;
         });
+        using var haptics = RecordingVibrate.Install(); // after the start: a fresh game starts with no haptics provider
         rig.PlayFor(5);
         Assert.Equal(new long[] { 1, 2, 3 }, haptics.Pulses);
     }

@@ -4,39 +4,31 @@ using Runfall.Engine.Logging;
 namespace Runfall.Game.Tests.Messaging;
 
 /// <summary>A running host whose scene holds a bus (and whatever else a test adds), with the log captured.</summary>
-internal sealed class BusFixture : IDisposable
+internal sealed class BusFixture : GameFixture
 {
     public const float Delta = 0.1f;
 
     /// <param name="build">adds more to the scene; <paramref name="busFirst"/> says whether the bus is made before it</param>
-    public BusFixture(Action<Scene>? build = null, bool busFirst = true)
+    public BusFixture(Action<Scene>? build = null, bool busFirst = true) : base(seed: 7, frameDelta: Delta)
     {
-        GameStatics.Reset();
-        Log.ToConsole = false;
         Logs = new LogCapture();
-        Host = new GameHost(seed: 7);
-        Host.Scenes.Register(0, "bus", scene =>
+        LoadBuilt("bus", scene =>
         {
             if (busFirst) scene.CreateEntity("Msg").AddComponent<Msg>();
             build?.Invoke(scene);
             if (!busFirst) scene.CreateEntity("Msg").AddComponent<Msg>();
         });
-        Host.LoadScene(0);
-        Host.RunFrame(Delta);
+        Frame();
     }
-
-    public GameHost Host { get; }
 
     public LogCapture Logs { get; }
 
     public Msg Bus => Msg.instance!;
 
-    public void Frame() => Host.RunFrame(Delta);
-
-    public void Dispose()
+    public override void Dispose()
     {
         Logs.Dispose();
-        GameStatics.Reset();
+        base.Dispose();
     }
 }
 

@@ -1,50 +1,28 @@
 using System.Numerics;
 using Runfall.Engine.Core;
-using Runfall.Engine.Input;
 using Runfall.Engine.Physics;
 
 namespace Runfall.Game.Tests;
 
 /// <summary>
-/// A loaded scene with a message bus, stepped at 50 frames a second (one physics step each). The bus's statics are
-/// reset first, since they outlive scenes.
+/// A loaded scene with a message bus, stepped at 50 frames a second (one physics step each).
 /// </summary>
-internal sealed class GameTestScene
+internal sealed class GameTestScene : GameFixture
 {
-    public const float Frame = 0.02f;
+    public const float Delta = 0.02f;
 
-    public GameTestScene(Action<Scene>? build = null, int seed = 1)
+    public GameTestScene(Action<Scene>? build = null, int seed = 1) : base(seed: seed, frameDelta: Delta)
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        Msg.CustomStart = null;
-        Host = new GameHost(seed: seed) { InputSource = Input };
-        Host.Scenes.Register(0, "test", s =>
+        LoadBuilt("test", s =>
         {
-            Scene = s;
             s.CreateEntity("Bus").AddComponent<Msg>();
             Messages = s.CreateEntity("Listener").AddComponent<MessageLog>();
             build?.Invoke(s);
         });
-        Host.LoadScene(0);
-        Host.RunFrame(Frame);
+        Frame();
     }
 
-    public GameHost Host { get; }
-
-    public Scene Scene { get; private set; } = null!;
-
     public MessageLog Messages { get; private set; } = null!;
-
-    public ScriptedInput Input { get; } = new();
-
-    public int FrameCount => Host.Time.FrameCount;
-
-    public float Now => Host.Time.FrameTime;
-
-    public void Run(float seconds) => Host.RunFrames((int)MathF.Round(seconds / Frame), Frame);
-
-    public void RunFrames(int frames) => Host.RunFrames(frames, Frame);
 
     /// <summary>Queues the start announcement the session would send, and lets the bus deliver it.</summary>
     public void StartLevel()

@@ -2,8 +2,6 @@ using System.Numerics;
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Logging;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Run;
@@ -15,21 +13,20 @@ public sealed class KeysAndPadTests : IDisposable
     public KeysAndPadTests()
     {
         GameStatics.Reset();
-        Log.ToConsole = false;
     }
 
     public void Dispose() => GameStatics.Reset();
 
     private static (GameHost Host, ScriptedInput Script, KeysAndPadPointer Keys) Level()
     {
-        var host = new GameHost(new SettingsStore(), seed: 2);
+        var game = new GameFixture(seed: 2);
+        var host = game.Host;
         host.Screen.Width = 540;
         host.Screen.Height = 960;
-        GameContent.Register(host);
-        var script = new ScriptedInput();
+        var script = game.Input;
         var keys = new KeysAndPadPointer(host, script, new RunnerTuning().SideDragForFullLean);
         host.InputSource = keys;
-        host.LoadScene(BootstrapScene.Number);
+        game.LoadContent(BootstrapScene.Number);
         host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number, 10, Frame);
         host.RunFrames(3, Frame);
         return (host, script, keys);

@@ -79,10 +79,10 @@ public class LeanControlTests
         PressThenHold(game, PressPoint + new Vector2(-100, -50)); // 15 sideways, 10 forward
         game.Input.Release(game.FrameCount + 1, PressPoint);
         game.RunFrames(1);
-        Assert.Equal(15f - 60f * GameTestScene.Frame, lean.CurrentX, 3);
+        Assert.Equal(15f - 60f * GameTestScene.Delta, lean.CurrentX, 3);
         game.RunFrames(5); // 0.1 s more: 6 degrees more
-        Assert.Equal(15f - 60f * 6 * GameTestScene.Frame, lean.CurrentX, 3);
-        Assert.Equal(10f - 60f * 6 * GameTestScene.Frame, lean.CurrentY, 3);
+        Assert.Equal(15f - 60f * 6 * GameTestScene.Delta, lean.CurrentX, 3);
+        Assert.Equal(10f - 60f * 6 * GameTestScene.Delta, lean.CurrentY, 3);
         game.Run(1f);
         Assert.Equal(0f, lean.CurrentX);
         Assert.Equal(0f, lean.CurrentY);

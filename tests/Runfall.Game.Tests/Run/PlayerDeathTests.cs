@@ -71,7 +71,7 @@ public class PlayerDeathTests
         r.Game.Run(0.2f);
         var (time, message) = Assert.Single(r.Game.Messages.EndGames);
         Assert.False(message.success);
-        Assert.InRange(time - diedAt, 1.5f, 1.5f + 2 * GameTestScene.Frame);
+        Assert.InRange(time - diedAt, 1.5f, 1.5f + 2 * GameTestScene.Delta);
         r.Game.Run(3f);
         Assert.Single(r.Game.Messages.EndGames);
         Assert.Equal(stoppedAt, r.Doll.Runner.Transform.Position);

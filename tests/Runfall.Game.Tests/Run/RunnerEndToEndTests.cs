@@ -23,7 +23,7 @@ public class RunnerEndToEndTests
 
         public float Z => Runner.Transform.Position.Z;
 
-        public int FrameAt(float seconds) => (int)MathF.Round(seconds / GameTestScene.Frame);
+        public int FrameAt(float seconds) => (int)MathF.Round(seconds / GameTestScene.Delta);
     }
 
     private static Run Start()

@@ -12,12 +12,12 @@ public sealed class HudTests : IDisposable
 {
     private readonly LogCapture _logs = new();
 
-    public HudTests() => ScreensLevel.ResetStatics();
+    public HudTests() => GameStatics.Reset();
 
     public void Dispose()
     {
         _logs.Dispose();
-        ScreensLevel.ResetStatics();
+        GameStatics.Reset();
     }
 
     [Theory]

@@ -38,9 +38,9 @@ public sealed class ScreenFlowTests : IDisposable
     [Fact]
     public void A_tap_opens_the_in_game_screen_and_closes_the_start_screen()
     {
-        _level.Frames(5);
+        _level.RunFrames(5);
         _level.Tap(Centre);
-        _level.Frames(3);
+        _level.RunFrames(3);
         Assert.True(GameManager.instance!.gameStarted);
         Assert.True(_level.Shown("InGameScreen"));
         Assert.True(UIManager.instance!.Menus[1]!.isOpen);
@@ -57,9 +57,9 @@ public sealed class ScreenFlowTests : IDisposable
     public void A_loss_opens_the_lose_panel_then_the_continue_button_and_the_button_replays_the_same_level()
     {
         _level.Tap(Centre);
-        _level.Frames(10);
+        _level.RunFrames(10);
         _level.Key(Key.H);
-        _level.Frames(3);
+        _level.RunFrames(3);
         // The end screen holds back a moment so the end of the run is seen first.
         Assert.False(_level.Shown("EndScreen"));
         _level.RunSeconds(new Runfall.Game.Content.ScreensTuning().EndScreenDelay);
@@ -76,10 +76,10 @@ public sealed class ScreenFlowTests : IDisposable
 
         var before = _level.Scene;
         _level.TapOn(_level.Named("ContinueButton"));
-        _level.Frames(3);
+        _level.RunFrames(3);
         Assert.NotSame(before, _level.Scene);
         Assert.Equal(0, _level.Host.Settings.GetInt("CurrentLevel"));
-        _level.Frames(2);
+        _level.RunFrames(2);
         Assert.True(_level.Shown("StartScreen"));
         Assert.Equal("1", _level.StartLevelText);
         // The press that hit the button is not taken as the new level's start tap.
@@ -89,10 +89,10 @@ public sealed class ScreenFlowTests : IDisposable
     [Fact]
     public void A_first_install_shows_level_1_and_after_a_win_and_continue_level_2()
     {
-        _level.Frames(2);
+        _level.RunFrames(2);
         Assert.Equal("1", _level.StartLevelText);
         _level.Tap(Centre);
-        _level.Frames(10);
+        _level.RunFrames(10);
         _level.Key(Key.G);
         _level.RunSeconds(1f + new Runfall.Game.Content.ScreensTuning().EndScreenDelay);
         Assert.True(_level.Shown("WinPanel"));
@@ -100,7 +100,7 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.Equal(1, _level.Host.Settings.GetInt("CurrentLevel"));
 
         _level.TapOn(_level.Named("ContinueButton"));
-        _level.Frames(6);
+        _level.RunFrames(6);
         Assert.Equal("2", _level.StartLevelText);
         Assert.Equal("2", _level.InGameLevelText);
     }
@@ -112,7 +112,7 @@ public sealed class ScreenFlowTests : IDisposable
         _level.RunSeconds(1f);
         var before = _level.Scene;
         _level.Tap(new Vector2(20f, 20f));
-        _level.Frames(3);
+        _level.RunFrames(3);
         Assert.Same(before, _level.Scene);
         Assert.Empty(_level.Logs.Errors);
     }
@@ -123,9 +123,9 @@ public sealed class ScreenFlowTests : IDisposable
         foreach (var e in _level.Scene.Entities)
             if (e.GetComponent<UISelectable>() is UIButton && e.ActiveInHierarchy && RectTransform.Of(e).ScreenRect.Width > 0f)
                 Assert.Equal("SettingsButton", e.Name);
-        _level.Frames(30);
+        _level.RunFrames(30);
         _level.TapOn(_level.Named("SettingsButton"));
-        _level.Frames(3);
+        _level.RunFrames(3);
         Assert.False(GameManager.instance!.gameStarted);
         Assert.True(_level.Named("SettingsMenu").GetComponent<MenuConsecutivePlay>()!.isOpen);
     }

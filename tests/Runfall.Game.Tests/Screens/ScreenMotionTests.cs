@@ -35,7 +35,7 @@ public sealed class ScreenMotionTests : IDisposable
     {
         _level.Key(Key.G);
         var message = _level.At("EndScreen", "WinPanel/WinSubtitle").GetComponent<UIText>()!;
-        _level.Frames(2);
+        _level.RunFrames(2);
         Assert.Equal("", message.Text);
         _level.RunSeconds(new ScreensTuning().EndScreenDelay + 0.5f); // the panel waits for the landing's effect to be seen
         Assert.True(_level.Shown("ContinueButton"));

@@ -20,7 +20,7 @@ public sealed class SettingsPanelTests : IDisposable
 
     private void OpenPanel()
     {
-        _level.Frames(30);
+        _level.RunFrames(30);
         _level.TapOn(_level.Named("SettingsButton"));
         _level.RunSeconds(0.7f);
     }
@@ -28,7 +28,7 @@ public sealed class SettingsPanelTests : IDisposable
     private void Press(string name)
     {
         _level.TapOn(_level.Named(name));
-        _level.Frames(3);
+        _level.RunFrames(3);
     }
 
     /// <summary>The same settings store in a freshly loaded game, as after a relaunch.</summary>
@@ -36,7 +36,7 @@ public sealed class SettingsPanelTests : IDisposable
     {
         _level.Dispose();
         _level = new ScreensLevel(_store);
-        _level.Frames(5);
+        _level.RunFrames(5);
     }
 
     private Tab OpenTab() => TabsManager.instance!.CurrentTab!;
@@ -52,7 +52,7 @@ public sealed class SettingsPanelTests : IDisposable
         // Presses on the panel, on its backdrop and beside it are all the panel's: the level does not start.
         Press("LOOKTab");
         _level.Tap(new Vector2(20f, 20f));
-        _level.Frames(3);
+        _level.RunFrames(3);
         Assert.False(GameManager.instance!.gameStarted);
 
         Press("DoneButton");
@@ -60,7 +60,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(Vector3.Zero, window.LocalScale);
         Assert.False(_level.Shown("SettingsBackdrop"));
         _level.Tap(new Vector2(270f, 480f));
-        _level.Frames(3);
+        _level.RunFrames(3);
         Assert.True(GameManager.instance!.gameStarted);
     }
 
@@ -168,8 +168,8 @@ public sealed class SettingsPanelTests : IDisposable
         Press("NameField");
         int frame = _level.NextFrame;
         // G and H are also the test keys that end the level: in the field they are only letters.
-        foreach (char c in "GHO") _level.Script.At(frame, s => s.AddTypedCharacter(c)).KeyPress(frame++, Enum.Parse<Key>(c.ToString()));
-        _level.Frames(5);
+        foreach (char c in "GHO") _level.Input.At(frame, s => s.AddTypedCharacter(c)).KeyPress(frame++, Enum.Parse<Key>(c.ToString()));
+        _level.RunFrames(5);
         Assert.Equal("GHO", _store.GetString("PlayerName"));
         Assert.False(GameManager.instance!.gameEnded);
 

@@ -153,10 +153,10 @@ public class StateMachineTests
     [Fact]
     public void Vibrations_at_a_point_once_and_through_a_window_inclusive()
     {
-        using var haptics = RecordingVibrate.Install();
         var at = new VibrateAtState { At = 0.5f, Vibration = 40 };
         var window = new VibrateFromToState { From = 0.25f, To = 0.5f, Vibration = 10 };
         var (host, _, b) = StateRig.Make(new StateMachineRunner { StateMachines = { at, window } });
+        using var haptics = RecordingVibrate.Install(); // after the start: a fresh game starts with no haptics provider
         b.Entity.SetActive(false);
         host.RunFrames(8, 0.125f); // updates at 0.125 .. 1.0: the window holds 0.25, 0.375 and 0.5
         Assert.Equal(new long[] { 10, 10, 40, 10 }, haptics.Pulses);

@@ -20,8 +20,7 @@ public sealed class ButtonsAndTabsTests : IDisposable
     public void Dispose()
     {
         _logs.Dispose();
-        TabsManager.instance = null;
-        SelectableButtonsManager.instance = null;
+        GameStatics.Reset();
     }
 
     private static (GameHost Host, ButtonHandler Button, ScriptedInput Script, List<string> Events) Handler(MouseButton button, bool waitFor = false)

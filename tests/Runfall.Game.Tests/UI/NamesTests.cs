@@ -15,8 +15,7 @@ public sealed class NamesTests : IDisposable
     public void Dispose()
     {
         _logs.Dispose();
-        NameGenerator.instance = null;
-        BodyGenerator.instance = null;
+        GameStatics.Reset();
     }
 
     /// <summary>A game with a generator of <paramref name="names"/> on <see cref="_store"/>, as one launch.</summary>

@@ -10,7 +10,6 @@ public sealed class ListUtilityTests : IDisposable
 
     public ListUtilityTests()
     {
-        Log.ToConsole = false;
         _log = new LogCapture();
     }
 

@@ -47,7 +47,6 @@ public class TextTests
     [Fact]
     public void Vectors_and_dictionaries_are_logged_as_one_info_line()
     {
-        Log.ToConsole = false;
         using var log = new LogCapture();
         new Vector3(1, 2.5f, -3).Log();
         new Vector3(0, 1, 0).Log("up");

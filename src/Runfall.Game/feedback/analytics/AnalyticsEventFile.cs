@@ -12,7 +12,7 @@ using Runfall.Engine.Logging;
 public sealed class AnalyticsEventFile
 {
     // Process-wide: the analytics and the social stand-in share one file and should not both report it.
-    private static readonly HashSet<string> FailedPaths = new();
+    internal static readonly HashSet<string> FailedPaths = new();
 
     private readonly string? _path;
 

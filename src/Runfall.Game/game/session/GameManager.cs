@@ -25,7 +25,7 @@ public class GameManager : Component
     public const int HighestLevel = int.MaxValue - 1;
 
     // The stored value last reported as out of range: a bad file costs one line, not one per read.
-    private static int? _reportedBadLevel;
+    internal static int? _reportedBadLevel;
 
     /// <summary>
     /// The level number (won levels so far), read from and written to the settings store each time. A stored
