@@ -16,15 +16,6 @@ public sealed class DebugOverlayWindowTests(DisplayServer display)
         return new Screenshot(path);
     }
 
-    private static int Count(Screenshot shot, int x0, int y0, int x1, int y1, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (match(shot.At(x, y))) n++;
-        return n;
-    }
-
     private static bool Magenta(Color c) => c.R > 200 && c.B > 150 && c.G < 120;    // static and kinematic shapes
 
     private static bool GraphBar(Color c) => c.G > 180 && c.R < 130 && c.B < 140;   // the drawing time's green
@@ -40,8 +31,8 @@ public sealed class DebugOverlayWindowTests(DisplayServer display)
         var panel = overlay.At(480, 20);
         Assert.True(panel.R + panel.G + panel.B < (sky.R + sky.G + sky.B) / 2, $"panel {panel} over sky {sky}");
         // The frame graph (a strip under the two text lines) has bars, and the shapes are drawn as wires.
-        Assert.True(Count(overlay, 18, 60, 498, 150, GraphBar) > 20, "no frame-time bars");
-        Assert.True(Count(overlay, 0, 300, 540, 960, Magenta) > 200, "no wireframes");
-        Assert.True(Count(plain, 0, 300, 540, 960, Magenta) < 20, "wireframes without F3");
+        Assert.True(overlay.Count((18, 60, 498, 150), GraphBar) > 20, "no frame-time bars");
+        Assert.True(overlay.Count((0, 300, 540, 960), Magenta) > 200, "no wireframes");
+        Assert.True(plain.Count((0, 300, 540, 960), Magenta) < 20, "wireframes without F3");
     }
 }

@@ -41,6 +41,19 @@ public sealed class DisplayServer : IDisposable
     /// <summary>The DISPLAY value for child processes.</summary>
     public string Display { get; }
 
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// Points this process at the display, for tests that open a window in-process: raylib reads the C library's
+    /// environment, which .NET's own copy does not reach.
+    /// </summary>
+    public void UseInThisProcess()
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", Display);
+        _ = setenv("DISPLAY", Display, 1);
+    }
+
     public static bool CanProvide => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() is not null;
 
     public const string WhyUnavailable = "No X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb xauth fonts-dejavu-core).";

@@ -18,9 +18,6 @@ public sealed class EconomyWindowTests(DisplayServer display)
     private const float Frame = 1f / 60f;
     private const int Height = 960;
 
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
     private static int At(float seconds) => (int)MathF.Round(seconds / Frame);
 
     [WindowFact]
@@ -28,8 +25,7 @@ public sealed class EconomyWindowTests(DisplayServer display)
     {
         var folder = TempFolder.Create();
         string flightShot = Path.Combine(folder, "coin-flight.png"), winShot = Path.Combine(folder, "win-reward.png");
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        _ = setenv("DISPLAY", display.Display, 1);
+        display.UseInThisProcess();
         var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 2);
         host.Screen.Width = 540;
         host.Screen.Height = Height;

@@ -17,9 +17,6 @@ public sealed class FinishWindowTests(DisplayServer display)
 {
     private const float Frame = 1f / 60f;
 
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
     private static int At(float seconds) => (int)MathF.Round(seconds / Frame);
 
     [WindowFact]
@@ -28,8 +25,7 @@ public sealed class FinishWindowTests(DisplayServer display)
         var folder = TempFolder.Create();
         string barShot = Path.Combine(folder, "finish-tapbar.png"), landingShot = Path.Combine(folder, "finish-landing.png");
         // The window library reads the C environment, which .NET's own copy does not reach.
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        _ = setenv("DISPLAY", display.Display, 1);
+        display.UseInThisProcess();
         var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 5);
         host.Screen.Width = 540;
         host.Screen.Height = 960;

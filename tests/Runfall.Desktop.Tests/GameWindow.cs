@@ -17,14 +17,10 @@ internal sealed class GameWindow
 {
     public const float Frame = 1f / 60f;
 
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
     public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null)
     {
         // The window library reads the C environment, which .NET's own copy does not reach.
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        _ = setenv("DISPLAY", display.Display, 1);
+        display.UseInThisProcess();
         Folder = TempFolder.Create();
         Width = width;
         Height = height;

@@ -16,9 +16,6 @@ public sealed class JuiceWindowTests(DisplayServer display)
 {
     private const float Frame = 1f / 60f;
 
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
     private static int At(float seconds) => (int)MathF.Round(seconds / Frame);
 
     [WindowFact]
@@ -26,8 +23,7 @@ public sealed class JuiceWindowTests(DisplayServer display)
     {
         var folder = TempFolder.Create();
         string slowShot = Path.Combine(folder, "juice-slowmo.png");
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        _ = setenv("DISPLAY", display.Display, 1);
+        display.UseInThisProcess();
         var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 5);
         host.Screen.Width = 540;
         host.Screen.Height = 960;
@@ -70,8 +66,7 @@ public sealed class JuiceWindowTests(DisplayServer display)
     {
         var folder = TempFolder.Create();
         string shot = Path.Combine(folder, "juice-section-effect.png"), before = Path.Combine(folder, "juice-section-before.png");
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        _ = setenv("DISPLAY", display.Display, 1);
+        display.UseInThisProcess();
         var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 5);
         host.Screen.Width = 540;
         host.Screen.Height = 960;

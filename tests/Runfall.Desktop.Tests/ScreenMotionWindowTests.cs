@@ -50,7 +50,7 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     {
         using var opening = Run("lose-opening", Held + 24, "H@20");
         using var open = Run("lose-open", Held + 80, "H@20");
-        int early = Count(opening, LosePanel, IsRed), late = Count(open, LosePanel, IsRed);
+        int early = opening.Count(LosePanel, IsRed), late = open.Count(LosePanel, IsRed);
         Assert.True(late > 20000, $"the open panel covers {late} pixels");
         Assert.True(early < late / 2, $"mid-transition the panel covers {early} of {late} pixels");
     }
@@ -60,10 +60,10 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     {
         using var typing = Run("win-typing", Held + 44, "G@20");
         using var typed = Run("win-typed", Held + 130, "G@20");
-        int white = Count(typed, WinMessage, IsWhite), yellow = Count(typed, WinMessage, IsYellow);
+        int white = typed.Count(WinMessage, IsWhite), yellow = typed.Count(WinMessage, IsYellow);
         Assert.True(white > 150 && yellow > 150, $"the typed message has {white} white and {yellow} yellow pixels");
         // The reward's coins shower over the panel meanwhile, so only the white letters tell how far the typing is.
-        int whiteEarly = Count(typing, WinMessage, IsWhite);
+        int whiteEarly = typing.Count(WinMessage, IsWhite);
         Assert.True(whiteEarly > 0, "nothing typed yet");
         Assert.True(whiteEarly < white, $"typing {whiteEarly} white pixels, typed {white}");
     }
@@ -86,13 +86,4 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     private static bool IsWhite(Color c) => c.R > 220 && c.G > 220 && c.B > 220;
 
     private static bool IsYellow(Color c) => c.R > 200 && c.G > 150 && c.B < 110;
-
-    private static int Count(Screenshot shot, (int X0, int Y0, int X1, int Y1) r, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = r.Y0; y < r.Y1; y++)
-        for (int x = r.X0; x < r.X1; x++)
-            if (match(shot.At(x, y))) n++;
-        return n;
-    }
 }

@@ -44,8 +44,8 @@ public sealed class ScreensWindowTests(DisplayServer display)
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         AssertDarkPanel(shot.At(LevelBadge.X, LevelBadge.Y));
         AssertDarkPanel(shot.At(TapPanel.X, TapPanel.Y));
-        Assert.True(Count(shot, LevelNumber, IsWhite) > 300, "no big level number in the badge");
-        Assert.True(Count(shot, LevelCaption, IsYellow) > 100, "no LEVEL caption in the badge");
+        Assert.True(shot.Count(LevelNumber, IsWhite) > 300, "no big level number in the badge");
+        Assert.True(shot.Count(LevelCaption, IsYellow) > 100, "no LEVEL caption in the badge");
         // Nothing of the end screen: the world is not dimmed and no panel sits where the result goes.
         var where = shot.At(EndPanel.X, EndPanel.Y);
         Assert.True(where.B > 200 && where.B > where.R + 60, $"sky expected beside the badge, got {where}");
@@ -57,12 +57,12 @@ public sealed class ScreensWindowTests(DisplayServer display)
         using var shot = Run("lose", 150, "H@20");
         var panel = shot.At(EndPanel.X, EndPanel.Y);
         Assert.True(panel.R > 180 && panel.G < 90 && panel.B < 90, $"red panel expected, got {panel}");
-        Assert.True(Count(shot, Lost.Region("EndScreen", "LosePanel/LoseTitle"), IsWhite) > 400, "no FAILED title on the panel");
+        Assert.True(shot.Count(Lost.Region("EndScreen", "LosePanel/LoseTitle"), IsWhite) > 400, "no FAILED title on the panel");
         AssertButton(shot);
         // The sky, light blue undimmed, turns dark behind the end screen's backdrop.
         var sky = shot.At(Sky.X, Sky.Y);
         Assert.True(sky.R < 90 && sky.G < 110 && sky.B < 150, $"the level behind is not dimmed: {sky}");
-        Assert.True(Count(shot, LevelNumber, IsWhite) == 0, "the start screen is still up");
+        Assert.True(shot.Count(LevelNumber, IsWhite) == 0, "the start screen is still up");
     }
 
     [WindowFact]
@@ -71,7 +71,7 @@ public sealed class ScreensWindowTests(DisplayServer display)
         using var shot = Run("win", 150, "G@20");
         var panel = shot.At(EndPanel.X, EndPanel.Y);
         Assert.True(panel.G > 140 && panel.R < 90 && panel.B < 130, $"green panel expected, got {panel}");
-        Assert.True(Count(shot, Won.Region("EndScreen", "WinPanel/WinTitle"), IsWhite) > 400, "no LEVEL COMPLETE title on the panel");
+        Assert.True(shot.Count(Won.Region("EndScreen", "WinPanel/WinTitle"), IsWhite) > 400, "no LEVEL COMPLETE title on the panel");
         AssertButton(shot);
     }
 
@@ -79,7 +79,7 @@ public sealed class ScreensWindowTests(DisplayServer display)
     {
         var button = shot.At(Button.X, Button.Y);
         Assert.True(button.R > 220 && button.G > 170 && button.B < 100, $"yellow button expected, got {button}");
-        Assert.True(Count(shot, ButtonLabel, c => c.R < 60 && c.G < 60 && c.B < 60) > 200, "no label on the button");
+        Assert.True(shot.Count(ButtonLabel, c => c.R < 60 && c.G < 60 && c.B < 60) > 200, "no label on the button");
     }
 
     private static void AssertDarkPanel(Color c) =>
@@ -88,13 +88,4 @@ public sealed class ScreensWindowTests(DisplayServer display)
     private static bool IsWhite(Color c) => c.R > 230 && c.G > 230 && c.B > 230;
 
     private static bool IsYellow(Color c) => c.R > 220 && c.G > 160 && c.B < 90;
-
-    private static int Count(Screenshot shot, (int X0, int Y0, int X1, int Y1) r, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = r.Y0; y < r.Y1; y++)
-        for (int x = r.X0; x < r.X1; x++)
-            if (match(shot.At(x, y))) n++;
-        return n;
-    }
 }

@@ -21,6 +21,16 @@ internal sealed class Screenshot : IDisposable
 
     public Color At(int x, int y) => GetImageColor(_image, x, y);
 
+    /// <summary>How many pixels of the region (x from X0, y from Y0, both ends exclusive, file pixels) match.</summary>
+    public int Count((int X0, int Y0, int X1, int Y1) region, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = region.Y0; y < region.Y1; y++)
+        for (int x = region.X0; x < region.X1; x++)
+            if (match(At(x, y))) n++;
+        return n;
+    }
+
     /// <summary>How many distinct colours a coarse grid of samples finds (a blank frame has one).</summary>
     public int DistinctColours(int step = 16)
     {
