@@ -74,6 +74,15 @@ public abstract class Component
     internal long Sequence { get; set; }
     internal LifecycleHooks Hooks { get; private set; }
 
+    /// <summary>
+    /// While true the engine skips this component's update, late update and physics step calls, because it has
+    /// nothing to do in them (a clock that is not running). It keeps its place in the per-frame lists, so the order
+    /// stays creation order and a component woken earlier in a frame is still reached later in that same frame.
+    /// </summary>
+    protected bool FrameCallsIdle { get => IsIdle; set => IsIdle = value; }
+
+    internal bool IsIdle { get; private set; }
+
     internal void Attach(Entity entity)
     {
         Entity = entity;

@@ -197,7 +197,7 @@ public sealed class GameHost
             for (int i = 0; i < count; i++)
             {
                 var c = list[i];
-                if (c is null || !c.IsActiveAndEnabled) continue;
+                if (c is null || c.IsIdle || !c.IsActiveAndEnabled) continue;
                 try { call(c); }
                 catch (Exception e) { Log.Error($"{c}: {e}"); }
             }

@@ -69,6 +69,7 @@ public class Manipulator : Component
     public void Validate()
     {
         activated = false;
+        FrameCallsIdle = true;
         if (TransformToManipulate is null)
         {
             TransformToManipulate = Transform;
@@ -102,6 +103,7 @@ public class Manipulator : Component
             if (workers is not null)
                 for (int i = 0; i < workers.Count; i++) workers[i].Play();
             activated = true;
+            FrameCallsIdle = false;
         }
         finally
         {
@@ -117,6 +119,7 @@ public class Manipulator : Component
         try
         {
             activated = false;
+            FrameCallsIdle = true;
             var workers = Manipulaters;
             if (workers is not null)
                 for (int i = 0; i < workers.Count; i++) workers[i].Stop();
@@ -179,6 +182,7 @@ public class Manipulator : Component
 
     public void Set<T>(string name, T value) => data.Set(name, value);
 
+    // Only a playing manipulator has anything to do per frame; Play and Stop wake it and put it to rest.
     private void Advance()
     {
         if (!activated) return;
