@@ -3,10 +3,10 @@ using Runfall.Engine.Mathx;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.UI;
 
-/// <summary>Blends a 3D label's colour from "FromColor" to "ToColor" over the life time.</summary>
-public class M_TextLerpColorOL : ManipulatorWorker
+/// <summary>Blends a label's colour from "FromColor" to "ToColor" over the life time; the kinds differ in the label they colour.</summary>
+public abstract class M_LabelLerpColorOL<TLabel> : ManipulatorWorker where TLabel : class
 {
-    public TextLabel3D? text;
+    public TLabel? text;
     public M_DataColor From = new("FromColor");
     public M_DataColor To = new("ToColor");
     public AnimationCurve Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -14,27 +14,24 @@ public class M_TextLerpColorOL : ManipulatorWorker
 
     public override List<M_Data> GetFields() => new() { From, To };
 
+    protected abstract void Apply(TLabel label, Color color);
+
     public override void DoUpdate()
     {
-        if (this.Present(text, "label", ref _reported)) text!.Color = Color.Lerp(From.value, To.value, Curve.Evaluate(GetRLifeTime()));
+        if (this.Present(text, "label", ref _reported)) Apply(text!, Color.Lerp(From.value, To.value, Curve.Evaluate(GetRLifeTime())));
     }
 }
 
-/// <summary>Blends a UI label's colour from "FromColor" to "ToColor" over the life time.</summary>
-public class M_UITextLerpColorOL : ManipulatorWorker
+/// <summary>Blends a 3D label's colour from "FromColor" to "ToColor" over the life time.</summary>
+public class M_TextLerpColorOL : M_LabelLerpColorOL<TextLabel3D>
 {
-    public UIText? text;
-    public M_DataColor From = new("FromColor");
-    public M_DataColor To = new("ToColor");
-    public AnimationCurve Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    private bool _reported;
+    protected override void Apply(TextLabel3D label, Color color) => label.Color = color;
+}
 
-    public override List<M_Data> GetFields() => new() { From, To };
-
-    public override void DoUpdate()
-    {
-        if (this.Present(text, "label", ref _reported)) text!.Color = Color.Lerp(From.value, To.value, Curve.Evaluate(GetRLifeTime()));
-    }
+/// <summary>Blends a UI label's colour from "FromColor" to "ToColor" over the life time.</summary>
+public class M_UITextLerpColorOL : M_LabelLerpColorOL<UIText>
+{
+    protected override void Apply(UIText label, Color color) => label.Color = color;
 }
 
 /// <summary>Sets a 3D label's colour to "Color" at play.</summary>
