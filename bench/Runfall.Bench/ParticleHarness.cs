@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
 using Runfall.Engine.Core;
-using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using ECamera = Runfall.Engine.Rendering.Camera;
@@ -30,15 +28,7 @@ public static class ParticleHarness
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 5;
         bool bloom = args.Contains("bloom");
-        if (!Display.Available(out var why))
-        {
-            Console.Error.WriteLine(why);
-            Console.Error.WriteLine("Run it under Xvfb: xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness particles");
-            return 1;
-        }
-        Log.ToConsole = false;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(540, 960, "particle bench");
+        if (!BenchWindow.Open("particles", "particle bench", multisample: false)) return 1;
         SetTargetFPS(0);
 
         var host = new GameHost(seed: 7);

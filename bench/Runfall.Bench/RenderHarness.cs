@@ -2,9 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Runfall.Desktop.App;
-using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
-using Runfall.Engine.Logging;
 using Runfall.Game.Content;
 using static Raylib_cs.Raylib;
 
@@ -41,16 +39,7 @@ public static class RenderHarness
                 return 2;
             }
         }
-        if (!Display.Available(out var why))
-        {
-            Console.Error.WriteLine(why);
-            Console.Error.WriteLine("Run it under Xvfb: xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness render");
-            return 1;
-        }
-        Log.ToConsole = false;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint); // as the game's window
-        InitWindow(540, 960, "render bench");
+        if (!BenchWindow.Open("render", "render bench")) return 1;
         SetTargetFPS(0);
 
         var renderer = new SceneRenderer();

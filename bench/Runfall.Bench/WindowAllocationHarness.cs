@@ -1,9 +1,6 @@
 using KelpLib.GameTemplate;
-using Raylib_cs;
 using Runfall.Desktop.App;
-using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
-using Runfall.Engine.Logging;
 using Runfall.Game.Content;
 using static Raylib_cs.Raylib;
 
@@ -27,16 +24,7 @@ public static class WindowAllocationHarness
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? Math.Max(2, r) : 3;
         int level = args.Length > 1 && int.TryParse(args[1], out var l) ? l : 0;
-        if (!Display.Available(out var why))
-        {
-            Console.Error.WriteLine(why);
-            Console.Error.WriteLine("Run it under Xvfb: xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness window-alloc");
-            return 1;
-        }
-        Log.ToConsole = false;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(540, 960, "window allocation bench");
+        if (!BenchWindow.Open("window-alloc", "window allocation bench")) return 1;
         SetTargetFPS(0);
 
         var frames = new List<long>();

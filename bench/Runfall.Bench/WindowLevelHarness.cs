@@ -2,9 +2,7 @@ using System.Diagnostics;
 using KelpLib.GameTemplate;
 using Raylib_cs;
 using Runfall.Desktop.App;
-using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
-using Runfall.Engine.Logging;
 using Runfall.Game.Content;
 using static Raylib_cs.Raylib;
 
@@ -25,16 +23,7 @@ public static class WindowLevelHarness
     public static int Run(string[] args)
     {
         float tapRate = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var r) ? r : 10f;
-        if (!Display.Available(out var why))
-        {
-            Console.Error.WriteLine(why);
-            Console.Error.WriteLine("Run it under Xvfb: xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness window-level");
-            return 1;
-        }
-        Log.ToConsole = false;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(540, 960, "window level bench");
+        if (!BenchWindow.Open("window-level", "window level bench")) return 1;
         SetTargetFPS(60);
 
         var settings = Path.Combine(Path.GetTempPath(), $"runfall-window-bench-{Environment.ProcessId}.json");
