@@ -20,6 +20,7 @@ public sealed class StartScreenLayout : Component
     public readonly List<(RectTransform Slot, Vector2 Size)> panels = new(); // badge, tap, hint, top to bottom
     public Transform? runnerTop;
     public Transform? runnerRoot;
+    private Camera? _camera;
 
     /// <summary>Puts <paramref name="badge"/>, <paramref name="tap"/> and <paramref name="hint"/> into slots laid out by a new layout.</summary>
     public static StartScreenLayout Attach(Scene scene, Canvas canvas, Entity layer, RectTransform badge, RectTransform tap, RectTransform hint)
@@ -102,7 +103,8 @@ public sealed class StartScreenLayout : Component
     /// <summary>The runner's top (canvas units from the bottom) and half its width, as the camera shows it.</summary>
     private (float Top, float HalfWidth) RunnerOnCanvas(float w, float h)
     {
-        var camera = Camera.Main(Scene);
+        if (_camera is null || !_camera.IsAlive || !_camera.Enabled) _camera = Camera.Main(Scene); // asked every frame: found once
+        var camera = _camera;
         if (camera is null || runnerTop is null || runnerRoot is null || !(canvas!.ScaleFactor > 0f)) return (h * 0.2f, 120f);
         var head = runnerTop.Position + new Vector3(0f, 0.45f, 0f);
         var top = camera.WorldToScreenPoint(head);
