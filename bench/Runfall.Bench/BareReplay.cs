@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Runfall.Bench;
 
 /// <summary>One draw call as the renderer issued it, with everything needed to issue it again.</summary>
-internal enum DrawCallKind { Background, Begin3D, Lights, Mesh, End3D, Flush, Quad }
+internal enum DrawCallKind { Background, Begin3D, Lights, Mesh, End3D, Flush, Quad, BloomBegin, BloomEnd }
 
 internal struct DrawCall
 {
@@ -52,6 +52,12 @@ internal sealed class DrawCallRecorder : IDrawCallListener
         Calls.Add(new DrawCall { Kind = DrawCallKind.Mesh, Mesh = mesh, C0 = color, MeshTexture = texture, Uv0 = uvScale, Uv1 = uvOffset, P0 = emission, Flag = unlit, Model = model });
     }
 
+    public void BloomBegin(int width, int height) =>
+        Calls.Add(new DrawCall { Kind = DrawCallKind.BloomBegin, Width = width, Height = height });
+
+    public void BloomEnd(float threshold, float intensity) =>
+        Calls.Add(new DrawCall { Kind = DrawCallKind.BloomEnd, Uv0 = new Vector2(threshold, intensity) });
+
     public void End3D() => Calls.Add(new DrawCall { Kind = DrawCallKind.End3D });
 
     public void Flush(bool backfaceCulling) => Calls.Add(new DrawCall { Kind = DrawCallKind.Flush, Flag = backfaceCulling });
@@ -65,11 +71,13 @@ internal sealed class DrawCallRecorder : IDrawCallListener
 
 /// <summary>
 /// What a hand-written raylib program does to draw the same frame: the same calls, straight from a flat list of what
-/// to draw, with its own material and the same lit shader (the meshes and textures are the ones already on the GPU).
+/// to draw, with its own material and the same lit shader, and its own bloom pass (the meshes and textures are the
+/// ones already on the GPU).
 /// </summary>
 internal sealed class BareReplay : IDisposable
 {
     private readonly LitShader _lit = new();
+    private readonly BareBloom _bloom = new();
     private Material _material;
 
     public BareReplay()
@@ -101,6 +109,12 @@ internal sealed class BareReplay : IDisposable
                     _lit.SetSurface(call.Uv0, call.Uv1, call.P0, call.Flag);
                     DrawMesh(call.Mesh, _material, call.Model);
                     break;
+                case DrawCallKind.BloomBegin:
+                    _bloom.Begin(call.Width, call.Height);
+                    break;
+                case DrawCallKind.BloomEnd:
+                    _bloom.End(call.Uv0.X, call.Uv0.Y);
+                    break;
                 case DrawCallKind.End3D:
                     EndMode3D();
                     break;
@@ -130,5 +144,6 @@ internal sealed class BareReplay : IDisposable
     {
         // The material's maps are raylib's; its shader is the lit shader's, unloaded with it.
         _lit.Dispose();
+        _bloom.Dispose();
     }
 }

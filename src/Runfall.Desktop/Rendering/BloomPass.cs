@@ -14,7 +14,7 @@ namespace Runfall.Desktop.Rendering;
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
-    private const string Bright = """
+    internal const string Bright = """
         #version 330
         in vec2 fragTexCoord; in vec4 fragColor; out vec4 finalColor;
         uniform sampler2D texture0; uniform float threshold;
@@ -27,7 +27,7 @@ internal sealed class BloomPass : IDisposable
         }
         """;
 
-    private const string Blur = """
+    internal const string Blur = """
         #version 330
         in vec2 fragTexCoord; in vec4 fragColor; out vec4 finalColor;
         uniform sampler2D texture0; uniform vec2 texelStep;
@@ -41,7 +41,7 @@ internal sealed class BloomPass : IDisposable
         }
         """;
 
-    private const string Composite = """
+    internal const string Composite = """
         #version 330
         in vec2 fragTexCoord; in vec4 fragColor; out vec4 finalColor;
         uniform sampler2D texture0; uniform sampler2D bloomTexture; uniform float intensity;
@@ -53,7 +53,7 @@ internal sealed class BloomPass : IDisposable
         """;
 
     /// <summary>The glow is worked out at this fraction of the screen: soft anyway, and a sixteenth of the pixels.</summary>
-    private const int Downscale = 4;
+    internal const int Downscale = 4;
 
     private readonly Shader _bright, _blur, _composite;
     private readonly int _threshold, _texelStep, _bloomTexture, _intensity;

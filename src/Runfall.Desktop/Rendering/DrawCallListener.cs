@@ -14,6 +14,12 @@ internal interface IDrawCallListener
 
     void Begin3D(Camera3D view, float near, float far);
 
+    /// <summary>What follows, up to <see cref="BloomEnd"/>, is drawn into a texture of this size for the bloom.</summary>
+    void BloomBegin(int width, int height);
+
+    /// <summary>The bloom's bright pass, its blurs and its composite onto the screen, with these settings.</summary>
+    void BloomEnd(float threshold, float intensity);
+
     void Lights(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange);
 
     void Mesh(Mesh mesh, Color color, Texture2D texture, Vector2 uvScale, Vector2 uvOffset, Vector3 emission, bool unlit, Matrix4x4 model);

@@ -95,11 +95,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var main = MainCamera();
         int w = GetRenderWidth(), h = GetRenderHeight();
         var bloom = ActiveBloom();
-        if (bloom is not null) _bloom!.Begin(w, h);
+        if (bloom is not null)
+        {
+            _bloom!.Begin(w, h);
+            DrawCalls.Listener?.BloomBegin(w, h);
+        }
         DrawBackground(main, lighting, w, h);
         if (main is not null) Draw3D(main, lighting, light, w, h);
         MainView = main is null ? null : ViewOf(main);
-        if (bloom is not null) _bloom!.End(bloom);
+        if (bloom is not null)
+        {
+            _bloom!.End(bloom);
+            DrawCalls.Listener?.BloomEnd(bloom.Threshold, bloom.Intensity);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
