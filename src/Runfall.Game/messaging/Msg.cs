@@ -81,14 +81,27 @@ public class Msg : Component
             Save(message);
             return;
         }
-        if (bus.TryGetList(message, out _)) bus.messageQueue.Enqueue(message);
+        if (!bus.TryGetList(message, out _))
+        {
+            if (message.held == 0) message.Released();
+            return;
+        }
+        message.held++;
+        bus.messageQueue.Enqueue(message);
     }
 
     private static void Save(Message message)
     {
         foreach (var saved in savedMessages)
             if (ReferenceEquals(saved, message)) return;
+        message.held++;
         savedMessages.Add(message);
+    }
+
+    /// <summary>A message the bus held has been delivered: one hold fewer. (One a failing handler stopped is never released.)</summary>
+    private static void Delivered(Message message)
+    {
+        if (--message.held == 0) message.Released();
     }
 
     public static void AddListener(Type? type, MessageHandleDelegate handler)
@@ -198,7 +211,11 @@ public class Msg : Component
     {
         if (messageQueue is null) return;
         NoteWaiting();
-        while (messageQueue.TryDequeue(out var message)) TriggerMessage(message);
+        while (messageQueue.TryDequeue(out var message))
+        {
+            TriggerMessage(message);
+            Delivered(message);
+        }
     }
 
     /// <summary>
@@ -227,7 +244,11 @@ public class Msg : Component
     public void QueueSavedMessages()
     {
         if (savedMessages.Count == 0) return;
-        for (int i = 0; i < savedMessages.Count; i++) TriggerMessage(savedMessages[i]);
+        for (int i = 0; i < savedMessages.Count; i++)
+        {
+            TriggerMessage(savedMessages[i]);
+            Delivered(savedMessages[i]);
+        }
         savedMessages = new List<Message>();
     }
 }
