@@ -18,7 +18,8 @@ internal static class UnixFiles
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            statx(AtFdCwd, "/", 0, StatxType, new byte[StatxSize]);
+            Span<byte> buffer = stackalloc byte[StatxSize];
+            statx(AtFdCwd, "/", 0, StatxType, ref MemoryMarshal.GetReference(buffer));
             return true;
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
@@ -33,11 +34,11 @@ internal static class UnixFiles
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28; // u32 mask, u32 blksize, u64 attributes, u32 nlink, u32 uid, u32 gid, u16 mode
 
-    private const int ORdOnly = 0x0, OWrOnly = 0x1, OCreat = 0x40, ONonBlock = 0x800, OAppend = 0x400, OCloExec = 0x80000;
+    private const int ORdOnly = 0x0, OWrOnly = 0x1, OCreat = 0x40, OExcl = 0x80, ONonBlock = 0x800, OAppend = 0x400, OCloExec = 0x80000;
     private const int ENoEnt = 2, ENotDir = 20, ELoop = 40, EIntr = 4;
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
@@ -46,36 +47,49 @@ internal static class UnixFiles
     private static extern nint write(SafeFileHandle fd, byte[] buffer, nint count);
 
     [DllImport("libc", SetLastError = true)]
+    private static extern nint write(int fd, ref byte buffer, nint count);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unlink([MarshalAs(UnmanagedType.LPUTF8Str)] string path);
+
+    [DllImport("libc", SetLastError = true)]
     private static extern int rename([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
 
     public static FileType TypeOf(string path)
     {
-        var buffer = new byte[StatxSize];
-        if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0)
+        // On the stack: the settings store asks before every save.
+        Span<byte> buffer = stackalloc byte[StatxSize];
+        if (statx(AtFdCwd, path, 0, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             if (errno is ENoEnt or ENotDir) return FileType.Missing;
             if (errno == ELoop) return FileType.LinkLoop;
             throw Failure(errno, path);
         }
-        return FromMode(BitConverter.ToUInt16(buffer, StatxModeOffset));
+        return FromMode(BitConverter.ToUInt16(buffer[StatxModeOffset..]));
     }
 
     private static FileType TypeOf(SafeFileHandle handle)
     {
-        var buffer = new byte[StatxSize];
+        Span<byte> buffer = stackalloc byte[StatxSize];
         bool added = false;
         try
         {
             handle.DangerousAddRef(ref added);
-            if (statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType, buffer) != 0)
+            if (statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
                 throw Failure(Marshal.GetLastPInvokeError(), "an open file");
         }
         finally
         {
             if (added) handle.DangerousRelease();
         }
-        return FromMode(BitConverter.ToUInt16(buffer, StatxModeOffset));
+        return FromMode(BitConverter.ToUInt16(buffer[StatxModeOffset..]));
     }
 
     private static FileType FromMode(ushort mode) => (mode & 0xF000) switch
@@ -121,6 +135,38 @@ internal static class UnixFiles
                 throw Failure(errno, "the event file");
             }
             done += (int)n;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="path"/> anew (whatever was under the name is removed first, and the open fails rather than
+    /// write through anything put there in between), writes <paramref name="bytes"/> and waits until they are on disk.
+    /// Makes no garbage: the settings store saves this way at every change.
+    /// </summary>
+    public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (unlink(path) != 0 && Marshal.GetLastPInvokeError() is int gone && gone != ENoEnt) throw Failure(gone, path);
+        int fd = open(path, OWrOnly | OCreat | OExcl | OCloExec, Convert.ToInt32("666", 8));
+        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        try
+        {
+            int done = 0;
+            while (done < bytes.Length)
+            {
+                nint n = write(fd, ref MemoryMarshal.GetReference(bytes[done..]), bytes.Length - done);
+                if (n < 0)
+                {
+                    int errno = Marshal.GetLastPInvokeError();
+                    if (errno == EIntr) continue;
+                    throw Failure(errno, path);
+                }
+                done += (int)n;
+            }
+            if (fsync(fd) != 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        }
+        finally
+        {
+            close(fd);
         }
     }
 
