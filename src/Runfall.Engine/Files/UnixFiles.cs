@@ -44,9 +44,6 @@ internal static class UnixFiles
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern nint write(SafeFileHandle fd, byte[] buffer, nint count);
-
-    [DllImport("libc", SetLastError = true)]
     private static extern nint write(int fd, ref byte buffer, nint count);
 
     [DllImport("libc", SetLastError = true)]
@@ -75,20 +72,11 @@ internal static class UnixFiles
         return FromMode(BitConverter.ToUInt16(buffer[StatxModeOffset..]));
     }
 
-    private static FileType TypeOf(SafeFileHandle handle)
+    private static FileType TypeOf(int fd)
     {
         Span<byte> buffer = stackalloc byte[StatxSize];
-        bool added = false;
-        try
-        {
-            handle.DangerousAddRef(ref added);
-            if (statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
-                throw Failure(Marshal.GetLastPInvokeError(), "an open file");
-        }
-        finally
-        {
-            if (added) handle.DangerousRelease();
-        }
+        if (statx(fd, "", AtEmptyPath, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
+            throw Failure(Marshal.GetLastPInvokeError(), "an open file");
         return FromMode(BitConverter.ToUInt16(buffer[StatxModeOffset..]));
     }
 
@@ -104,35 +92,66 @@ internal static class UnixFiles
     };
 
     /// <summary>
-    /// Opens <paramref name="path"/> for reading or appending only if it is a regular file once open: the open itself
-    /// does not wait for a FIFO's other end, and the type is checked on what was opened, not on the name.
+    /// Opens <paramref name="path"/> for reading only if it is a regular file once open: the open itself does not wait
+    /// for a FIFO's other end, and the type is checked on what was opened, not on the name.
     /// </summary>
-    public static SafeFileHandle? OpenRegular(string path, bool append, out FileType type)
+    public static SafeFileHandle? OpenRegular(string path, out FileType type)
     {
-        int flags = (append ? OWrOnly | OAppend | OCreat : ORdOnly) | ONonBlock | OCloExec;
-        int fd = open(path, flags, Convert.ToInt32("666", 8));
-        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
-        var handle = new SafeFileHandle(fd, ownsHandle: true);
-        type = TypeOf(handle);
-        if (type == FileType.Regular) return handle;
-        handle.Dispose();
-        return null;
+        int fd = OpenRegular(path, ORdOnly, out type);
+        return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }
 
-    /// <summary>Writes all of <paramref name="bytes"/>; with an append handle each call lands whole at the end.</summary>
-    public static void Write(SafeFileHandle handle, byte[] bytes)
+    /// <summary>
+    /// Adds <paramref name="bytes"/> at the end of <paramref name="path"/> (made when missing) if it is a regular file
+    /// once open, in one write that the kernel places at the end. False, with nothing written, when it is not.
+    /// Makes no garbage: events are written while a level plays.
+    /// </summary>
+    public static bool Append(string path, ReadOnlySpan<byte> bytes, out FileType type)
     {
-        // A regular file takes the whole buffer in one call; the loop only guards against a short write.
+        int fd = OpenRegular(path, OWrOnly | OAppend | OCreat, out type);
+        if (fd < 0) return false;
+        try
+        {
+            WriteAll(fd, bytes, path);
+        }
+        finally
+        {
+            close(fd);
+        }
+        return true;
+    }
+
+    /// <summary>An open descriptor of the regular file, or −1 (closed again) when what was opened is something else.</summary>
+    private static int OpenRegular(string path, int flags, out FileType type)
+    {
+        int fd = open(path, flags | ONonBlock | OCloExec, Convert.ToInt32("666", 8));
+        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        try
+        {
+            type = TypeOf(fd);
+        }
+        catch
+        {
+            close(fd);
+            throw;
+        }
+        if (type == FileType.Regular) return fd;
+        close(fd);
+        return -1;
+    }
+
+    /// <summary>Writes all of <paramref name="bytes"/>: a regular file takes them in one call; the loop only guards against a short write.</summary>
+    private static void WriteAll(int fd, ReadOnlySpan<byte> bytes, string path)
+    {
         int done = 0;
         while (done < bytes.Length)
         {
-            var rest = done == 0 ? bytes : bytes[done..];
-            nint n = write(handle, rest, rest.Length);
+            nint n = write(fd, ref MemoryMarshal.GetReference(bytes[done..]), bytes.Length - done);
             if (n < 0)
             {
                 int errno = Marshal.GetLastPInvokeError();
                 if (errno == EIntr) continue;
-                throw Failure(errno, "the event file");
+                throw Failure(errno, path);
             }
             done += (int)n;
         }
@@ -150,18 +169,7 @@ internal static class UnixFiles
         if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
         try
         {
-            int done = 0;
-            while (done < bytes.Length)
-            {
-                nint n = write(fd, ref MemoryMarshal.GetReference(bytes[done..]), bytes.Length - done);
-                if (n < 0)
-                {
-                    int errno = Marshal.GetLastPInvokeError();
-                    if (errno == EIntr) continue;
-                    throw Failure(errno, path);
-                }
-                done += (int)n;
-            }
+            WriteAll(fd, bytes, path);
             if (fsync(fd) != 0) throw Failure(Marshal.GetLastPInvokeError(), path);
         }
         finally
