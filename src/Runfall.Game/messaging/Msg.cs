@@ -118,7 +118,10 @@ public class Msg : Component
             return;
         }
         if (!bus.listenerDict.TryGetValue(type.Name, out var list))
+        {
             bus.listenerDict[type.Name] = list = new List<MessageHandleDelegate?>();
+            bus.Remember(MessageKey.IndexOf(type.Name), list); // now, not at the key's first message in the middle of a level
+        }
         if (!list.Contains(handler)) list.Add(handler);
     }
 
@@ -198,12 +201,16 @@ public class Msg : Component
     /// <summary>The first lookup of a key: by its name, remembered by its number from then on.</summary>
     private bool TryFindList(Message message, out List<MessageHandleDelegate?> list)
     {
-        int key = message.keyIndex;
-        var byKey = _listsByKey;
         if (!listenerDict.TryGetValue(message.type, out list!)) return false;
-        if (key >= byKey.Length) Array.Resize(ref _listsByKey, Math.Max(key + 1, byKey.Length * 2));
-        _listsByKey[key] = list;
+        Remember(message.keyIndex, list);
         return true;
+    }
+
+    /// <summary>Keeps a key's list by the key's number (the table grows only when a key is registered or first sent).</summary>
+    private void Remember(int key, List<MessageHandleDelegate?> list)
+    {
+        if (key >= _listsByKey.Length) Array.Resize(ref _listsByKey, Math.Max(key + 1, _listsByKey.Length * 2));
+        _listsByKey[key] = list;
     }
 
     /// <summary>Delivers every queued message, including those queued by handlers during the drain.</summary>
