@@ -27,7 +27,18 @@ public sealed class SettingsStore
         /// <summary>Members the store does not know, kept as they were read.</summary>
         [JsonExtensionData]
         public Dictionary<string, JsonElement>? Others { get; set; }
+
+        public Data() => MakeRoom();
+
+        /// <summary>Room for a game's worth of new keys, so the first save of a key in the middle of a level grows no table.</summary>
+        public void MakeRoom()
+        {
+            Ints.EnsureCapacity(Ints.Count + NewKeysRoom);
+            Strings.EnsureCapacity(Strings.Count + NewKeysRoom);
+        }
     }
+
+    private const int NewKeysRoom = 16;
 
     private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
 
@@ -165,6 +176,7 @@ public sealed class SettingsStore
             var data = JsonSerializer.Deserialize<Data>(text, FileOptions) ?? throw new JsonException("empty document");
             data.Ints ??= new();
             data.Strings ??= new();
+            data.MakeRoom();
             _data = data;
         }
         catch (JsonException e)
