@@ -34,6 +34,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_change_written_to_the_file_and_read_back_makes_no_garbage()
+    {
+        // Coins change many times a level, each change a save.
+        var store = new SettingsStore(FilePath);
+        store.SetString("PlayerName", "Ada");
+        for (int i = 0; i < 20; i++) store.SetInt("Coins", i); // the first saves make the buffers
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) store.SetInt("Coins", store.GetInt("Coins") + 1);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(69, new SettingsStore(FilePath).GetInt("Coins"));
+        Assert.Equal(0, used);
+    }
+
+    [Fact]
     public void Two_stores_on_one_file_see_each_others_quick_writes()
     {
         var a = new SettingsStore(FilePath);

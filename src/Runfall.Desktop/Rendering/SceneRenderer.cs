@@ -83,7 +83,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.BeginFrame();
         if (++_framesInScene == 3) _meshes.Sweep(2); // what the old scene alone used is freed
         // The scene's own build and its components' starts (which lay out more) are done by the second frame.
-        if (_framesInScene <= 2) _prewarm.Warm(scene);
+        if (_framesInScene <= 2)
+        {
+            _prewarm.Warm(scene);
+            _ui.Prepare(scene);
+        }
 
         Collect(scene);
         var lighting = SceneLighting.Of(scene);

@@ -42,6 +42,21 @@ internal sealed class UIRenderer
         _fields.Clear();
     }
 
+    /// <summary>
+    /// Makes a layout for every label of a new scene, hidden screens included, so the end screen's first frame makes
+    /// none (a label made later gets its layout when it is first drawn).
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        var entities = scene.Entities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var components = entities[i].Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is UIText text && !_layouts.ContainsKey(text)) _layouts.Add(text, new TextLayout());
+        }
+    }
+
     public void Draw(Scene scene, int screenHeight, float time)
     {
         _screenHeight = screenHeight;

@@ -50,6 +50,22 @@ internal sealed class AnimatedValues
         return slots;
     }
 
+    /// <summary>
+    /// Finds the clip's targets ahead of its first play. Kept only when every curve found its target: one whose path
+    /// or renderer is not there yet is looked for again when the clip first plays.
+    /// </summary>
+    public void Bind(AnimationClip clip)
+    {
+        if (_clipSlots.ContainsKey(clip)) return;
+        var slots = new int[clip.Curves.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i] = Resolve(clip.Curves[i].Property);
+            if (slots[i] < 0) return;
+        }
+        _clipSlots[clip] = slots;
+    }
+
     /// <summary>Which component of its vector or colour the slot is (x/r = 0 …).</summary>
     public int ComponentOf(int slot) => _componentOfSlot[slot];
 

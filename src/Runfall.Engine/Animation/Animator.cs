@@ -416,6 +416,21 @@ public sealed class Animator : Component
 
     protected override void OnCreate() => Rebuild();
 
+    protected override void OnStart() => BindClips();
+
+    /// <summary>
+    /// Finds the targets of every state's clip (and makes room for their values) once the scene is built, so the first
+    /// play of a state in the middle of a level finds them ready instead of looking them up and growing tables then.
+    /// </summary>
+    private void BindClips()
+    {
+        if (_controller is null || _values is null) return;
+        foreach (var layer in _controller.Layers)
+            foreach (var state in layer.States)
+                if (state.Clip is { } clip) _values.Bind(clip);
+        EnsureCapacity(_values.Count);
+    }
+
     private void Rebuild()
     {
         if (Entity is null) return;
@@ -435,6 +450,7 @@ public sealed class Animator : Component
         _layers = new LayerPlayback[_controller.Layers.Count];
         for (int i = 0; i < _layers.Length; i++) _layers[i] = new LayerPlayback { Weight = _controller.Layers[i].DefaultWeight };
         _rootRestart = true;
+        if (Started) BindClips(); // a controller given after the start
     }
 
     private void Request(string stateName, int layer, bool fade, float duration, float offset)

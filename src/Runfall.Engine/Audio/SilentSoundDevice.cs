@@ -6,7 +6,11 @@ public sealed class SilentSoundDevice : ISoundDevice
     private readonly HashSet<string> _loaded = new();
     private readonly Dictionary<string, int> _plays = new();
 
-    public void Load(string id, SampleBuffer samples) => _loaded.Add(id);
+    public void Load(string id, SampleBuffer samples)
+    {
+        _loaded.Add(id);
+        _plays.TryAdd(id, 0); // counted from here, so a first play in the middle of a level grows no table
+    }
 
     public void Play(string id, float volume, float pitch)
     {

@@ -107,6 +107,13 @@ public sealed class Entity
         return list;
     }
 
+    /// <summary>The same components in <paramref name="into"/> (emptied first), for a caller that keeps one list rather than take a new one each time.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     /// <summary>The first component of the type on this entity or one of its ancestors.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

@@ -18,7 +18,7 @@ public static class RegularFile
         if (type != FileType.Regular) return null;
         if (!UnixFiles.Supported) return File.ReadAllText(path);
         // Looked at by name first, then checked again on what was opened: the name may have changed in between.
-        using var handle = UnixFiles.OpenRegular(path, append: false, out type);
+        using var handle = UnixFiles.OpenRegular(path, out type);
         if (handle is null) return null;
         using var stream = new FileStream(handle, FileAccess.Read);
         using var reader = new StreamReader(stream, Encoding.UTF8);
@@ -26,12 +26,11 @@ public static class RegularFile
     }
 
     /// <summary>
-    /// Adds <paramref name="text"/> at the end of the file (made when missing) in one write, so lines written by
+    /// Adds <paramref name="bytes"/> at the end of the file (made when missing) in one write, so lines written by
     /// several processes at once each land whole. False, with nothing written, when the name is not a regular file.
     /// </summary>
-    public static bool Append(string path, string text, out FileType type)
+    public static bool Append(string path, ReadOnlySpan<byte> bytes, out FileType type)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
         type = FileTypes.Of(path);
         if (type is not (FileType.Regular or FileType.Missing)) return false;
         if (!UnixFiles.Supported)
@@ -41,10 +40,7 @@ public static class RegularFile
             type = FileType.Regular;
             return true;
         }
-        using var handle = UnixFiles.OpenRegular(path, append: true, out type);
-        if (handle is null) return false;
-        UnixFiles.Write(handle, bytes);
-        return true;
+        return UnixFiles.Append(path, bytes, out type);
     }
 
     /// <summary>Gives a file a new name in the same folder; fails rather than copying it, and never replaces <paramref name="to"/>.</summary>

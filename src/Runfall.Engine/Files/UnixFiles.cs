@@ -18,7 +18,8 @@ internal static class UnixFiles
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            statx(AtFdCwd, "/", 0, StatxType, new byte[StatxSize]);
+            Span<byte> buffer = stackalloc byte[StatxSize];
+            statx(AtFdCwd, "/", 0, StatxType, ref MemoryMarshal.GetReference(buffer));
             return true;
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
@@ -33,49 +34,50 @@ internal static class UnixFiles
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28; // u32 mask, u32 blksize, u64 attributes, u32 nlink, u32 uid, u32 gid, u16 mode
 
-    private const int ORdOnly = 0x0, OWrOnly = 0x1, OCreat = 0x40, ONonBlock = 0x800, OAppend = 0x400, OCloExec = 0x80000;
+    private const int ORdOnly = 0x0, OWrOnly = 0x1, OCreat = 0x40, OExcl = 0x80, ONonBlock = 0x800, OAppend = 0x400, OCloExec = 0x80000;
     private const int ENoEnt = 2, ENotDir = 20, ELoop = 40, EIntr = 4;
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern nint write(SafeFileHandle fd, byte[] buffer, nint count);
+    private static extern nint write(int fd, ref byte buffer, nint count);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unlink([MarshalAs(UnmanagedType.LPUTF8Str)] string path);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int rename([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
 
     public static FileType TypeOf(string path)
     {
-        var buffer = new byte[StatxSize];
-        if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0)
+        // On the stack: the settings store asks before every save.
+        Span<byte> buffer = stackalloc byte[StatxSize];
+        if (statx(AtFdCwd, path, 0, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             if (errno is ENoEnt or ENotDir) return FileType.Missing;
             if (errno == ELoop) return FileType.LinkLoop;
             throw Failure(errno, path);
         }
-        return FromMode(BitConverter.ToUInt16(buffer, StatxModeOffset));
+        return FromMode(BitConverter.ToUInt16(buffer[StatxModeOffset..]));
     }
 
-    private static FileType TypeOf(SafeFileHandle handle)
+    private static FileType TypeOf(int fd)
     {
-        var buffer = new byte[StatxSize];
-        bool added = false;
-        try
-        {
-            handle.DangerousAddRef(ref added);
-            if (statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType, buffer) != 0)
-                throw Failure(Marshal.GetLastPInvokeError(), "an open file");
-        }
-        finally
-        {
-            if (added) handle.DangerousRelease();
-        }
-        return FromMode(BitConverter.ToUInt16(buffer, StatxModeOffset));
+        Span<byte> buffer = stackalloc byte[StatxSize];
+        if (statx(fd, "", AtEmptyPath, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
+            throw Failure(Marshal.GetLastPInvokeError(), "an open file");
+        return FromMode(BitConverter.ToUInt16(buffer[StatxModeOffset..]));
     }
 
     private static FileType FromMode(ushort mode) => (mode & 0xF000) switch
@@ -90,37 +92,89 @@ internal static class UnixFiles
     };
 
     /// <summary>
-    /// Opens <paramref name="path"/> for reading or appending only if it is a regular file once open: the open itself
-    /// does not wait for a FIFO's other end, and the type is checked on what was opened, not on the name.
+    /// Opens <paramref name="path"/> for reading only if it is a regular file once open: the open itself does not wait
+    /// for a FIFO's other end, and the type is checked on what was opened, not on the name.
     /// </summary>
-    public static SafeFileHandle? OpenRegular(string path, bool append, out FileType type)
+    public static SafeFileHandle? OpenRegular(string path, out FileType type)
     {
-        int flags = (append ? OWrOnly | OAppend | OCreat : ORdOnly) | ONonBlock | OCloExec;
-        int fd = open(path, flags, Convert.ToInt32("666", 8));
-        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
-        var handle = new SafeFileHandle(fd, ownsHandle: true);
-        type = TypeOf(handle);
-        if (type == FileType.Regular) return handle;
-        handle.Dispose();
-        return null;
+        int fd = OpenRegular(path, ORdOnly, out type);
+        return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }
 
-    /// <summary>Writes all of <paramref name="bytes"/>; with an append handle each call lands whole at the end.</summary>
-    public static void Write(SafeFileHandle handle, byte[] bytes)
+    /// <summary>
+    /// Adds <paramref name="bytes"/> at the end of <paramref name="path"/> (made when missing) if it is a regular file
+    /// once open, in one write that the kernel places at the end. False, with nothing written, when it is not.
+    /// Makes no garbage: events are written while a level plays.
+    /// </summary>
+    public static bool Append(string path, ReadOnlySpan<byte> bytes, out FileType type)
     {
-        // A regular file takes the whole buffer in one call; the loop only guards against a short write.
+        int fd = OpenRegular(path, OWrOnly | OAppend | OCreat, out type);
+        if (fd < 0) return false;
+        try
+        {
+            WriteAll(fd, bytes, path);
+        }
+        finally
+        {
+            close(fd);
+        }
+        return true;
+    }
+
+    /// <summary>An open descriptor of the regular file, or −1 (closed again) when what was opened is something else.</summary>
+    private static int OpenRegular(string path, int flags, out FileType type)
+    {
+        int fd = open(path, flags | ONonBlock | OCloExec, Convert.ToInt32("666", 8));
+        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        try
+        {
+            type = TypeOf(fd);
+        }
+        catch
+        {
+            close(fd);
+            throw;
+        }
+        if (type == FileType.Regular) return fd;
+        close(fd);
+        return -1;
+    }
+
+    /// <summary>Writes all of <paramref name="bytes"/>: a regular file takes them in one call; the loop only guards against a short write.</summary>
+    private static void WriteAll(int fd, ReadOnlySpan<byte> bytes, string path)
+    {
         int done = 0;
         while (done < bytes.Length)
         {
-            var rest = done == 0 ? bytes : bytes[done..];
-            nint n = write(handle, rest, rest.Length);
+            nint n = write(fd, ref MemoryMarshal.GetReference(bytes[done..]), bytes.Length - done);
             if (n < 0)
             {
                 int errno = Marshal.GetLastPInvokeError();
                 if (errno == EIntr) continue;
-                throw Failure(errno, "the event file");
+                throw Failure(errno, path);
             }
             done += (int)n;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="path"/> anew (whatever was under the name is removed first, and the open fails rather than
+    /// write through anything put there in between), writes <paramref name="bytes"/> and waits until they are on disk.
+    /// Makes no garbage: the settings store saves this way at every change.
+    /// </summary>
+    public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (unlink(path) != 0 && Marshal.GetLastPInvokeError() is int gone && gone != ENoEnt) throw Failure(gone, path);
+        int fd = open(path, OWrOnly | OCreat | OExcl | OCloExec, Convert.ToInt32("666", 8));
+        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        try
+        {
+            WriteAll(fd, bytes, path);
+            if (fsync(fd) != 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        }
+        finally
+        {
+            close(fd);
         }
     }
 

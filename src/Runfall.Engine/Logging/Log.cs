@@ -14,6 +14,9 @@ public static class Log
     /// <summary>When false, lines are not echoed to the console (tests, benchmarks).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>Whether a line would reach anyone (the console or a listener): a caller can skip making a text nobody reads.</summary>
+    public static bool Heard => ToConsole || Written is not null;
+
     public static void Info(string line) => Write(LogLevel.Info, line);
 
     public static void Error(string line) => Write(LogLevel.Error, line);

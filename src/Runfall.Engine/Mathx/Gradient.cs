@@ -24,10 +24,32 @@ public sealed class Gradient
         new(new[] { new GradientColorKey(from, 0f), new GradientColorKey(to, 1f) },
             new[] { new GradientAlphaKey(from.A, 0f), new GradientAlphaKey(to.A, 1f) });
 
+    /// <summary>
+    /// Copies the keys in, ordered by time (keys at one time keep their order). The gradient's own key arrays are
+    /// reused when the counts stay, so an effect that sets its keys at every play makes no garbage.
+    /// </summary>
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {
-        ColorKeys = colorKeys.Length == 0 ? new[] { new GradientColorKey(Color.White, 0f) } : colorKeys.OrderBy(k => k.Time).ToArray();
-        AlphaKeys = alphaKeys.Length == 0 ? new[] { new GradientAlphaKey(1f, 0f) } : alphaKeys.OrderBy(k => k.Time).ToArray();
+        ColorKeys = colorKeys.Length == 0 ? new[] { new GradientColorKey(Color.White, 0f) } : SortedCopy(colorKeys, ColorKeys, static k => k.Time);
+        AlphaKeys = alphaKeys.Length == 0 ? new[] { new GradientAlphaKey(1f, 0f) } : SortedCopy(alphaKeys, AlphaKeys, static k => k.Time);
+    }
+
+    private static T[] SortedCopy<T>(T[] keys, T[] own, Func<T, float> time)
+    {
+        var into = own.Length == keys.Length && !ReferenceEquals(own, keys) ? own : new T[keys.Length];
+        // An insertion sort: stable, and a gradient has a handful of keys.
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            int at = i;
+            while (at > 0 && time(into[at - 1]) > time(key))
+            {
+                into[at] = into[at - 1];
+                at--;
+            }
+            into[at] = key;
+        }
+        return into;
     }
 
     public Color Evaluate(float time)

@@ -17,6 +17,8 @@ namespace Runfall.Engine.Settings;
 /// </summary>
 public sealed class SettingsStore
 {
+    internal const string IntsMember = nameof(Data.Ints), StringsMember = nameof(Data.Strings);
+
     private sealed class Data
     {
         public Dictionary<string, int> Ints { get; set; } = new();
@@ -25,11 +27,23 @@ public sealed class SettingsStore
         /// <summary>Members the store does not know, kept as they were read.</summary>
         [JsonExtensionData]
         public Dictionary<string, JsonElement>? Others { get; set; }
+
+        public Data() => MakeRoom();
+
+        /// <summary>Room for a game's worth of new keys, so the first save of a key in the middle of a level grows no table.</summary>
+        public void MakeRoom()
+        {
+            Ints.EnsureCapacity(Ints.Count + NewKeysRoom);
+            Strings.EnsureCapacity(Strings.Count + NewKeysRoom);
+        }
     }
+
+    private const int NewKeysRoom = 16;
 
     private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
 
     private Data _data = new();
+    private SettingsDocument? _document;
     private (DateTime Stamp, long Length) _loadedVersion;
     // The file behind the path (a link's final target), found again at every load and save. Every read looks at
     // its stamp, and a lookup of its own per read would make garbage each time a setting is read while playing.
@@ -162,6 +176,7 @@ public sealed class SettingsStore
             var data = JsonSerializer.Deserialize<Data>(text, FileOptions) ?? throw new JsonException("empty document");
             data.Ints ??= new();
             data.Strings ??= new();
+            data.MakeRoom();
             _data = data;
         }
         catch (JsonException e)
@@ -216,14 +231,8 @@ public sealed class SettingsStore
             if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
             temp = tempName;
             var replaced = CurrentVersion();
-            File.Delete(temp);
-            // Unbuffered: the serialiser hands over the whole document at once, and a buffer of the stream's own
-            // would be 4 KB of garbage at every change (coins change many times a level).
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0))
-            {
-                JsonSerializer.Serialize(stream, _data, FileOptions);
-                stream.Flush(flushToDisk: true);
-            }
+            var document = (_document ??= new SettingsDocument()).Write(_data.Ints, _data.Strings, _data.Others);
+            WriteNew(temp, document);
             if (!OperatingSystem.IsWindows() && type == FileType.Regular) File.SetUnixFileMode(temp, File.GetUnixFileMode(file));
             File.Move(temp, file, overwrite: true);
             temp = null;
@@ -242,6 +251,20 @@ public sealed class SettingsStore
         {
             if (temp is not null) DeleteQuietly(temp);
         }
+    }
+
+    /// <summary>A new file at <paramref name="temp"/> (never one already there) holding <paramref name="document"/>, on disk.</summary>
+    private static void WriteNew(string temp, ReadOnlySpan<byte> document)
+    {
+        if (UnixFiles.Supported)
+        {
+            UnixFiles.WriteNew(temp, document);
+            return;
+        }
+        File.Delete(temp);
+        using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        stream.Write(document);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>

@@ -81,14 +81,27 @@ public class Msg : Component
             Save(message);
             return;
         }
-        if (bus.TryGetList(message, out _)) bus.messageQueue.Enqueue(message);
+        if (!bus.TryGetList(message, out _))
+        {
+            if (message.held == 0) message.Released();
+            return;
+        }
+        message.held++;
+        bus.messageQueue.Enqueue(message);
     }
 
     private static void Save(Message message)
     {
         foreach (var saved in savedMessages)
             if (ReferenceEquals(saved, message)) return;
+        message.held++;
         savedMessages.Add(message);
+    }
+
+    /// <summary>A message the bus held has been delivered: one hold fewer. (One a failing handler stopped is never released.)</summary>
+    private static void Delivered(Message message)
+    {
+        if (--message.held == 0) message.Released();
     }
 
     public static void AddListener(Type? type, MessageHandleDelegate handler)
@@ -105,7 +118,10 @@ public class Msg : Component
             return;
         }
         if (!bus.listenerDict.TryGetValue(type.Name, out var list))
+        {
             bus.listenerDict[type.Name] = list = new List<MessageHandleDelegate?>();
+            bus.Remember(MessageKey.IndexOf(type.Name), list); // now, not at the key's first message in the middle of a level
+        }
         if (!list.Contains(handler)) list.Add(handler);
     }
 
@@ -185,12 +201,16 @@ public class Msg : Component
     /// <summary>The first lookup of a key: by its name, remembered by its number from then on.</summary>
     private bool TryFindList(Message message, out List<MessageHandleDelegate?> list)
     {
-        int key = message.keyIndex;
-        var byKey = _listsByKey;
         if (!listenerDict.TryGetValue(message.type, out list!)) return false;
-        if (key >= byKey.Length) Array.Resize(ref _listsByKey, Math.Max(key + 1, byKey.Length * 2));
-        _listsByKey[key] = list;
+        Remember(message.keyIndex, list);
         return true;
+    }
+
+    /// <summary>Keeps a key's list by the key's number (the table grows only when a key is registered or first sent).</summary>
+    private void Remember(int key, List<MessageHandleDelegate?> list)
+    {
+        if (key >= _listsByKey.Length) Array.Resize(ref _listsByKey, Math.Max(key + 1, _listsByKey.Length * 2));
+        _listsByKey[key] = list;
     }
 
     /// <summary>Delivers every queued message, including those queued by handlers during the drain.</summary>
@@ -198,7 +218,11 @@ public class Msg : Component
     {
         if (messageQueue is null) return;
         NoteWaiting();
-        while (messageQueue.TryDequeue(out var message)) TriggerMessage(message);
+        while (messageQueue.TryDequeue(out var message))
+        {
+            TriggerMessage(message);
+            Delivered(message);
+        }
     }
 
     /// <summary>
@@ -227,7 +251,11 @@ public class Msg : Component
     public void QueueSavedMessages()
     {
         if (savedMessages.Count == 0) return;
-        for (int i = 0; i < savedMessages.Count; i++) TriggerMessage(savedMessages[i]);
+        for (int i = 0; i < savedMessages.Count; i++)
+        {
+            TriggerMessage(savedMessages[i]);
+            Delivered(savedMessages[i]);
+        }
         savedMessages = new List<Message>();
     }
 }

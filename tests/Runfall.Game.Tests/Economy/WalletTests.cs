@@ -63,6 +63,32 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(expected, Assert.Single(_changes).NewAmount);
     }
 
+    [Fact]
+    public void Changes_waiting_together_or_saved_while_no_bus_lives_each_arrive_with_their_own_amount()
+    {
+        var heard = new List<(ResourceType, int)>();
+        Msg.MessageHandleDelegate note = m => heard.Add((((Resource_ResourceChangedMsg)m).resourceType, ((Resource_ResourceChangedMsg)m).NewAmount));
+        Msg.AddListener<Resource_ResourceChangedMsg>(note);
+        for (int i = 1; i <= 3; i++) _scene.Wallet.AddResource(ResourceType.Coin, i);
+        _scene.Wallet.RemoveResource(ResourceType.Gem, 2);
+        _scene.Frame();
+        _scene.Wallet.AddResource(ResourceType.Coin, 1);
+        _scene.Frame();
+        Assert.Equal(new[] { (ResourceType.Coin, 6), (ResourceType.Coin, 8), (ResourceType.Coin, 11), (ResourceType.Gem, -2), (ResourceType.Coin, 12) }, heard);
+
+        heard.Clear();
+        _scene.Scene.Destroy(Msg.instance!.Entity);
+        _scene.Frame();
+        _scene.Wallet.AddResource(ResourceType.Coin, 1);
+        _scene.Wallet.AddResource(ResourceType.Coin, 2);
+        Assert.Equal(2, Msg.savedMessages.Count);
+        _scene.Scene.CreateEntity("Next bus").AddComponent<Msg>();
+        Msg.AddListener<Resource_ResourceChangedMsg>(note);
+        _scene.Wallet.AddResource(ResourceType.Coin, 3); // queued on the new bus while the saved ones wait
+        _scene.RunFrames(3);
+        Assert.Equal(new[] { (ResourceType.Coin, 18), (ResourceType.Coin, 13), (ResourceType.Coin, 15) }, heard);
+    }
+
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(5, 5, true)]

@@ -1,6 +1,7 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
+using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Level;
@@ -58,5 +59,40 @@ public sealed class SteadyFrameTests : IDisposable
 
         Assert.False(GameManager.instance!.gameStarted);
         Assert.All(used, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
+    public void A_running_level_allocates_nothing_a_frame_up_to_the_finish_line()
+    {
+        // The run itself: sections and obstacles going by, contacts with each new floor beginning and ending, coins
+        // picked up, flown to the counter and stored. The warm-up played the same level with the same seed, so the
+        // same events come again; the statics it left (the vibration pools, the bus's tables) are kept, as a
+        // restart keeps them, and so is the runtime's text of each small amount the counter showed.
+        WarmUp();
+        Msg.instance = null; // the warm-up's bus and manager stay until the new scene makes its own
+        Msg.savedMessages = new List<Message>();
+        GameManager.instance = null;
+        var host = new GameHost(new SettingsStore(), seed: 1);
+        GameContent.Register(host);
+        var player = new AutoPlayer(host);
+        host.InputSource = player;
+        host.LoadScene(BootstrapScene.Number);
+        Assert.True(host.RunUntil(() => GameManager.instance is { gameStarted: true }, 10 * 60, Delta));
+        host.RunFrames(60, Delta); // the start screen's exit and the first steps are behind
+        int coins = ResourceManager.instance!.GetResource(ResourceType.Coin);
+
+        var used = new List<long>(60 * 60);
+        while (FinishLine.instance is { done: false } && !player.LevelEnded && used.Count < 60 * 60)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame(Delta);
+            if (FinishLine.instance is { done: false }) used.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(FinishLine.instance is { done: true }, "the built-in player did not reach the finish line");
+        Assert.True(used.Count > 10 * 60, $"only {used.Count} frames of running");
+        Assert.True(ResourceManager.instance.GetResource(ResourceType.Coin) > coins, "no coin was picked up on the way");
+        Assert.All(used, b => Assert.Equal(0, b));
+        host.Shutdown();
     }
 }

@@ -27,7 +27,7 @@ public sealed class AutoPlayer : IInputSource
 
     private readonly GameHost _host;
     private readonly List<Collider> _obstacles = new();
-    private readonly List<(Vector3 Min, Vector3 Max)> _near = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> _near = new(16);
     private readonly Msg.MessageHandleDelegate _onEnded;
 
     private Scene? _scene;

@@ -32,14 +32,14 @@ public class Resource
         Reload();
         CurrentValue = Clamp((long)CurrentValue + Count);
         Save();
-        Msg.QueueMsg(new Resource_ResourceChangedMsg(type, CurrentValue));
+        Msg.QueueMsg(Resource_ResourceChangedMsg.Take(type, CurrentValue));
     }
 
     public void Remove(int Count)
     {
         Reload();
         CurrentValue = Clamp((long)CurrentValue - Count);
-        Msg.QueueMsg(new Resource_ResourceChangedMsg(type, CurrentValue));
+        Msg.QueueMsg(Resource_ResourceChangedMsg.Take(type, CurrentValue));
         Save();
     }
 

@@ -7,11 +7,20 @@ public sealed class LocalAnalyticsService : IAnalyticsService
 
     public void Initialize() => _file.Write("analytics", "initialize");
 
-    public void NewProgressionEvent(ProgressionStatus status, string progression) =>
-        _file.Write("analytics", "progression", new Dictionary<string, object>
-        {
-            ["status"] = status.ToString().ToLowerInvariant(),
-            ["statusCode"] = (int)status,
-            ["progression"] = progression,
-        });
+    public void NewProgressionEvent(ProgressionStatus status, string progression)
+    {
+        var fields = _file.Begin("analytics", "progression");
+        fields.WriteString("status", StatusName(status));
+        fields.WriteNumber("statusCode", (int)status);
+        fields.WriteString("progression", progression);
+        _file.End();
+    }
+
+    private static string StatusName(ProgressionStatus status) => status switch
+    {
+        ProgressionStatus.Start => "start",
+        ProgressionStatus.Complete => "complete",
+        ProgressionStatus.Fail => "fail",
+        _ => status.ToString().ToLowerInvariant(),
+    };
 }

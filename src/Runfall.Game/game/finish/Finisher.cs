@@ -26,6 +26,7 @@ public class Finisher : Component
 
     /// <summary>The landing is decided; later touches change nothing.</summary>
     public bool done;
+    private Action? _done;
 
     public readonly List<FinishSection> sections = new();
 
@@ -77,7 +78,7 @@ public class Finisher : Component
         if (done) return;
         CancelInvoke();
         lastCollidedSection = section;
-        Invoke(Done, SettleTime);
+        Invoke(_done ??= Done, SettleTime); // one delegate for every restart of the countdown
     }
 
     /// <summary>The line that tells where the body landed: "Landed on X7".</summary>

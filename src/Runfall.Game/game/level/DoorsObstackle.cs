@@ -20,6 +20,8 @@ public class DoorsObstackle : Component
     /// <summary>Scaled time of the next switch (read by whoever wants to see it coming).</summary>
     public float nextSwitchTime;
 
+    private Action? _openDoor; // one delegate for every switch, not a new one each 3 s
+
     protected override void OnStart()
     {
         rightOpen = Random.Range(0, 2) == 1;
@@ -42,6 +44,6 @@ public class DoorsObstackle : Component
         }
         rightOpen = !rightOpen;
         nextSwitchTime = Time.Time + SwitchEvery;
-        Invoke(OpenDoor, SwitchEvery);
+        Invoke(_openDoor ??= OpenDoor, SwitchEvery);
     }
 }

@@ -15,6 +15,7 @@ public class RagdollFixer : Component
     public static readonly Vector3 EjectImpulse = new(0f, 0f, -10f);
 
     public List<RagdollPart> parts = new();
+    private readonly List<Rigidbody> _found = new(16), _bodies = new(16);
     public Transform BodyParent = null!;
     public bool isAlive = true;
     public RagdollPart rightHand = null!;
@@ -108,12 +109,15 @@ public class RagdollFixer : Component
         if (hips is not null) CamMovement.AddEffector(new CamEffector_NewFollowTarget(hips.transform));
     }
 
+    /// <summary>The enabled bodies below, in a list kept for the next call (a launch reads it at once and keeps nothing).</summary>
     private List<Rigidbody> ActiveBodies()
     {
-        var bodies = new List<Rigidbody>();
-        foreach (var body in GetComponentsInChildren<Rigidbody>())
-            if (body.IsActiveAndEnabled) bodies.Add(body);
-        return bodies;
+        _bodies.Clear();
+        Entity.GetComponentsInChildren(_found);
+        foreach (var body in _found)
+            if (body.IsActiveAndEnabled) _bodies.Add(body);
+        _found.Clear();
+        return _bodies;
     }
 
     /// <summary>The bar's fill in tenths, rounded up: 0..10. Anything outside 0..1 is held to it, and NaN counts as an empty bar.</summary>

@@ -103,15 +103,22 @@ public class M_RendLerpColorOLFromCurrentToCurrent : ManipulatorWorker
     public Color InitialColor;
     public Gradient colorGradient = new();
     private bool _reported;
+    private static readonly GradientAlphaKey[] OpaqueKeys = { new(1f, 0f), new(1f, 0.5f), new(1f, 1f) };
+    // This worker's own (a copy of the entity shares the public gradient it was given), made with room for its keys.
+    private readonly GradientColorKey[] _colorKeys = new GradientColorKey[3];
+    private readonly Gradient _gradient = new(new GradientColorKey[3], OpaqueKeys);
 
     public override List<M_Data> GetFields() => new() { ToColor };
 
     public override void Play()
     {
         if (Mat() is { } m) InitialColor = m.GetColor(ColorName);
-        colorGradient = new Gradient(
-            new[] { new GradientColorKey(InitialColor, 0f), new GradientColorKey(ToColor.value, 0.5f), new GradientColorKey(InitialColor, 1f) },
-            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.5f), new GradientAlphaKey(1f, 1f) });
+        // The keys change at every play: the worker's own gradient takes them in place rather than a new one made.
+        _colorKeys[0] = new GradientColorKey(InitialColor, 0f);
+        _colorKeys[1] = new GradientColorKey(ToColor.value, 0.5f);
+        _colorKeys[2] = new GradientColorKey(InitialColor, 1f);
+        _gradient.SetKeys(_colorKeys, OpaqueKeys);
+        colorGradient = _gradient;
     }
 
     public override void DoUpdate() => Mat()?.SetColor(ColorName, colorGradient.Evaluate(GetRLifeTime()).WithAlpha(1f));
