@@ -147,8 +147,15 @@ public sealed partial class PhysicsWorld
         return axis * (angle / dt);
     }
 
+    /// <summary>
+    /// Writes the awake dynamic bodies' poses to their transforms, as setting the world position and then the world
+    /// rotation would, in one change of the transform. The bones of a ragdoll share a parent, whose world rotation is
+    /// worked out once for all of them (until a body written is that parent or above it).
+    /// </summary>
     private void WriteBack()
     {
+        Transform? parentSeen = null;
+        var parentInverse = Quaternion.Identity;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -158,8 +165,29 @@ public sealed partial class PhysicsWorld
             Quaternion rotation = body.Orientation;
             var position = (Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rotation);
             var t = rb.Transform;
-            t.SetPositionAndRotation(position, rotation);
+            var parent = t.Parent;
+            if (parent is null)
+            {
+                t.SetLocalPose(position, rotation);
+            }
+            else
+            {
+                if (parent != parentSeen)
+                {
+                    parentSeen = parent;
+                    parentInverse = Quaternion.Inverse(parent.Rotation);
+                }
+                t.SetLocalPose(parent.InverseTransformPoint(position), parentInverse * rotation);
+            }
             rb.KnownVersion = t.Version;
+            if (parentSeen is not null && t.ChildCount > 0 && IsAtOrAbove(t, parentSeen)) parentSeen = null;
         }
+    }
+
+    private static bool IsAtOrAbove(Transform t, Transform of)
+    {
+        for (var p = of; p is not null; p = p.Parent)
+            if (p == t) return true;
+        return false;
     }
 }
