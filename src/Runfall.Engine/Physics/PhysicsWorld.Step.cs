@@ -66,26 +66,22 @@ public sealed partial class PhysicsWorld
         if (hierarchy != _staticsHierarchyVersion)
         {
             _staticsHierarchyVersion = hierarchy;
-            for (int i = 0; i < _staticColliders.Count; i++) FollowStatic(_staticColliders[i], hierarchy);
+            for (int i = 0; i < _staticColliders.Count; i++) FollowStatic(_staticColliders[i]);
         }
         else
         {
             SortByStaticOrder(_movedStatics);
-            for (int i = 0; i < _movedStatics.Count; i++) FollowStatic(_movedStatics[i], hierarchy);
+            for (int i = 0; i < _movedStatics.Count; i++) FollowStatic(_movedStatics[i]);
         }
         for (int i = 0; i < _movedStatics.Count; i++) _movedStatics[i].StaticMoved = false;
         _movedStatics.Clear();
     }
 
-    private static void FollowStatic(Collider c, int hierarchy)
+    private static void FollowStatic(Collider c)
     {
-        var t = c.Transform;
-        // A change up the chain need not move it (a parent set to where it already was); only a new pose is applied.
-        long version = t.ChainVersion;
-        if (version == c.StaticChainVersion && hierarchy == c.StaticHierarchyVersion) return;
-        c.StaticChainVersion = version;
-        c.StaticHierarchyVersion = hierarchy;
-        t.GetWorldPose(out var position, out var rotation);
+        // Every collider looked at here was told of a change up its chain (or the hierarchy changed), but a change
+        // need not move it (a parent set to where it already was): only a new pose is applied.
+        c.Transform.GetWorldPose(out var position, out var rotation);
         if (position == c.StaticPosition && rotation == c.StaticRotation) return;
         c.StaticPosition = position;
         c.StaticRotation = rotation;
@@ -149,13 +145,14 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Writes the awake dynamic bodies' poses to their transforms, as setting the world position and then the world
-    /// rotation would, in one change of the transform. The bones of a ragdoll share a parent, whose world rotation is
-    /// worked out once for all of them (until a body written is that parent or above it).
+    /// rotation would, in one change of the transform. The bones of a ragdoll share a parent, whose chain is worked
+    /// out once for all of them (until a body written is that parent or above it).
     /// </summary>
+    private readonly ParentSpace _parentSpace = new();
+
     private void WriteBack()
     {
-        Transform? parentSeen = null;
-        var parentInverse = Quaternion.Identity;
+        _parentSpace.Forget();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -172,15 +169,11 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                if (parent != parentSeen)
-                {
-                    parentSeen = parent;
-                    parentInverse = Quaternion.Inverse(parent.Rotation);
-                }
-                t.SetLocalPose(parent.InverseTransformPoint(position), parentInverse * rotation);
+                if (parent != _parentSpace.Of) _parentSpace.Capture(parent);
+                t.SetLocalPose(_parentSpace.ToLocalPoint(position), _parentSpace.ToLocalRotation(rotation));
             }
             rb.KnownVersion = t.Version;
-            if (parentSeen is not null && t.ChildCount > 0 && IsAtOrAbove(t, parentSeen)) parentSeen = null;
+            if (_parentSpace.Of is { } of && t.ChildCount > 0 && IsAtOrAbove(t, of)) _parentSpace.Forget();
         }
     }
 
