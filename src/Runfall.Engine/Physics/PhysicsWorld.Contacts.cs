@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -49,34 +50,40 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerOverlapsAround(int group)
     {
-        _query.Clear();
-        _world.DynamicTree.Query(_query, _kinematicGroups[group]);
-        for (int i = 0; i < _query.Count; i++)
+        var sink = new KinematicTriggerSink(this, group);
+        _world.DynamicTree.Query(ref sink, _kinematicGroups[group]);
+    }
+
+    /// <summary>Hands each proxy the broad phase finds around a group of kinematic shapes straight to the test.</summary>
+    private readonly struct KinematicTriggerSink(PhysicsWorld world, int group) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy proxy) => world.TestTriggerOverlaps(proxy, group);
+    }
+
+    private void TestTriggerOverlaps(IDynamicTreeProxy proxy, int group)
+    {
+        if (proxy is not ColliderShape other) return;
+        var otherBody = other.RigidBody;
+        if (otherBody.MotionType == MotionType.Dynamic) return; // the narrow phase saw this pair
+        bool otherIsTrigger = other.IsTrigger;
+        for (int k = 0; k < _kinematicShapes.Count; k++)
         {
-            if (_query[i] is not ColliderShape other) continue;
-            var otherBody = other.RigidBody;
-            if (otherBody.MotionType == MotionType.Dynamic) continue; // the narrow phase saw this pair
-            bool otherIsTrigger = other.IsTrigger;
-            for (int k = 0; k < _kinematicShapes.Count; k++)
-            {
-                if (_kinematicGroupOf[k] != group) continue;
-                var shape = _kinematicShapes[k];
-                bool isTrigger = shape.IsTrigger;
-                if (!isTrigger && !otherIsTrigger) continue;
-                var body = shape.RigidBody;
-                if (otherBody == body || JBoundingBox.Disjoint(other.WorldBoundingBox, shape.WorldBoundingBox)) continue;
-                if (_filter.Skips(shape, other)) continue;
-                var pair = new ColliderPair(shape.Collider, other.Collider);
-                if (_triggers.Contains(pair)) continue;
-                JQuaternion o = body.Orientation, oo = otherBody.Orientation;
-                JVector p = body.Position, po = otherBody.Position;
-                // Each trigger tests from its own side, as a pair of two triggers is tested from both.
-                if ((otherIsTrigger && NarrowPhase.Overlap(other, shape, oo, o, po, p))
-                    || (isTrigger && NarrowPhase.Overlap(shape, other, o, oo, p, po)))
-                    _triggers.Add(pair);
-            }
+            if (_kinematicGroupOf[k] != group) continue;
+            var shape = _kinematicShapes[k];
+            bool isTrigger = shape.IsTrigger;
+            if (!isTrigger && !otherIsTrigger) continue;
+            var body = shape.RigidBody;
+            if (otherBody == body || JBoundingBox.Disjoint(other.WorldBoundingBox, shape.WorldBoundingBox)) continue;
+            if (_filter.Skips(shape, other)) continue;
+            var pair = new ColliderPair(shape.Collider, other.Collider);
+            if (_triggers.Contains(pair)) continue;
+            JQuaternion o = body.Orientation, oo = otherBody.Orientation;
+            JVector p = body.Position, po = otherBody.Position;
+            // Each trigger tests from its own side, as a pair of two triggers is tested from both.
+            if ((otherIsTrigger && NarrowPhase.Overlap(other, shape, oo, o, po, p))
+                || (isTrigger && NarrowPhase.Overlap(shape, other, o, oo, p, po)))
+                _triggers.Add(pair);
         }
-        _query.Clear();
     }
 
     private void FindContacts()
