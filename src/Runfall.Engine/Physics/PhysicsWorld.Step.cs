@@ -143,13 +143,13 @@ public sealed partial class PhysicsWorld
         return axis * (angle / dt);
     }
 
+    private readonly ParentSpace _parentSpace = new();
+
     /// <summary>
     /// Writes the awake dynamic bodies' poses to their transforms, as setting the world position and then the world
     /// rotation would, in one change of the transform. The bones of a ragdoll share a parent, whose chain is worked
     /// out once for all of them (until a body written is that parent or above it).
     /// </summary>
-    private readonly ParentSpace _parentSpace = new();
-
     private void WriteBack()
     {
         _parentSpace.Forget();
