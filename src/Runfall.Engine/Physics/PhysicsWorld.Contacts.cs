@@ -90,7 +90,9 @@ public sealed partial class PhysicsWorld
     {
         (_contacts, _contactsBefore) = (_contactsBefore, _contacts);
         _contacts.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        // Without a single arbiter in the world (most steps of a run) no body has a contact to list.
+        int bodies = _world.RawData.Contacts.Length > 0 ? _bodies.Count : 0;
+        for (int i = 0; i < bodies; i++)
         {
             var rb = _bodies[i];
             if (!rb.InWorld) continue;
