@@ -58,8 +58,6 @@ public abstract class Collider : Component, ITransformWatcher
 
     internal Vector3 StaticPosition { get; set; }
     internal Quaternion StaticRotation { get; set; }
-    internal long StaticChainVersion { get; set; } = -1;
-    internal int StaticHierarchyVersion { get; set; } = -1;
 
     /// <summary>Where this static collider stands among the world's static colliders, oldest first.</summary>
     internal long StaticOrder { get; set; }

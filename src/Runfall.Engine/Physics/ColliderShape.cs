@@ -11,11 +11,18 @@ internal sealed class ColliderShape : TransformedShape
         : base(primitive, offset, JMatrix.CreateFromQuaternion(rotation))
     {
         Collider = collider;
+        IsTrigger = collider.IsTrigger;
         Offset = offset;
         Rotation = rotation;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>
+    /// The collider's trigger flag when the shape was made. Changing the flag rebuilds the shapes before the next
+    /// step, so during a step this is the collider's own flag, one hop nearer.
+    /// </summary>
+    public bool IsTrigger { get; }
 
     /// <summary>Where the shape sits in its body's frame.</summary>
     public Vector3 Offset { get; }

@@ -50,7 +50,7 @@ internal sealed class PairFilter(INarrowPhaseFilter? inner) : INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (a is ColliderShape ca && b is ColliderShape cb && (ca.Collider.IsTrigger || cb.Collider.IsTrigger))
+        if (a is ColliderShape ca && b is ColliderShape cb && (ca.IsTrigger || cb.IsTrigger))
         {
             Target.Add(new ColliderPair(ca.Collider, cb.Collider));
             return false;

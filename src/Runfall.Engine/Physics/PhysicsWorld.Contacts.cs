@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -9,35 +10,70 @@ namespace Runfall.Engine.Physics;
 /// <summary>After a step: which contacts and trigger overlaps began or ended, and what each side saw.</summary>
 public sealed partial class PhysicsWorld
 {
+    // The kinematic shapes of this step, and the boxes they are gathered into for the search.
+    private readonly List<ColliderShape> _kinematicShapes = new();
+    private readonly List<int> _kinematicGroupOf = new();
+    private readonly List<JBoundingBox> _kinematicGroups = new();
+
     /// <summary>
     /// Jitter never tests pairs without a dynamic body, so trigger overlaps between static and kinematic bodies, or
     /// between two kinematic ones, are found here. Every such pair holds a kinematic body, and those are few (the
-    /// static triggers are many): the search starts from the shapes of the kinematic bodies.
+    /// static triggers are many): the search starts from the shapes of the kinematic bodies. Shapes whose boxes
+    /// touch (the parts of one runner) are looked up in the broad phase together, with the box around them all, and
+    /// each then keeps only what its own box touches: the very pairs one look-up per shape would find.
     /// </summary>
     private void FindKinematicTriggerOverlaps()
     {
+        _kinematicShapes.Clear();
+        _kinematicGroupOf.Clear();
+        _kinematicGroups.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             if (!rb.InWorld || !rb.IsKinematic) continue;
             foreach (var c in rb.Colliders)
-                for (int s = 0; s < c.Shapes.Count; s++) FindTriggerOverlapsAround(c.Shapes[s]);
+                for (int s = 0; s < c.Shapes.Count; s++) GatherKinematicShape(c.Shapes[s]);
         }
+        for (int g = 0; g < _kinematicGroups.Count; g++) FindTriggerOverlapsAround(g);
     }
 
-    private void FindTriggerOverlapsAround(ColliderShape shape)
+    private void GatherKinematicShape(ColliderShape shape)
     {
-        var body = shape.RigidBody;
-        bool isTrigger = shape.Collider.IsTrigger;
-        _query.Clear();
-        _world.DynamicTree.Query(_query, shape.WorldBoundingBox);
-        for (int i = 0; i < _query.Count; i++)
+        var box = shape.WorldBoundingBox;
+        int group = 0;
+        while (group < _kinematicGroups.Count && JBoundingBox.Disjoint(_kinematicGroups[group], box)) group++;
+        if (group == _kinematicGroups.Count) _kinematicGroups.Add(box);
+        else _kinematicGroups[group] = JBoundingBox.CreateMerged(_kinematicGroups[group], box);
+        _kinematicShapes.Add(shape);
+        _kinematicGroupOf.Add(group);
+    }
+
+    private void FindTriggerOverlapsAround(int group)
+    {
+        var sink = new KinematicTriggerSink(this, group);
+        _world.DynamicTree.Query(ref sink, _kinematicGroups[group]);
+    }
+
+    /// <summary>Hands each proxy the broad phase finds around a group of kinematic shapes straight to the test.</summary>
+    private readonly struct KinematicTriggerSink(PhysicsWorld world, int group) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy proxy) => world.TestTriggerOverlaps(proxy, group);
+    }
+
+    private void TestTriggerOverlaps(IDynamicTreeProxy proxy, int group)
+    {
+        if (proxy is not ColliderShape other) return;
+        var otherBody = other.RigidBody;
+        if (otherBody.MotionType == MotionType.Dynamic) return; // the narrow phase saw this pair
+        bool otherIsTrigger = other.IsTrigger;
+        for (int k = 0; k < _kinematicShapes.Count; k++)
         {
-            if (_query[i] is not ColliderShape other || other.RigidBody == body) continue;
-            var otherBody = other.RigidBody;
-            if (otherBody.MotionType == MotionType.Dynamic) continue; // the narrow phase saw this pair
-            bool otherIsTrigger = other.Collider.IsTrigger;
+            if (_kinematicGroupOf[k] != group) continue;
+            var shape = _kinematicShapes[k];
+            bool isTrigger = shape.IsTrigger;
             if (!isTrigger && !otherIsTrigger) continue;
+            var body = shape.RigidBody;
+            if (otherBody == body || JBoundingBox.Disjoint(other.WorldBoundingBox, shape.WorldBoundingBox)) continue;
             if (_filter.Skips(shape, other)) continue;
             var pair = new ColliderPair(shape.Collider, other.Collider);
             if (_triggers.Contains(pair)) continue;
@@ -48,14 +84,15 @@ public sealed partial class PhysicsWorld
                 || (isTrigger && NarrowPhase.Overlap(shape, other, o, oo, p, po)))
                 _triggers.Add(pair);
         }
-        _query.Clear();
     }
 
     private void FindContacts()
     {
         (_contacts, _contactsBefore) = (_contactsBefore, _contacts);
         _contacts.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        // Without a single arbiter in the world (most steps of a run) no body has a contact to list.
+        int bodies = _world.RawData.Contacts.Length > 0 ? _bodies.Count : 0;
+        for (int i = 0; i < bodies; i++)
         {
             var rb = _bodies[i];
             if (!rb.InWorld) continue;

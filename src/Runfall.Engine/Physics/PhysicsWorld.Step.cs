@@ -66,26 +66,22 @@ public sealed partial class PhysicsWorld
         if (hierarchy != _staticsHierarchyVersion)
         {
             _staticsHierarchyVersion = hierarchy;
-            for (int i = 0; i < _staticColliders.Count; i++) FollowStatic(_staticColliders[i], hierarchy);
+            for (int i = 0; i < _staticColliders.Count; i++) FollowStatic(_staticColliders[i]);
         }
         else
         {
             SortByStaticOrder(_movedStatics);
-            for (int i = 0; i < _movedStatics.Count; i++) FollowStatic(_movedStatics[i], hierarchy);
+            for (int i = 0; i < _movedStatics.Count; i++) FollowStatic(_movedStatics[i]);
         }
         for (int i = 0; i < _movedStatics.Count; i++) _movedStatics[i].StaticMoved = false;
         _movedStatics.Clear();
     }
 
-    private static void FollowStatic(Collider c, int hierarchy)
+    private static void FollowStatic(Collider c)
     {
-        var t = c.Transform;
-        // A change up the chain need not move it (a parent set to where it already was); only a new pose is applied.
-        long version = t.ChainVersion;
-        if (version == c.StaticChainVersion && hierarchy == c.StaticHierarchyVersion) return;
-        c.StaticChainVersion = version;
-        c.StaticHierarchyVersion = hierarchy;
-        t.GetWorldPose(out var position, out var rotation);
+        // Every collider looked at here was told of a change up its chain (or the hierarchy changed), but a change
+        // need not move it (a parent set to where it already was): only a new pose is applied.
+        c.Transform.GetWorldPose(out var position, out var rotation);
         if (position == c.StaticPosition && rotation == c.StaticRotation) return;
         c.StaticPosition = position;
         c.StaticRotation = rotation;
@@ -147,8 +143,16 @@ public sealed partial class PhysicsWorld
         return axis * (angle / dt);
     }
 
+    private readonly ParentSpace _parentSpace = new();
+
+    /// <summary>
+    /// Writes the awake dynamic bodies' poses to their transforms, as setting the world position and then the world
+    /// rotation would, in one change of the transform. The bones of a ragdoll share a parent, whose chain is worked
+    /// out once for all of them (until a body written is that parent or above it).
+    /// </summary>
     private void WriteBack()
     {
+        _parentSpace.Forget();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -158,8 +162,25 @@ public sealed partial class PhysicsWorld
             Quaternion rotation = body.Orientation;
             var position = (Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rotation);
             var t = rb.Transform;
-            t.SetPositionAndRotation(position, rotation);
+            var parent = t.Parent;
+            if (parent is null)
+            {
+                t.SetLocalPose(position, rotation);
+            }
+            else
+            {
+                if (parent != _parentSpace.Of) _parentSpace.Capture(parent);
+                t.SetLocalPose(_parentSpace.ToLocalPoint(position), _parentSpace.ToLocalRotation(rotation));
+            }
             rb.KnownVersion = t.Version;
+            if (_parentSpace.Of is { } of && t.ChildCount > 0 && IsAtOrAbove(t, of)) _parentSpace.Forget();
         }
+    }
+
+    private static bool IsAtOrAbove(Transform t, Transform of)
+    {
+        for (var p = of; p is not null; p = p.Parent)
+            if (p == t) return true;
+        return false;
     }
 }

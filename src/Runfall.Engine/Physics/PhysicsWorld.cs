@@ -35,7 +35,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<RigidBodyShape> _primitiveScratch = new();
-    private readonly List<IDynamicTreeProxy> _query = new();
     // The bookkeeping of a step starts with room for a busy level (the ragdoll down on the runway among the
     // track's colliders), so it does not grow while the level plays.
     private const int PairRoom = 64;

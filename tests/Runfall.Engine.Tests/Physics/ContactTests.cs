@@ -48,6 +48,39 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_dynamic_body_written_after_the_spinning_dynamic_body_above_it_keeps_its_own_pose()
+    {
+        var t = new PhysicsTestScene();
+        var hub = t.Scene.CreateEntity("hub");
+        hub.AddComponent<SphereCollider>().Radius = 0.5f;
+        var arm = t.Scene.CreateEntity("arm", hub.Transform); // no body: the two balls' shared parent
+        var first = t.Scene.CreateEntity("first", arm.Transform);
+        first.Transform.LocalPosition = new Vector3(-3f, 0f, 0f);
+        first.AddComponent<SphereCollider>().Radius = 0.5f;
+        var second = t.Scene.CreateEntity("second", arm.Transform);
+        second.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        second.AddComponent<SphereCollider>().Radius = 0.5f;
+        // The hub's body joins between the balls', so after each step its pose is written after the first ball's
+        // (which has then already worked out where the arm is) and before the second's.
+        var bodies = new[] { first.AddComponent<Rigidbody>(), hub.AddComponent<Rigidbody>(), second.AddComponent<Rigidbody>() };
+        foreach (var b in bodies)
+        {
+            b.UseGravity = false;
+            b.AngularDrag = 0f;
+        }
+        t.Run(0.02f);
+        bodies[1].AngularVelocity = new Vector3(0f, 2f, 0f);
+
+        t.Run(0.5f);
+
+        Assert.True(Quaternion.Dot(hub.Transform.Rotation, Quaternion.Identity) < 0.9f, "the hub turns");
+        var q = second.Transform.Rotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(q, Quaternion.Identity)) > 0.99999f, $"the second ball turned to {q}");
+        var p = second.Transform.Position;
+        Assert.True(Vector3.Distance(p, new Vector3(3f, 0f, 0f)) < 1e-3f, $"the second ball moved to {p}");
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_by_its_transform_pushes_a_dynamic_one_along()
     {
         var t = new PhysicsTestScene();

@@ -29,6 +29,35 @@ public class TriggerTests
         if (!kinematic) Assert.Equal(5f, body.Velocity.Z, 3);
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 1, 2 })]
+    [InlineData(new[] { 0, 2, 1 })] // the outer two are looked up first, apart, before the middle one joins them
+    [InlineData(new[] { 2, 1, 0 })]
+    public void Kinematic_bodies_running_side_by_side_each_report_only_the_triggers_in_their_own_lane(int[] order)
+    {
+        var t = new PhysicsTestScene();
+        var lanes = new[] { -0.5f, 0f, 0.5f }; // balls 0.6 across, so each touches its neighbours' boxes
+        var zones = new ContactLog[3];
+        for (int i = 0; i < 3; i++)
+            zones[i] = t.StaticBox("zone" + i, new Vector3(lanes[i], 0, 3 + 2 * i), new Vector3(0.1f, 0.1f, 0.5f), trigger: true).AddComponent<ContactLog>();
+        t.StaticBox("wall", new Vector3(-0.5f, 0, 9), new Vector3(0.1f, 2f, 0.5f)); // a solid in the first lane: no trigger, no call
+        var balls = new ContactLog[3];
+        foreach (int i in order)
+        {
+            var (ball, _) = t.Ball("ball" + i, new Vector3(lanes[i], 0, 0), 0.3f, kinematic: true);
+            ball.AddComponent<TransformMover>().Velocity = new Vector3(0, 0, 5);
+            balls[i] = ball.AddComponent<ContactLog>();
+        }
+
+        t.Run(2.6f);
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(new[] { "trigger enter zone" + i, "trigger exit zone" + i }, balls[i].Lines);
+            Assert.Equal(new[] { "trigger enter ball" + i, "trigger exit ball" + i }, zones[i].Lines);
+        }
+    }
+
     [Fact]
     public void A_body_resting_inside_a_trigger_stays_inside_instead_of_falling_asleep_out_of_it()
     {
