@@ -173,6 +173,18 @@ public sealed class Transform
         return SafeDivide(Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation)), _localScale);
     }
 
+    /// <summary>The mapping of world points into this transform's space that <see cref="InverseTransformPoint"/> applies, as one matrix.</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var own = Matrix4x4.CreateTranslation(-_localPosition)
+                      * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(_localRotation))
+                      * Matrix4x4.CreateScale(SafeDivide(Vector3.One, _localScale));
+            return Parent is null ? own : Parent.WorldToLocalMatrix * own;
+        }
+    }
+
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
     public void Translate(Vector3 delta, bool worldSpace = false) =>

@@ -86,22 +86,8 @@ public sealed class UIEventSystem
     public UIGraphic? Raycast(Vector2 screen)
     {
         UIGraphic? hit = null;
-        for (int i = 0; i < _canvases.Count; i++) Walk(_canvases[i].Transform, screen, ref hit);
+        for (int i = 0; i < _canvases.Count; i++) hit = _canvases[i].HitList.Walk(_canvases[i], screen, hit);
         return hit;
-    }
-
-    private static void Walk(Transform t, Vector2 screen, ref UIGraphic? hit)
-    {
-        var e = t.Entity;
-        if (!e.ActiveInHierarchy) return;
-        var group = e.GetComponent<CanvasGroup>();
-        if (group is not null && group.IsActiveAndEnabled && !group.BlocksRaycasts) return;
-        e.GetComponent<UISelectable>()?.RefreshTint();
-        var graphic = e.GetComponent<UIGraphic>();
-        if (graphic is not null && graphic.IsActiveAndEnabled && graphic.RaycastTarget && graphic.Rect.ContainsScreenPoint(screen))
-            hit = graphic;
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], screen, ref hit);
     }
 
     private void Press()
