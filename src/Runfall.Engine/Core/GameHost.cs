@@ -112,13 +112,13 @@ public sealed class GameHost
         probe?.PhysicsEnded();
 
         life.RunPendingStarts();
-        Walk(life.Updates, static c => c.CallOnUpdate());
+        Walk(life.Updates, FrameCalls.Update, static c => c.CallOnUpdate());
 
         scene.Scheduler.RunDue();
         scene.Routines.RunDue();
 
         life.RunPendingStarts();
-        Walk(life.LateUpdates, static c => c.CallOnLateUpdate());
+        Walk(life.LateUpdates, FrameCalls.LateUpdate, static c => c.CallOnLateUpdate());
 
         life.FlushDestroys();
     }
@@ -176,7 +176,7 @@ public sealed class GameHost
             Time.InPhysicsStep = true;
             try
             {
-                Walk(scene.Lifecycle.PhysicsSteps, static c => c.CallOnPhysicsStep());
+                Walk(scene.Lifecycle.PhysicsSteps, FrameCalls.PhysicsStep, static c => c.CallOnPhysicsStep());
                 scene.Physics?.Step(step);
                 Time.AdvanceFixed();
             }
@@ -188,7 +188,7 @@ public sealed class GameHost
         }
     }
 
-    private static void Walk(DispatchList list, Action<Component> call)
+    private static void Walk(DispatchList list, FrameCalls kind, Action<Component> call)
     {
         list.BeginWalk();
         try
@@ -197,7 +197,7 @@ public sealed class GameHost
             for (int i = 0; i < count; i++)
             {
                 var c = list[i];
-                if (c is null || c.IsIdle || !c.IsActiveAndEnabled) continue;
+                if (c is null || (c.IdleCalls & kind) != 0 || !c.IsActiveAndEnabled) continue;
                 try { call(c); }
                 catch (Exception e) { Log.Error($"{c}: {e}"); }
             }

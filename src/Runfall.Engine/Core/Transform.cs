@@ -76,6 +76,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Differs from every earlier value once this transform may have moved in the world: after a change of its own
+    /// local pose or of one up its chain, or a change of parent anywhere in the scene. Equal values mean it has stayed
+    /// where it was, so a follower can skip its work; compare them for equality only.
+    /// </summary>
+    public long WorldVersion => ((long)Entity.Scene.HierarchyVersion << 40) + ChainVersion;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
