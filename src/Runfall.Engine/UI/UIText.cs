@@ -6,13 +6,13 @@ namespace Runfall.Engine.UI;
 /// A text label on a canvas. <see cref="FontSize"/> is in canvas units (reference pixels). With <see cref="RichText"/>
 /// on, &lt;color=...&gt;, &lt;b&gt;, &lt;i&gt; and &lt;size=...&gt; tags style parts of the text (see <see cref="Rendering.RichText"/>).
 /// Long lines wrap at the rectangle's width when <see cref="Wrap"/> is on. Labels do not stop pointer presses unless
-/// <see cref="RaycastTarget"/> is set.
+/// <see cref="UIGraphic.RaycastTarget"/> is set.
 /// </summary>
 public sealed class UIText : UIGraphic
 {
     private readonly RichTextRuns _runs = new();
 
-    public override bool RaycastTarget { get; set; }
+    public UIText() : base(raycastTarget: false) { }
 
     public string Text
     {
