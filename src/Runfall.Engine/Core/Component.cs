@@ -72,7 +72,7 @@ public abstract class Component
     internal bool Enabling { get; set; }
     internal bool StartQueued { get; set; }
     internal long Sequence { get; set; }
-    internal LifecycleHooks Hooks { get; private set; }
+    internal FrameCalls Hooks { get; private set; }
 
     /// <summary>
     /// While true the engine skips this component's update, late update and physics step calls, because it has
