@@ -12,6 +12,7 @@ namespace Runfall.Engine.UI;
 public sealed class Canvas : Component
 {
     private RectTransform? _rect;
+    private (Vector2 Screen, Vector2 Reference, float Match) _scaledFor = (new Vector2(float.NaN), default, 0f);
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
@@ -42,7 +43,12 @@ public sealed class Canvas : Component
     public void Layout()
     {
         var screen = new Vector2(Host.Screen.Width, Host.Screen.Height);
-        ScaleFactor = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
+        var scaleFor = (screen, ReferenceResolution, MatchWidthOrHeight);
+        if (scaleFor != _scaledFor)
+        {
+            ScaleFactor = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight); // logarithms: only when one of these changes
+            _scaledFor = scaleFor;
+        }
         var rect = Rect;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
