@@ -19,6 +19,7 @@ public class LayoutChangeTests
         public Vector2 PanelPosition { get; init; }
         public Vector2 PanelScale { get; init; } = Vector2.One;
         public (int Width, int Height) Screen { get; init; } = (540, 960);
+        public float CanvasMatch { get; init; } = 0.5f;
         public bool CornerUnderOther { get; init; }
     }
 
@@ -26,6 +27,7 @@ public class LayoutChangeTests
     private sealed class Ui
     {
         public GameHost Host = null!;
+        public Canvas Canvas => Host.ActiveScene!.FindComponent<Canvas>()!;
         public RectTransform Panel = null!, Fill = null!, Corner = null!, Other = null!;
     }
 
@@ -47,14 +49,15 @@ public class LayoutChangeTests
         });
         ui.Host.Screen.Width = spec.Screen.Width;
         ui.Host.Screen.Height = spec.Screen.Height;
+        ui.Canvas.MatchWidthOrHeight = spec.CanvasMatch;
         ui.Host.RunFrame(1f / 60f);
         return ui;
     }
 
     public static TheoryData<string> Changes => new()
     {
-        "parent size", "parent pivot", "parent stretched", "parent moved", "parent scaled", "screen size", "new parent",
-        "resized while switched off",
+        "parent size", "parent pivot", "parent stretched", "parent moved", "parent scaled", "screen size", "canvas match",
+        "new parent", "resized while switched off",
     };
 
     [Theory]
@@ -72,6 +75,13 @@ public class LayoutChangeTests
             "parent moved" => (spec with { PanelPosition = new(100, -250) }, ui => ui.Panel.AnchoredPosition = new(100, -250)),
             "parent scaled" => (spec with { PanelScale = new(1.5f, 0.5f) }, ui => ui.Panel.LocalScale = new(1.5f, 0.5f)),
             "screen size" => (spec with { Screen = (1080, 1600) }, ui => { ui.Host.Screen.Width = 1080; ui.Host.Screen.Height = 1600; }),
+            "canvas match" => (spec with { Screen = (1080, 1600), CanvasMatch = 1f }, ui =>
+            {
+                ui.Host.Screen.Width = 1080;
+                ui.Host.Screen.Height = 1600;
+                ui.Host.RunFrame(1f / 60f);
+                ui.Canvas.MatchWidthOrHeight = 1f;
+            }),
             "new parent" => (spec with { CornerUnderOther = true }, ui => ui.Corner.Transform.SetParent(ui.Other.Transform, keepWorldPose: false)),
             "resized while switched off" => (spec with { PanelSize = new(800, 300) }, ui =>
             {
