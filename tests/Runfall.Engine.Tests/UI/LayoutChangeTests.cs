@@ -127,6 +127,14 @@ public class LayoutChangeTests
         Assert.Same(button, host.UI.Raycast(new Vector2(70, 480)));
         Assert.NotSame(button, host.UI.Raycast(new Vector2(270, 480)));
 
+        // The parent grows to the right (its pivot now at its left edge): the button in its middle follows at once,
+        // 500 units right of the pivot, which stayed where it was.
+        panel.Pivot = new Vector2(0f, 0.5f);
+        panel.SizeDelta = new Vector2(1000, 600);
+        Assert.Same(button, host.UI.Raycast(new Vector2(320, 480)));
+        panel.Pivot = new Vector2(0.5f, 0.5f);
+        panel.SizeDelta = new Vector2(600, 600);
+
         // Moved straight through the transform, and pressed in the very next frame.
         panel.Transform.Position = new Vector3(270, 200, 0);
         host.Frame(new Vector2(270, 200), held: true);
