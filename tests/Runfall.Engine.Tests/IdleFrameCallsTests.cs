@@ -40,4 +40,27 @@ public class IdleFrameCallsTests
         host.RunFrame(0.1f);
         Assert.Equal(new[] { "first", "second", "third" }, Sleeper.Calls);
     }
+
+    private sealed class AllThree : Component
+    {
+        public readonly List<string> Calls = new();
+        public FrameCalls Idle { set => IdleFrameCalls = value; }
+        protected override void OnUpdate() => Calls.Add("update");
+        protected override void OnLateUpdate() => Calls.Add("late");
+        protected override void OnPhysicsStep() => Calls.Add("step");
+    }
+
+    [Theory]
+    [InlineData(FrameCalls.None, "step update late")]
+    [InlineData(FrameCalls.Update, "step late")]
+    [InlineData(FrameCalls.LateUpdate | FrameCalls.PhysicsStep, "update")]
+    [InlineData(FrameCalls.All, "")]
+    public void Each_kind_of_frame_call_can_rest_on_its_own(FrameCalls idle, string expected)
+    {
+        var (host, scene) = TestHost.Running();
+        var c = scene.CreateEntity("c").AddComponent<AllThree>();
+        c.Idle = idle;
+        host.RunFrame(host.Time.FixedDeltaTime); // one physics step
+        Assert.Equal(expected, string.Join(" ", c.Calls));
+    }
 }

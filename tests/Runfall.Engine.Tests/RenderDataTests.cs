@@ -117,4 +117,38 @@ public class RenderDataTests
         Assert.Equal(0, ps.ParticleCount);
         Assert.Equal(1, trail.PointCount); // only the point where it now stands
     }
+
+    [Fact]
+    public void A_particle_system_with_nothing_left_to_do_wakes_for_an_emission_a_play_or_looping()
+    {
+        ParticleSystem ps = null!;
+        var host = TestHost.With(scene =>
+        {
+            ps = scene.CreateEntity("Sparks").AddComponent<ParticleSystem>();
+            ps.Looping = false;
+            ps.Duration = 0.1f;
+            ps.EmissionRate = 100f;
+            ps.StartLifetime = 0.2f;
+        });
+        host.RunFrames(60, 0.02f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsEmitting);
+
+        // Particles emitted by hand still age and die.
+        ps.Emit(3);
+        host.RunFrame(0.02f);
+        Assert.Equal(3, ps.ParticleCount);
+        host.RunFrames(20, 0.02f);
+        Assert.Equal(0, ps.ParticleCount);
+
+        // A play emits over its duration again; so does looping switched on.
+        ps.Play();
+        host.RunFrames(3, 0.02f);
+        Assert.True(ps.ParticleCount > 0);
+        host.RunFrames(30, 0.02f);
+        Assert.Equal(0, ps.ParticleCount);
+        ps.Looping = true;
+        host.RunFrames(3, 0.02f);
+        Assert.True(ps.ParticleCount > 0);
+    }
 }

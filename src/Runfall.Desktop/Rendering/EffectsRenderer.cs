@@ -30,9 +30,8 @@ internal sealed class EffectsRenderer
     public void Label(TextLabel3D label)
     {
         if (!_layouts.TryGetValue(label, out var layout)) _layouts[label] = layout = new TextLayout();
-        var runs = label.Runs;
-        if (!layout.Matches(runs, label.FontSize, 0, 0, label.Alignment, false, label.Bold, 1.15f))
-            layout.Build(_fonts, runs, label.FontSize, 0, 0, label.Alignment, false, label.Bold, 1.15f);
+        if (!layout.Matches(label.RunsVersion, label.FontSize, 0, 0, label.Alignment, false, label.Bold, 1.15f))
+            layout.Build(_fonts, label.Runs, label.RunsVersion, label.FontSize, 0, 0, label.Alignment, false, label.Bold, 1.15f);
         var t = label.Transform;
         var origin = Space.ToRaylib(t.Position);
         Vector3 right, up;

@@ -25,7 +25,7 @@ internal sealed unsafe class TextLayout
     private readonly List<(int Start, int End, float Width, float Height)> _lines = new();
 
     // What the layout was built for.
-    private RichTextRun[]? _runs;
+    private int _runsVersion = -1;
     private float _size, _width, _height, _lineSpacing;
     private TextAlignment _alignment;
     private bool _wrap, _bold;
@@ -34,13 +34,14 @@ internal sealed unsafe class TextLayout
 
     public ReadOnlySpan<PlacedGlyph> Glyphs => _glyphs.AsSpan(0, Count);
 
-    public bool Matches(RichTextRun[] runs, float size, float width, float height, TextAlignment alignment, bool wrap, bool bold, float lineSpacing) =>
-        ReferenceEquals(runs, _runs) && size == _size && width == _width && height == _height && alignment == _alignment &&
+    /// <summary>True when built for these settings and for this version of the label's runs (a layout is kept per label).</summary>
+    public bool Matches(int runsVersion, float size, float width, float height, TextAlignment alignment, bool wrap, bool bold, float lineSpacing) =>
+        runsVersion == _runsVersion && size == _size && width == _width && height == _height && alignment == _alignment &&
         wrap == _wrap && bold == _bold && lineSpacing == _lineSpacing;
 
-    public void Build(FontSet fonts, RichTextRun[] runs, float size, float width, float height, TextAlignment alignment, bool wrap, bool bold, float lineSpacing)
+    public void Build(FontSet fonts, ReadOnlySpan<RichTextRun> runs, int runsVersion, float size, float width, float height, TextAlignment alignment, bool wrap, bool bold, float lineSpacing)
     {
-        _runs = runs; _size = size; _width = width; _height = height; _alignment = alignment; _wrap = wrap; _bold = bold; _lineSpacing = lineSpacing;
+        _runsVersion = runsVersion; _size = size; _width = width; _height = height; _alignment = alignment; _wrap = wrap; _bold = bold; _lineSpacing = lineSpacing;
         Count = 0;
         _lines.Clear();
         bool wrapping = wrap && width > 0;

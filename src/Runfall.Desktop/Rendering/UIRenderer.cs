@@ -16,6 +16,7 @@ internal sealed class UIRenderer
     {
         public string Text = "\0";
         public RichTextRun[] Runs = Array.Empty<RichTextRun>();
+        public int Version;
         public readonly TextLayout Layout = new();
     }
 
@@ -166,9 +167,8 @@ internal sealed class UIRenderer
     {
         var r = text.Rect.LocalRect;
         if (!_layouts.TryGetValue(text, out var layout)) _layouts[text] = layout = new TextLayout();
-        var runs = text.Runs;
-        if (!layout.Matches(runs, text.FontSize, r.Width, r.Height, text.Alignment, text.Wrap, text.Bold, text.LineSpacing))
-            layout.Build(_fonts, runs, text.FontSize, r.Width, r.Height, text.Alignment, text.Wrap, text.Bold, text.LineSpacing);
+        if (!layout.Matches(text.RunsVersion, text.FontSize, r.Width, r.Height, text.Alignment, text.Wrap, text.Bold, text.LineSpacing))
+            layout.Build(_fonts, text.Runs, text.RunsVersion, text.FontSize, r.Width, r.Height, text.Alignment, text.Wrap, text.Bold, text.LineSpacing);
         var frame = new UIFrame(text.Transform, _screenHeight);
         var color = Final(text.Color, text.Tint, 1f);
         GlyphDrawer.Draw(_fonts, layout, 0, 0, color, alpha, new UIFrame.TextBox(frame, r.X, r.Y + r.Height));
@@ -217,9 +217,10 @@ internal sealed class UIRenderer
         {
             ft.Text = shown;
             ft.Runs = new[] { new RichTextRun(shown, null, false, null, false, Italic: empty) };
+            ft.Version++;
         }
-        if (!ft.Layout.Matches(ft.Runs, field.FontSize, inner.Width, inner.Height, TextAlignment.MiddleLeft, false, false, 1f))
-            ft.Layout.Build(_fonts, ft.Runs, field.FontSize, inner.Width, inner.Height, TextAlignment.MiddleLeft, false, false, 1f);
+        if (!ft.Layout.Matches(ft.Version, field.FontSize, inner.Width, inner.Height, TextAlignment.MiddleLeft, false, false, 1f))
+            ft.Layout.Build(_fonts, ft.Runs, ft.Version, field.FontSize, inner.Width, inner.Height, TextAlignment.MiddleLeft, false, false, 1f);
         var frame = new UIFrame(field.Transform, _screenHeight);
         var color = Final(empty ? field.PlaceholderColor : field.TextColor, EColor.White, 1f);
         GlyphDrawer.Draw(_fonts, ft.Layout, 0, 0, color, alpha, new UIFrame.TextBox(frame, inner.X, inner.Y + inner.Height));

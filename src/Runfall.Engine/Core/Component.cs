@@ -72,16 +72,27 @@ public abstract class Component
     internal bool Enabling { get; set; }
     internal bool StartQueued { get; set; }
     internal long Sequence { get; set; }
-    internal LifecycleHooks Hooks { get; private set; }
+    internal FrameCalls Hooks { get; private set; }
 
     /// <summary>
     /// While true the engine skips this component's update, late update and physics step calls, because it has
     /// nothing to do in them (a clock that is not running). It keeps its place in the per-frame lists, so the order
     /// stays creation order and a component woken earlier in a frame is still reached later in that same frame.
     /// </summary>
-    protected bool FrameCallsIdle { get => IsIdle; set => IsIdle = value; }
+    protected bool FrameCallsIdle
+    {
+        get => IdleCalls == FrameCalls.All;
+        set => IdleCalls = value ? FrameCalls.All : FrameCalls.None;
+    }
 
-    internal bool IsIdle { get; private set; }
+    /// <summary>The per-frame calls that the engine skips for now, one kind at a time (see <see cref="FrameCallsIdle"/>).</summary>
+    protected FrameCalls IdleFrameCalls
+    {
+        get => IdleCalls;
+        set => IdleCalls = value;
+    }
+
+    internal FrameCalls IdleCalls { get; private set; }
 
     internal void Attach(Entity entity)
     {

@@ -151,6 +151,7 @@ public sealed class Entity
         ActiveInHierarchy = now;
         if (now != wasActive)
         {
+            Scene.ActivityVersion++;
             // Copy: an enable or disable call may add or remove components. The copy is lent, since entities are
             // switched on and off while a level plays (a coin picked up, an effect shown).
             int count = _components.Count;

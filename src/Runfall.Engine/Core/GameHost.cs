@@ -112,13 +112,13 @@ public sealed class GameHost
         probe?.PhysicsEnded();
 
         life.RunPendingStarts();
-        Walk(life.Updates, static c => c.CallOnUpdate());
+        Walk(life.Updates, FrameCalls.Update);
 
         scene.Scheduler.RunDue();
         scene.Routines.RunDue();
 
         life.RunPendingStarts();
-        Walk(life.LateUpdates, static c => c.CallOnLateUpdate());
+        Walk(life.LateUpdates, FrameCalls.LateUpdate);
 
         life.FlushDestroys();
     }
@@ -176,7 +176,7 @@ public sealed class GameHost
             Time.InPhysicsStep = true;
             try
             {
-                Walk(scene.Lifecycle.PhysicsSteps, static c => c.CallOnPhysicsStep());
+                Walk(scene.Lifecycle.PhysicsSteps, FrameCalls.PhysicsStep);
                 scene.Physics?.Step(step);
                 Time.AdvanceFixed();
             }
@@ -188,7 +188,8 @@ public sealed class GameHost
         }
     }
 
-    private static void Walk(DispatchList list, Action<Component> call)
+    /// <summary>One kind of per-frame call to every component of a list that is enabled and not resting from it.</summary>
+    private static void Walk(DispatchList list, FrameCalls kind)
     {
         list.BeginWalk();
         try
@@ -197,8 +198,14 @@ public sealed class GameHost
             for (int i = 0; i < count; i++)
             {
                 var c = list[i];
-                if (c is null || c.IsIdle || !c.IsActiveAndEnabled) continue;
-                try { call(c); }
+                if (c is null || (c.IdleCalls & kind) != 0 || !c.IsActiveAndEnabled) continue;
+                // Called directly rather than through a delegate: a few hundred calls a frame.
+                try
+                {
+                    if (kind == FrameCalls.Update) c.CallOnUpdate();
+                    else if (kind == FrameCalls.LateUpdate) c.CallOnLateUpdate();
+                    else c.CallOnPhysicsStep();
+                }
                 catch (Exception e) { Log.Error($"{c}: {e}"); }
             }
         }

@@ -175,16 +175,16 @@ internal sealed class Lifecycle
 
     private void AddToLists(Component c)
     {
-        if (c.Hooks.Has(LifecycleHooks.Update)) Updates.Add(c);
-        if (c.Hooks.Has(LifecycleHooks.LateUpdate)) LateUpdates.Add(c);
-        if (c.Hooks.Has(LifecycleHooks.PhysicsStep)) PhysicsSteps.Add(c);
+        if (c.Hooks.Has(FrameCalls.Update)) Updates.Add(c);
+        if (c.Hooks.Has(FrameCalls.LateUpdate)) LateUpdates.Add(c);
+        if (c.Hooks.Has(FrameCalls.PhysicsStep)) PhysicsSteps.Add(c);
     }
 
     private void RemoveFromLists(Component c)
     {
         if (!c.Started) return;
-        if (c.Hooks.Has(LifecycleHooks.Update)) Updates.Remove(c);
-        if (c.Hooks.Has(LifecycleHooks.LateUpdate)) LateUpdates.Remove(c);
-        if (c.Hooks.Has(LifecycleHooks.PhysicsStep)) PhysicsSteps.Remove(c);
+        if (c.Hooks.Has(FrameCalls.Update)) Updates.Remove(c);
+        if (c.Hooks.Has(FrameCalls.LateUpdate)) LateUpdates.Remove(c);
+        if (c.Hooks.Has(FrameCalls.PhysicsStep)) PhysicsSteps.Remove(c);
     }
 }

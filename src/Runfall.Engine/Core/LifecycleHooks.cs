@@ -4,27 +4,18 @@ using System.Reflection;
 namespace Runfall.Engine.Core;
 
 /// <summary>Which per-frame calls a component type overrides, found once per type.</summary>
-[Flags]
-internal enum LifecycleHooks
-{
-    None = 0,
-    Update = 1,
-    LateUpdate = 2,
-    PhysicsStep = 4,
-}
-
 internal static class LifecycleHooksCache
 {
-    private static readonly ConcurrentDictionary<Type, LifecycleHooks> Cache = new();
+    private static readonly ConcurrentDictionary<Type, FrameCalls> Cache = new();
 
-    public static LifecycleHooks Of(Type type) => Cache.GetOrAdd(type, Find);
+    public static FrameCalls Of(Type type) => Cache.GetOrAdd(type, Find);
 
-    private static LifecycleHooks Find(Type type)
+    private static FrameCalls Find(Type type)
     {
-        var hooks = LifecycleHooks.None;
-        if (Overrides(type, "OnUpdate")) hooks |= LifecycleHooks.Update;
-        if (Overrides(type, "OnLateUpdate")) hooks |= LifecycleHooks.LateUpdate;
-        if (Overrides(type, "OnPhysicsStep")) hooks |= LifecycleHooks.PhysicsStep;
+        var hooks = FrameCalls.None;
+        if (Overrides(type, "OnUpdate")) hooks |= FrameCalls.Update;
+        if (Overrides(type, "OnLateUpdate")) hooks |= FrameCalls.LateUpdate;
+        if (Overrides(type, "OnPhysicsStep")) hooks |= FrameCalls.PhysicsStep;
         return hooks;
     }
 
@@ -37,5 +28,5 @@ internal static class LifecycleHooksCache
 
 internal static class LifecycleHooksExtensions
 {
-    public static bool Has(this LifecycleHooks hooks, LifecycleHooks flag) => (hooks & flag) != 0;
+    public static bool Has(this FrameCalls hooks, FrameCalls flag) => (hooks & flag) != 0;
 }

@@ -44,6 +44,9 @@ public sealed class Scene
     /// <summary>Bumped whenever a transform changes parent: while it stays, every parent chain stays the same.</summary>
     internal int HierarchyVersion { get; set; }
 
+    /// <summary>Bumped whenever an entity becomes active or inactive in the hierarchy.</summary>
+    internal int ActivityVersion { get; set; }
+
     /// <summary>Every live entity, in creation order.</summary>
     public IReadOnlyList<Entity> Entities => _entities;
 

@@ -76,6 +76,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Differs from every earlier value once this transform may have moved in the world: after a change of its own
+    /// local pose or of one up its chain, or a change of parent anywhere in the scene. Equal values mean it has stayed
+    /// where it was, so a follower can skip its work; compare them for equality only.
+    /// </summary>
+    public long WorldVersion => ((long)Entity.Scene.HierarchyVersion << 40) + ChainVersion;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -171,6 +178,18 @@ public sealed class Transform
     {
         var p = Parent is null ? world : Parent.InverseTransformPoint(world);
         return SafeDivide(Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation)), _localScale);
+    }
+
+    /// <summary>The mapping of world points into this transform's space that <see cref="InverseTransformPoint"/> applies, as one matrix.</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var own = Matrix4x4.CreateTranslation(-_localPosition)
+                      * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(_localRotation))
+                      * Matrix4x4.CreateScale(SafeDivide(Vector3.One, _localScale));
+            return Parent is null ? own : Parent.WorldToLocalMatrix * own;
+        }
     }
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);

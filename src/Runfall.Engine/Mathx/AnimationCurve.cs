@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Runfall.Engine.Mathx;
 
 /// <summary>One key of a curve: a value at a time with the slopes arriving and leaving.</summary>
@@ -42,15 +44,17 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
-        int n = _keys.Count;
+        // Read in place: a few hundred curves are evaluated every frame (spinning, bobbing and pulsing props).
+        var keys = CollectionsMarshal.AsSpan(_keys);
+        int n = keys.Length;
         if (n == 0) return 0f;
-        if (n == 1 || float.IsNaN(time) || time <= _keys[0].Time) return _keys[0].Value;
-        if (time >= _keys[n - 1].Time) return _keys[n - 1].Value;
+        if (n == 1 || float.IsNaN(time) || time <= keys[0].Time) return keys[0].Value;
+        if (time >= keys[n - 1].Time) return keys[n - 1].Value;
 
         int i = 1;
-        while (_keys[i].Time < time) i++;
-        var k0 = _keys[i - 1];
-        var k1 = _keys[i];
+        while (keys[i].Time < time) i++;
+        ref readonly var k0 = ref keys[i - 1];
+        ref readonly var k1 = ref keys[i];
         float dt = k1.Time - k0.Time;
         if (dt <= 0f) return k1.Value;
         if (float.IsInfinity(k0.OutTangent) || float.IsInfinity(k1.InTangent)) return k0.Value;

@@ -103,9 +103,13 @@ public abstract class Collider : Component, ITransformWatcher
         if (Scene.Physics is PhysicsWorld world) world.ColliderChanged(this);
     }
 
+    /// <summary>Grows whenever the collider's shape or settings change (size, offset, trigger flag, friction, ...).</summary>
+    public int ShapeVersion { get; private set; }
+
     /// <summary>A size or offset changed: the shape is rebuilt before the next step.</summary>
     protected void ShapeChanged()
     {
+        ShapeVersion++;
         if (Wanted && Scene.Physics is PhysicsWorld world) world.ColliderChanged(this);
     }
 }

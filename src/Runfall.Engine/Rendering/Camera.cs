@@ -81,7 +81,8 @@ public sealed class Camera : Component
         float nx = PixelWidth == 0 ? 0 : screen.X / PixelWidth * 2f - 1f;
         float ny = PixelHeight == 0 ? 0 : screen.Y / PixelHeight * 2f - 1f;
         var local = new Vector3(nx * halfW, ny * halfH, screen.Z);
-        return Transform.Position + Transform.TransformDirection(local);
+        Transform.GetWorldPose(out var position, out var rotation); // one walk up the chain for both
+        return position + Vector3.Transform(local, rotation);
     }
 
     private float HalfHeightAt(float distance) =>

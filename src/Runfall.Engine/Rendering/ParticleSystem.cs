@@ -29,10 +29,22 @@ public sealed class ParticleSystem : Component
 
     public bool PlayOnAwake { get; set; } = true;
 
-    public bool Looping { get; set; } = true;
+    public bool Looping
+    {
+        get => _looping;
+        set { _looping = value; Rest(); }
+    }
+
+    private bool _looping = true;
 
     /// <summary>Seconds one cycle of emission lasts; without looping, emission ends after it.</summary>
-    public float Duration { get; set; } = 5f;
+    public float Duration
+    {
+        get => _duration;
+        set { _duration = value; Rest(); }
+    }
+
+    private float _duration = 5f;
 
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate { get; set; } = 10f;
@@ -81,9 +93,9 @@ public sealed class ParticleSystem : Component
 
     public void Play() => ForSelfAndChildren(static p => p.PlayOne());
 
-    public void Stop() => ForSelfAndChildren(static p => p.IsPlaying = false);
+    public void Stop() => ForSelfAndChildren(static p => { p.IsPlaying = false; p.Rest(); });
 
-    public void Clear() => ForSelfAndChildren(static p => p._alive = 0);
+    public void Clear() => ForSelfAndChildren(static p => { p._alive = 0; p.Rest(); });
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
@@ -97,6 +109,7 @@ public sealed class ParticleSystem : Component
         // make its buffer then.
         if (_particles.Length < MaxParticles) _particles = new Particle[Math.Max(8, MaxParticles)];
         if (PlayOnAwake) PlayOne();
+        Rest();
     }
 
     protected override void OnUpdate()
@@ -116,7 +129,11 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             i++;
         }
-        if (!IsEmitting) return;
+        if (!IsEmitting)
+        {
+            Rest();
+            return;
+        }
         _playTime += dt;
         _emitDebt += EmissionRate * dt;
         while (_emitDebt >= 1f)
@@ -135,7 +152,11 @@ public sealed class ParticleSystem : Component
         _playTime = 0f;
         _emitDebt = 0f;
         Emit(Burst);
+        Rest();
     }
+
+    // With no particle alive and nothing to emit the per-frame call has nothing to do until a play or an emission.
+    private void Rest() => FrameCallsIdle = _alive == 0 && !IsEmitting;
 
     private void EmitOne()
     {
@@ -149,6 +170,7 @@ public sealed class ParticleSystem : Component
             Lifetime = MathF.Max(0.01f, StartLifetime),
             Size = StartSize,
         };
+        FrameCallsIdle = false;
     }
 
     private Vector3 RandomConeDirection()

@@ -13,10 +13,20 @@ public static class RichText
 {
     public static RichTextRun[] Parse(string text)
     {
-        // Most labels are plain (a counter's number): one run, without the parser's lists and stacks.
-        if (text.AsSpan().IndexOfAny('<', '\n', '\r') < 0)
-            return text.Length == 0 ? Array.Empty<RichTextRun>() : new[] { new RichTextRun(text, null, false, null, false) };
         var runs = new List<RichTextRun>();
+        Parse(text, runs);
+        return runs.ToArray();
+    }
+
+    /// <summary>Adds the runs of <paramref name="text"/> to <paramref name="runs"/>; a plain text adds one run (none when empty) and nothing else.</summary>
+    public static void Parse(string text, List<RichTextRun> runs)
+    {
+        // Most labels are plain (a counter's number): one run, without the parser's stacks and buffer.
+        if (text.AsSpan().IndexOfAny('<', '\n', '\r') < 0)
+        {
+            if (text.Length > 0) runs.Add(new RichTextRun(text, null, false, null, false));
+            return;
+        }
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
         int bold = 0, italic = 0;
@@ -62,10 +72,9 @@ public static class RichText
             i++;
         }
         Flush(lineBreak: false);
-        return runs.ToArray();
     }
 
-    /// <summary>The text without the tags that <see cref="Parse"/> understands.</summary>
+    /// <summary>The text without the tags that <see cref="Parse(string)"/> understands.</summary>
     public static string Strip(string text)
     {
         var sb = new StringBuilder();

@@ -10,14 +10,12 @@ namespace Runfall.Engine.Rendering;
 /// </summary>
 public sealed class TextLabel3D : Component
 {
-    private string _text = "";
-    private RichTextRun[] _runs = Array.Empty<RichTextRun>();
-    private bool _parsed;
+    private readonly RichTextRuns _runs = new();
 
     public string Text
     {
-        get => _text;
-        set { _text = value ?? ""; _parsed = false; }
+        get => _runs.Text;
+        set => _runs.Text = value;
     }
 
     public Color Color { get; set; } = Color.White;
@@ -26,24 +24,20 @@ public sealed class TextLabel3D : Component
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get => _runs.RichText;
+        set => _runs.RichText = value;
+    }
 
     public bool Bold { get; set; }
 
     /// <summary>Turns to face the camera instead of following the entity's rotation.</summary>
     public bool Billboard { get; set; }
 
-    /// <summary>The text split into styled runs (parsed once per change of the text).</summary>
-    public RichTextRun[] Runs
-    {
-        get
-        {
-            if (!_parsed)
-            {
-                _runs = RichText ? Rendering.RichText.Parse(_text) : new[] { new RichTextRun(_text, null, false, null, false) };
-                _parsed = true;
-            }
-            return _runs;
-        }
-    }
+    /// <summary>The text split into styled runs, parsed once per change of the text (see <see cref="RichTextRuns"/>).</summary>
+    public ReadOnlySpan<RichTextRun> Runs => _runs.Runs;
+
+    /// <summary>Grows whenever <see cref="Runs"/> may read differently.</summary>
+    public int RunsVersion => _runs.Version;
 }

@@ -12,7 +12,7 @@ namespace Runfall.Engine.UI;
 public sealed class Canvas : Component
 {
     private RectTransform? _rect;
-    private (int Layout, int Hierarchy, int Structure) _synced = (-1, -1, -1);
+    private (Vector2 Screen, Vector2 Reference, float Match) _scaledFor = (new Vector2(float.NaN), default, 0f);
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
@@ -25,6 +25,9 @@ public sealed class Canvas : Component
     public float ScaleFactor { get; private set; } = 1f;
 
     public RectTransform Rect => _rect ??= RectTransform.Of(Entity);
+
+    /// <summary>What the pointer can meet on this canvas, for the UI pass.</summary>
+    internal CanvasHitList HitList { get; } = new();
 
     /// <summary>The scale for a screen size (pure, for tests and tools).</summary>
     public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
@@ -40,7 +43,12 @@ public sealed class Canvas : Component
     public void Layout()
     {
         var screen = new Vector2(Host.Screen.Width, Host.Screen.Height);
-        ScaleFactor = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
+        var scaleFor = (screen, ReferenceResolution, MatchWidthOrHeight);
+        if (scaleFor != _scaledFor)
+        {
+            ScaleFactor = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight); // logarithms: only when one of these changes
+            _scaledFor = scaleFor;
+        }
         var rect = Rect;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
@@ -50,12 +58,9 @@ public sealed class Canvas : Component
         if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
         var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
-        // Laid out twice a frame (pointer routing, drawing) and mostly unchanged: the elements follow only a
-        // change of a size, anchor or pivot, of the hierarchy, or of the entities.
-        var now = (RectTransform.LayoutVersion, Scene.HierarchyVersion, Scene.StructureVersion);
-        if (now == _synced) return;
-        SyncChildren(Transform);
-        _synced = (RectTransform.LayoutVersion, Scene.HierarchyVersion, Scene.StructureVersion);
+        // Laid out twice a frame (pointer routing, drawing) and mostly unchanged: only the branches that a change
+        // of a rectangle or of a parent has marked since the last pass are visited.
+        RectTransform.SyncMarked(rect);
     }
 
     /// <summary>The enabled canvases of a scene on active entities, lowest sort order first (stable), into <paramref name="into"/>.</summary>
@@ -77,15 +82,4 @@ public sealed class Canvas : Component
     }
 
     protected override void OnCreate() => _rect = RectTransform.Of(Entity);
-
-    private static void SyncChildren(Transform parent)
-    {
-        var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            child.Entity.GetComponent<RectTransform>()?.Sync();
-            if (child.ChildCount > 0) SyncChildren(child);
-        }
-    }
 }

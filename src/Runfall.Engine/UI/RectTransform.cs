@@ -11,8 +11,13 @@ namespace Runfall.Engine.UI;
 /// space, and the canvas scales its root to screen pixels, so <c>Transform.Position</c> of a UI element is its screen
 /// position (pixels, origin bottom-left, y up). Rotation and scale are the transform's own. Moving the transform
 /// directly moves the element too: the anchored position is read back from it.</para>
+/// <para>An element keeps what it worked out last (its size, and the mapping from the screen into its own space) and
+/// works it out again only after a change that can alter it: its own anchors, pivot or size, a move of its transform
+/// or of one above it, a new parent, or a rectangle above it changing. A change of a rectangle also marks every
+/// element below it to be re-anchored, and the path up to the canvas, so a canvas's layout pass visits only those
+/// branches.</para>
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ITransformWatcher
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -20,12 +25,20 @@ public sealed class RectTransform : Component
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _lastReference;
     private bool _placed;
+    private bool _watching;
+    private Transform? _knownParent;
 
-    /// <summary>
-    /// Grows whenever an element's anchors, pivot or size change or an element is made: the only changes (with the
-    /// hierarchy's) that move where an element's anchors lie, so a canvas re-syncs its elements only after one.
-    /// </summary>
-    internal static int LayoutVersion { get; private set; }
+    // What the last look-ups found, each valid while its flag is up.
+    private Vector2 _size;
+    private bool _sizeKnown;
+    private Matrix4x4 _screenToLocal;
+    private float _screenZ;
+    private bool _flat;
+    private bool _poseKnown;
+
+    // The layout pass: this element waits to be re-anchored; it or one below it does.
+    private bool _needsSync;
+    private bool _dirtyBelow;
 
     /// <summary>The rect transform of an entity, added when it has none.</summary>
     public static RectTransform Of(Entity entity) => entity.GetComponent<RectTransform>() ?? entity.AddComponent<RectTransform>();
@@ -38,7 +51,7 @@ public sealed class RectTransform : Component
             if (_anchorMin == value) return;
             var anchored = AnchoredPosition;
             _anchorMin = value;
-            LayoutVersion++;
+            RectChanged();
             AnchoredPosition = anchored;
         }
     }
@@ -51,7 +64,7 @@ public sealed class RectTransform : Component
             if (_anchorMax == value) return;
             var anchored = AnchoredPosition;
             _anchorMax = value;
-            LayoutVersion++;
+            RectChanged();
             AnchoredPosition = anchored;
         }
     }
@@ -64,7 +77,7 @@ public sealed class RectTransform : Component
             if (_pivot == value) return;
             var anchored = AnchoredPosition;
             _pivot = value;
-            LayoutVersion++;
+            RectChanged();
             AnchoredPosition = anchored;
         }
     }
@@ -76,7 +89,7 @@ public sealed class RectTransform : Component
         {
             if (_sizeDelta == value) return;
             _sizeDelta = value;
-            LayoutVersion++;
+            RectChanged();
         }
     }
 
@@ -112,7 +125,17 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Width and height in canvas units.</summary>
-    public Vector2 Size => ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            if (_sizeKnown) return _size;
+            Watch();
+            _size = ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+            _sizeKnown = true;
+            return _size;
+        }
+    }
 
     /// <summary>The rectangle in the element's own space (the pivot at the origin), in canvas units.</summary>
     public Rect LocalRect
@@ -131,7 +154,7 @@ public sealed class RectTransform : Component
         _anchorMax = anchor;
         _pivot = pivot ?? new Vector2(0.5f, 0.5f);
         _sizeDelta = size;
-        LayoutVersion++;
+        RectChanged();
         AnchoredPosition = anchoredPosition;
         return this;
     }
@@ -142,7 +165,7 @@ public sealed class RectTransform : Component
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _sizeDelta = new Vector2(-2f * inset);
-        LayoutVersion++;
+        RectChanged();
         AnchoredPosition = Vector2.Zero;
         return this;
     }
@@ -173,19 +196,20 @@ public sealed class RectTransform : Component
     /// <summary>True when the screen point (pixels, y up) lies on the element, rotation and scale included.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
-        var s = Transform.LossyScale;
-        if (s.X == 0f || s.Y == 0f) return false;
-        var local = Transform.InverseTransformPoint(new Vector3(screen, Transform.Position.Z));
+        if (!_poseKnown) LearnPose();
+        if (_flat) return false;
+        var local = Vector3.Transform(new Vector3(screen, _screenZ), _screenToLocal);
         return LocalRect.Contains(new Vector2(local.X, local.Y));
     }
 
     /// <summary>
     /// Brings the transform up to date with a change of the parent's size or of the anchors: the anchored position
-    /// stays, the local position follows. The canvas calls this for every element when the layout has changed.
+    /// stays, the local position follows. A canvas's layout pass calls this for the elements marked since the last one.
     /// </summary>
     public void Sync()
     {
         Place();
+        _needsSync = false;
         var reference = AnchorReference();
         if (reference == _lastReference) return;
         var p = Transform.LocalPosition;
@@ -194,10 +218,56 @@ public sealed class RectTransform : Component
         _lastReference = reference;
     }
 
+    /// <summary>Re-anchors every element marked below <paramref name="root"/>'s transform, visiting only the marked branches.</summary>
+    internal static void SyncMarked(RectTransform root)
+    {
+        if (!root._dirtyBelow) return;
+        root._dirtyBelow = false;
+        if (root._needsSync) root.Sync();
+        SyncMarkedBelow(root.Transform);
+    }
+
+    private static void SyncMarkedBelow(Transform parent)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var rect = child.Entity.GetComponent<RectTransform>();
+            if (rect is null)
+            {
+                SyncMarkedBelow(child); // no rectangle of its own to carry the mark: look below every time
+                continue;
+            }
+            if (rect._needsSync) rect.Sync();
+            if (!rect._dirtyBelow) continue;
+            rect._dirtyBelow = false;
+            SyncMarkedBelow(child);
+        }
+    }
+
+    void ITransformWatcher.TransformMoved()
+    {
+        _poseKnown = false;
+        if (Transform.Parent == _knownParent) return;
+        // A new parent: new anchors to hang from, and a new size when stretched.
+        _knownParent = Transform.Parent;
+        _needsSync = true;
+        RectChanged();
+    }
+
     protected override void OnCreate()
     {
-        LayoutVersion++;
         Place();
+        RectChanged(); // the elements below may have been anchored without this rectangle
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_watching) Transform.RemoveWatcher(this);
+        _watching = false;
+        MarkBelow(Transform);
+        MarkUp(Transform.Parent);
     }
 
     /// <summary>The first time: whatever local position the entity had is taken as the anchored position.</summary>
@@ -205,9 +275,64 @@ public sealed class RectTransform : Component
     {
         if (_placed) return;
         _placed = true;
+        Watch();
         var p = Transform.LocalPosition;
         _lastReference = AnchorReference();
         Transform.LocalPosition = new Vector3(p.X + _lastReference.X, p.Y + _lastReference.Y, p.Z);
+    }
+
+    /// <summary>From the first look-up on, every move of the transform or of one above it, and every new parent, is heard.</summary>
+    private void Watch()
+    {
+        if (_watching) return;
+        _watching = true;
+        _knownParent = Transform.Parent;
+        Transform.AddWatcher(this);
+    }
+
+    /// <summary>This rectangle changed: its size is worked out again, and every element below waits to be re-anchored.</summary>
+    private void RectChanged()
+    {
+        _sizeKnown = false;
+        MarkBelow(Transform);
+        MarkUp(Transform);
+    }
+
+    private static void MarkBelow(Transform parent)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var rect = child.Entity.GetComponent<RectTransform>();
+            if (rect is not null)
+            {
+                rect._sizeKnown = false;
+                rect._needsSync = true;
+                rect._dirtyBelow = true;
+            }
+            MarkBelow(child);
+        }
+    }
+
+    /// <summary>Marks the way from <paramref name="from"/> up to its canvas, so the layout pass comes down it.</summary>
+    private static void MarkUp(Transform? from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            var rect = t.Entity.GetComponent<RectTransform>();
+            if (rect is not null) rect._dirtyBelow = true;
+        }
+    }
+
+    private void LearnPose()
+    {
+        Watch();
+        var scale = Transform.LossyScale;
+        _flat = scale.X == 0f || scale.Y == 0f;
+        _screenZ = Transform.Position.Z;
+        _screenToLocal = Transform.WorldToLocalMatrix;
+        _poseKnown = true;
     }
 
     /// <summary>Where anchoredPosition (0,0) puts the pivot, in the parent's space.</summary>

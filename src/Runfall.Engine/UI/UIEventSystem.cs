@@ -10,7 +10,7 @@ namespace Runfall.Engine.UI;
 /// input state and a pending scene load has taken effect, and before physics steps and per-frame updates, so game
 /// code in those calls already knows whether this frame's press belongs to the UI.
 /// <list type="number">
-/// <item>Every canvas is fitted to the screen and its elements' transforms are brought up to date.</item>
+/// <item>Every canvas is fitted to the screen and the elements a change has marked are brought up to date.</item>
 /// <item>The topmost raycast-target graphic under the pointer is found (later siblings and higher canvas sort orders
 /// are on top); a canvas group that does not block raycasts lets the pointer through its branch.</item>
 /// <item><see cref="InputState.PointerOverUI"/> is set while the pointer is over such a graphic, and for every frame
@@ -54,7 +54,6 @@ public sealed class UIEventSystem
     {
         if (scene != _scene) Reset(scene);
         _canvasList.Collect(scene, _canvases);
-        for (int i = 0; i < _canvases.Count; i++) _canvases[i].Layout();
 
         var position = input.PointerPosition;
         _hit = Raycast(position);
@@ -82,26 +81,21 @@ public sealed class UIEventSystem
         }
     }
 
-    /// <summary>The topmost raycast-target graphic at a screen point, or null (canvases must be laid out).</summary>
+    /// <summary>
+    /// The topmost raycast-target graphic at a screen point on the canvases of the last pass, or null. Each canvas is
+    /// laid out first, which costs nothing when nothing in it changed, so a press right after a move or a resize finds
+    /// the element where it now is.
+    /// </summary>
     public UIGraphic? Raycast(Vector2 screen)
     {
         UIGraphic? hit = null;
-        for (int i = 0; i < _canvases.Count; i++) Walk(_canvases[i].Transform, screen, ref hit);
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            canvas.Layout();
+            hit = canvas.HitList.Walk(canvas, screen, hit);
+        }
         return hit;
-    }
-
-    private static void Walk(Transform t, Vector2 screen, ref UIGraphic? hit)
-    {
-        var e = t.Entity;
-        if (!e.ActiveInHierarchy) return;
-        var group = e.GetComponent<CanvasGroup>();
-        if (group is not null && group.IsActiveAndEnabled && !group.BlocksRaycasts) return;
-        e.GetComponent<UISelectable>()?.RefreshTint();
-        var graphic = e.GetComponent<UIGraphic>();
-        if (graphic is not null && graphic.IsActiveAndEnabled && graphic.RaycastTarget && graphic.Rect.ContainsScreenPoint(screen))
-            hit = graphic;
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], screen, ref hit);
     }
 
     private void Press()

@@ -10,10 +10,25 @@ namespace Runfall.Engine.UI;
 public abstract class UIGraphic : Component
 {
     private RectTransform? _rect;
+    private bool _raycastTarget;
+
+    protected UIGraphic(bool raycastTarget) => _raycastTarget = raycastTarget;
 
     public Color Color { get; set; } = Color.White;
 
-    public abstract bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            RaycastTargetsVersion++;
+        }
+    }
+
+    /// <summary>Grows whenever a graphic starts or stops being a raycast target, so the canvases' hit lists are made again.</summary>
+    internal static int RaycastTargetsVersion { get; private set; }
 
     /// <summary>The button state colour (white when no button tints this graphic).</summary>
     public Color Tint { get; set; } = Color.White;

@@ -15,7 +15,7 @@ public sealed class UIImage : UIGraphic
 {
     private float _fillAmount = 1f;
 
-    public override bool RaycastTarget { get; set; } = true;
+    public UIImage() : base(raycastTarget: true) { }
 
     public Sprite? Sprite { get; set; }
 

@@ -36,7 +36,7 @@ public abstract class UISelectable : UIGraphicHost, IPointerDownHandler, IPointe
     }
 
     /// <summary>The colour the target graphic is multiplied by right now.</summary>
-    public Color StateColor => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
+    public Color StateColor => ColorWhen(IsInteractable());
 
     /// <summary>Only the left button (the primary pointer) presses a control.</summary>
     public virtual void OnPointerDown(PointerEventData pointer)
@@ -71,6 +71,16 @@ public abstract class UISelectable : UIGraphicHost, IPointerDownHandler, IPointe
         var target = TargetGraphic;
         if (target is not null) target.Tint = StateColor;
     }
+
+    /// <summary><see cref="RefreshTint()"/> for the UI pass, which already knows whether the canvas groups above allow interaction.</summary>
+    internal void RefreshTint(bool groupsAllow)
+    {
+        var target = TargetGraphic;
+        if (target is not null) target.Tint = ColorWhen(groupsAllow && Interactable && IsActiveAndEnabled);
+    }
+
+    private Color ColorWhen(bool interactable) =>
+        !interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
 
     protected override void OnDisable()
     {

@@ -6,25 +6,18 @@ namespace Runfall.Engine.UI;
 /// A text label on a canvas. <see cref="FontSize"/> is in canvas units (reference pixels). With <see cref="RichText"/>
 /// on, &lt;color=...&gt;, &lt;b&gt;, &lt;i&gt; and &lt;size=...&gt; tags style parts of the text (see <see cref="Rendering.RichText"/>).
 /// Long lines wrap at the rectangle's width when <see cref="Wrap"/> is on. Labels do not stop pointer presses unless
-/// <see cref="RaycastTarget"/> is set.
+/// <see cref="UIGraphic.RaycastTarget"/> is set.
 /// </summary>
 public sealed class UIText : UIGraphic
 {
-    private string _text = "";
-    private RichTextRun[]? _runs;
+    private readonly RichTextRuns _runs = new();
 
-    public override bool RaycastTarget { get; set; }
+    public UIText() : base(raycastTarget: false) { }
 
     public string Text
     {
-        get => _text;
-        set
-        {
-            value ??= "";
-            if (value == _text) return;
-            _text = value;
-            _runs = null;
-        }
+        get => _runs.Text;
+        set => _runs.Text = value;
     }
 
     public float FontSize { get; set; } = 48f;
@@ -33,11 +26,9 @@ public sealed class UIText : UIGraphic
 
     public bool RichText
     {
-        get => _richText;
-        set { _richText = value; _runs = null; }
+        get => _runs.RichText;
+        set => _runs.RichText = value;
     }
-
-    private bool _richText = true;
 
     public bool Bold { get; set; }
 
@@ -46,8 +37,9 @@ public sealed class UIText : UIGraphic
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 
-    /// <summary>The text as styled runs; parsed once per change.</summary>
-    public RichTextRun[] Runs => _runs ??= _richText
-        ? Rendering.RichText.Parse(_text)
-        : new[] { new RichTextRun(_text, null, false, null, false) };
+    /// <summary>The text as styled runs; parsed once per change, valid until the next (see <see cref="RichTextRuns"/>).</summary>
+    public ReadOnlySpan<RichTextRun> Runs => _runs.Runs;
+
+    /// <summary>Grows whenever <see cref="Runs"/> may read differently.</summary>
+    public int RunsVersion => _runs.Version;
 }

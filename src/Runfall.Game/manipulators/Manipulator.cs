@@ -103,7 +103,8 @@ public class Manipulator : Component
             if (workers is not null)
                 for (int i = 0; i < workers.Count; i++) workers[i].Play();
             activated = true;
-            FrameCallsIdle = false;
+            // A play advances in one of the three per-frame calls; the other two have nothing to do.
+            IdleFrameCalls = FrameCalls.All & ~(physicsUpdate ? FrameCalls.PhysicsStep : afterUpdate ? FrameCalls.LateUpdate : FrameCalls.Update);
         }
         finally
         {
@@ -182,7 +183,8 @@ public class Manipulator : Component
 
     public void Set<T>(string name, T value) => data.Set(name, value);
 
-    // Only a playing manipulator has anything to do per frame; Play and Stop wake it and put it to rest.
+    // Only a playing manipulator has anything to do per frame, in the call of its update mode; Play and Stop wake
+    // that call and put them all to rest.
     private void Advance()
     {
         if (!activated) return;

@@ -121,6 +121,38 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_label_made_a_raycast_target_or_a_group_locked_later_takes_effect_at_the_next_press()
+    {
+        UIText label = null!;
+        CanvasGroup group = null!;
+        var (host, button, _, clicks) = ButtonScene((scene, canvas) =>
+        {
+            label = UITestScene.Element<UIText>(scene, canvas, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1000));
+            group = canvas.Entity.AddComponent<CanvasGroup>();
+        });
+        var image = button.GetComponent<UIImage>()!;
+        host.Frame(OnButton, true);
+        host.Frame(OnButton, false);
+        Assert.Single(clicks);
+
+        label.RaycastTarget = true; // now it covers the button
+        host.Frame(OnButton, true);
+        host.Frame(OnButton, false);
+        Assert.Single(clicks);
+        label.RaycastTarget = false;
+
+        group.Interactable = false;
+        host.Frame(OffButton, false);
+        Assert.Equal(button.DisabledColor, image.Tint);
+        group.Interactable = true;
+        host.Frame(OffButton, false);
+        Assert.Equal(button.NormalColor, image.Tint);
+        host.Frame(OnButton, true);
+        host.Frame(OnButton, false);
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
     public void Hit_testing_follows_rotation_and_scale()
     {
         var (host, button, _, clicks) = ButtonScene();

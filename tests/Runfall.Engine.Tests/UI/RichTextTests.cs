@@ -31,4 +31,40 @@ public class RichTextTests
     {
         Assert.Equal(shown, RichText.Strip(text));
     }
+
+    [Fact]
+    public void A_label_reads_its_runs_again_after_each_change_and_only_then()
+    {
+        var label = new RichTextRuns { Text = "<b>60</b>" };
+        Assert.Equal("60", label.Runs[0].Text);
+        Assert.True(label.Runs[0].Bold);
+        int version = label.Version;
+
+        label.Text = "<b>60</b>"; // the same text: nothing to read again
+        Assert.Equal(version, label.Version);
+
+        label.RichText = false;
+        Assert.True(label.Version > version);
+        Assert.Equal("<b>60</b>", label.Runs[0].Text);
+        Assert.Equal(1, label.Runs.Length);
+
+        label.RichText = true;
+        label.Text = "";
+        Assert.Equal(0, label.Runs.Length);
+    }
+
+    [Fact]
+    public void A_plain_label_changing_every_frame_makes_no_garbage()
+    {
+        var label = new RichTextRuns();
+        string[] texts = { "59", "60", "61" };
+        foreach (var t in texts) { label.Text = t; _ = label.Runs.Length; }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            label.Text = texts[i % 3];
+            Assert.Equal(texts[i % 3], label.Runs[0].Text);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

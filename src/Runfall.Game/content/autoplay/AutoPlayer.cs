@@ -27,6 +27,8 @@ public sealed class AutoPlayer : IInputSource
 
     private readonly GameHost _host;
     private readonly List<Collider> _obstacles = new();
+    // Each obstacle's box as last worked out, with what it was worked out for: most obstacles never move.
+    private readonly List<(long At, int Shape, bool Known, Vector3 Min, Vector3 Max)> _bounds = new();
     private readonly List<(Vector3 Min, Vector3 Max)> _near = new(16);
     private readonly Msg.MessageHandleDelegate _onEnded;
 
@@ -118,6 +120,7 @@ public sealed class AutoPlayer : IInputSource
         _nextTapTime = 0f;
         LevelEnded = false;
         _obstacles.Clear();
+        _bounds.Clear();
         if (scene is not null && Msg.instance is not null) Msg.AddListener<Game_GameEnded>(_onEnded);
     }
 
@@ -189,23 +192,42 @@ public sealed class AutoPlayer : IInputSource
         {
             var c = _obstacles[i];
             if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
-            if (!LeanProbe.Bounds(c, out var min, out var max)) continue;
+            if (!BoundsOf(i, out var min, out var max)) continue;
             if (max.Z < z - reach || min.Z > z + reach + LookAhead) continue;
             _near.Add((min, max));
         }
         return _near.Count;
     }
 
+    /// <summary><see cref="LeanProbe.Bounds"/> of obstacle <paramref name="i"/>, worked out again only after it may have moved or changed shape.</summary>
+    private bool BoundsOf(int i, out Vector3 min, out Vector3 max)
+    {
+        var c = _obstacles[i];
+        long at = c.Transform.WorldVersion;
+        var known = _bounds[i];
+        if (known.At != at || known.Shape != c.ShapeVersion)
+        {
+            bool ok = LeanProbe.Bounds(c, out var lo, out var hi);
+            _bounds[i] = known = (at, c.ShapeVersion, ok, lo, hi);
+        }
+        min = known.Min;
+        max = known.Max;
+        return known.Known;
+    }
+
     private void RefreshObstacles(Scene scene)
     {
         _obstacles.Clear();
+        _bounds.Clear();
         var entities = scene.Entities;
         for (int i = 0; i < entities.Count; i++)
         {
             var e = entities[i];
             if (e.Tag != PlayerCollision.ObstacleTag) continue;
             var c = e.GetComponent<Collider>();
-            if (c is not null) _obstacles.Add(c);
+            if (c is null) continue;
+            _obstacles.Add(c);
+            _bounds.Add((long.MinValue, 0, false, default, default));
         }
         _sceneEntityCount = entities.Count;
     }

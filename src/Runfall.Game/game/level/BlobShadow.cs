@@ -30,14 +30,28 @@ public class BlobShadow : Component
     public MeshRenderer? look;
     private float shownAlpha = -1f;
 
+    // What the shadow was last placed for: most obstacles never move, and while none of this changes the shadow
+    // would be placed exactly where it already lies.
+    private (Transform? Target, long TargetAt, long OwnAt, Vector3 Offset, float Ground, float Lift, float HalfWidth, float Darkness, float Fade) placedFor;
+
     protected override void OnLateUpdate()
     {
         if (Target is null || !Target.Entity.ActiveInHierarchy)
         {
             if (look is not null) look.Enabled = false;
+            placedFor.Target = null;
             return;
         }
-        var p = Target.Position + Offset;
+        var now = (Target, Target.WorldVersion, Transform.WorldVersion, Offset, GroundHeight, Lift, GroundHalfWidth, Darkness, FadeHeight);
+        if (now == placedFor) return;
+        Place();
+        placedFor = now;
+        placedFor.OwnAt = Transform.WorldVersion; // placing it moved it
+    }
+
+    private void Place()
+    {
+        var p = Target!.Position + Offset;
         Transform.Position = new Vector3(p.X, GroundHeight + Lift, p.Z);
         if (look is null) return;
         look.Enabled = MathF.Abs(p.X) <= GroundHalfWidth;

@@ -25,8 +25,13 @@ public class MoveBetweenTransform : Component
         }
         if (index >= points.Count) index = 0;
         var position = objectToMove.Position;
-        if (Vector3.Distance(position, points[index].Position) < ReachDistance) index = (index + 1) % points.Count;
-        objectToMove.Position = MoveTowards(position, points[index].Position, speed * Time.DeltaTime);
+        var target = points[index].Position;
+        if (Vector3.Distance(position, target) < ReachDistance)
+        {
+            index = (index + 1) % points.Count;
+            target = points[index].Position;
+        }
+        objectToMove.Position = MoveTowards(position, target, speed * Time.DeltaTime);
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runfall.Engine.Mathx;
 
 /// <summary>Every update, turns the target about its own axes by <see cref="Axis"/> × <see cref="Speed"/> degrees a second.</summary>
 public class M_RotateOnAxis : M_TransformBase
@@ -6,9 +7,13 @@ public class M_RotateOnAxis : M_TransformBase
     public Vector3 Axis;
     public float Speed;
 
+    private EulerTurn turn;
+
+    // The same turn as Transform.Rotate about the local axes; at a steady frame rate the rotation is made once.
     public override void DoUpdate()
     {
-        if (Missing(transform, "target transform")) return;
-        transform!.Rotate(Axis * (Speed * GetDTime()));
+        var target = transform;
+        if (Missing(target, "target transform")) return;
+        target!.LocalRotation = target.LocalRotation * turn.Of(Axis * (Speed * GetDTime()));
     }
 }
