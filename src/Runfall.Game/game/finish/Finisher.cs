@@ -82,7 +82,7 @@ public class Finisher : Component
     }
 
     /// <summary>The line that tells where the body landed: "Landed on X7".</summary>
-    public static string LandingLine(FinishSection section) => "Landed on " + section.Label;
+    public static string LandingLine(FinishSection section) => section.LandingLine;
 
     public void Done()
     {
