@@ -36,11 +36,18 @@ public class RagdollFixer : Component
     // moment of the throw makes nothing.
     private readonly List<ConstantForce> _pulls = new(16);
 
+    // The camera's turn to the hips at the throw, made at the start like the pulls; a second throw makes its own.
+    private CamEffector_NewFollowTarget? _followHips;
+
     protected override void OnStart()
     {
         parts = new List<RagdollPart> { leftLeg, rightLeg, hips };
         foreach (var part in parts) part.SetKinematic(true);
-        if (hips is not null) restPose = new RagdollRestPose(hips.transform, Entity);
+        if (hips is not null)
+        {
+            restPose = new RagdollRestPose(hips.transform, Entity);
+            _followHips = new CamEffector_NewFollowTarget(hips.transform);
+        }
         Entity.GetComponentsInChildren(_found);
         foreach (var body in _found)
         {
@@ -120,7 +127,12 @@ public class RagdollFixer : Component
         }
         BodyParent.SetParent(null, keepWorldPose: true);
         Host.Audio.Play(GameSounds.Whoosh);
-        if (hips is not null) CamMovement.AddEffector(new CamEffector_NewFollowTarget(hips.transform));
+        if (hips is not null)
+        {
+            var follow = _followHips is { } made && made.followTarget == hips.transform ? made : new CamEffector_NewFollowTarget(hips.transform);
+            _followHips = null;
+            CamMovement.AddEffector(follow);
+        }
     }
 
     /// <summary>The body's own pull, made at the start; a body that joined the ragdoll since then gets one now.</summary>
