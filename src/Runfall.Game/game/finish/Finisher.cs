@@ -28,6 +28,10 @@ public class Finisher : Component
     public bool done;
     private Action? _done;
 
+    // The win request, made with the finisher so the landing makes nothing; used once (a message the bus may keep
+    // is never sent twice).
+    private Game_EndGame? _won = new(success: true);
+
     public readonly List<FinishSection> sections = new();
 
     protected override void OnCreate() => instance = this;
@@ -90,6 +94,7 @@ public class Finisher : Component
         done = true;
         Log.Info(LandingLine(lastCollidedSection));
         lastCollidedSection.DoEffect();
-        Msg.QueueMsg(new Game_EndGame(success: true));
+        Msg.QueueMsg(_won ?? new Game_EndGame(success: true));
+        _won = null;
     }
 }
