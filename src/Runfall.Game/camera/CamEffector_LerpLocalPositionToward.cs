@@ -10,10 +10,17 @@ public abstract class CamEffector_LerpLocalPositionToward : CamEffector
     public LerpTimer? timer;
     public Vector3 initialPosition;
 
+    // The timer and its completion call are made with the effector, so an effector made ahead of its moment
+    // (a finish section's framing) starts without making anything.
+    private readonly LerpTimer _ownTimer;
+    private readonly Action _completed;
+
     protected CamEffector_LerpLocalPositionToward(Vector3 TargetPosition, float time)
     {
         this.TargetPosition = TargetPosition;
         this.time = time;
+        _ownTimer = new LerpTimer(time);
+        _completed = Completed;
     }
 
     /// <summary>The rig transform this effector moves.</summary>
@@ -21,9 +28,10 @@ public abstract class CamEffector_LerpLocalPositionToward : CamEffector
 
     public override void OnStateStarted()
     {
-        timer = new LerpTimer(time);
+        timer = _ownTimer;
+        timer.duration = time;
         initialPosition = Driven?.LocalPosition ?? Vector3.Zero;
-        timer.Start(Completed);
+        timer.Start(_completed);
     }
 
     public override void OnStateUpdate()

@@ -48,8 +48,10 @@ public class CamMovement : Component
     public float ZDepthSmoothDamp;
     public Vector3 ZDepthVelocity;
 
-    public List<CamEffector> Effectors = new();
-    public List<CamEffector> RemovedEffectors = new();
+    // Empty, with room for the effectors a level adds (the throw's one, a landing's three), so adding them makes nothing.
+    public List<CamEffector> Effectors = new(EffectorRoom);
+    public List<CamEffector> RemovedEffectors = new(EffectorRoom);
+    private const int EffectorRoom = 8;
 
     protected override void OnCreate() => instance = this;
 

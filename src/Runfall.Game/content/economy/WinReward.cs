@@ -29,6 +29,9 @@ public sealed class WinReward : Component
 
     private readonly Msg.MessageHandleDelegate _onEnded;
 
+    // The shower's profile, made with the reward (a level's win gives once), so the end makes one thing fewer.
+    private readonly CoinAnimationProfile _showerProfile = new() { name = "WinShower" };
+
     public WinReward() => _onEnded = OnGameEnded;
 
     protected override void OnStart() => Msg.AddListener<Game_GameEnded>(_onEnded);
@@ -59,7 +62,8 @@ public sealed class WinReward : Component
             ResourceManager.Live?.AddResource(ResourceType.Coin, Credited);
             return;
         }
-        ShowerProfile.profile = new CoinAnimationProfile { name = "WinShower", CoinCount = Credited };
+        _showerProfile.CoinCount = Credited;
+        ShowerProfile.profile = _showerProfile;
         Shower.Open();
     }
 }

@@ -177,7 +177,7 @@ public static class FinishArea
         ui.ObjectToChange = panel;
         ui.OpenStatus = true;
         ui.CloseStatus = false;
-        panel.SetActive(false);
+        canvas.Entity.AddComponent<HideWhenMade>().Target = panel; // made with the level, hidden until the finish
 
         var bar = scene.CreateEntity("RepeatedTapBar").AddComponent<RepeatedTapBar>();
         bar.UI = ui;

@@ -10,6 +10,9 @@ public class FinishLine : Component
 
     public bool done;
 
+    // Made with the line, so the crossing makes nothing; used once (a message the bus may keep is never sent twice).
+    private FinishLine_PlayerCollided? _crossed = new();
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroy()
@@ -21,6 +24,7 @@ public class FinishLine : Component
     {
         if (done || !other.CompareTag(PlayerTag)) return;
         done = true;
-        Msg.QueueMsg(new FinishLine_PlayerCollided());
+        Msg.QueueMsg(_crossed ?? new FinishLine_PlayerCollided());
+        _crossed = null;
     }
 }

@@ -22,14 +22,41 @@ public class FinishSection : Component
     /// <summary>The section's name as its label shows it ("X1".."X10").</summary>
     public string Label => text?.Text ?? Name;
 
+    private string? _lineLabel, _line;
+
+    /// <summary>"Landed on " and the label; made when the label is set and again only if it changes, so the landing makes no text.</summary>
+    public string LandingLine
+    {
+        get
+        {
+            var label = Label;
+            if (_line is null || !ReferenceEquals(label, _lineLabel)) (_lineLabel, _line) = (label, "Landed on " + label);
+            return _line;
+        }
+    }
+
     /// <summary>Labels the section "X1".."X10" by its index from 0 and paints it.</summary>
     /// <summary>The section's index from 0 (-1 before <see cref="Init"/>).</summary>
     public int SectionIndex { get; private set; } = -1;
+
+    // The camera's framing of this section, made with the section so the landing makes nothing; a second
+    // effect (which the game never asks for) frames it with new ones.
+    private CamEffector_NewFollowTarget? _follow;
+    private CamEffector_LerpYPivotToward? _height;
+    private CamEffector_LerpZDepthToward? _depth;
+
+    protected override void OnCreate()
+    {
+        _follow = new CamEffector_NewFollowTarget(Transform);
+        _height = new CamEffector_LerpYPivotToward(FramingHeight, FramingTime);
+        _depth = new CamEffector_LerpZDepthToward(FramingDepth, FramingTime);
+    }
 
     public void Init(int scale, Color color)
     {
         SectionIndex = scale;
         if (text is not null) text.Text = "X" + (scale + 1);
+        _ = LandingLine;
         myRenderer?.Material?.SetColor(Material.BaseColorProperty, color);
     }
 
@@ -48,8 +75,15 @@ public class FinishSection : Component
     public void DoEffect()
     {
         effectManipulator?.Play();
-        CamMovement.AddEffector(new CamEffector_NewFollowTarget(Transform));
-        CamMovement.AddEffector(new CamEffector_LerpYPivotToward(FramingHeight, FramingTime));
-        CamMovement.AddEffector(new CamEffector_LerpZDepthToward(FramingDepth, FramingTime));
+        CamMovement.AddEffector(Take(ref _follow) ?? new CamEffector_NewFollowTarget(Transform));
+        CamMovement.AddEffector(Take(ref _height) ?? new CamEffector_LerpYPivotToward(FramingHeight, FramingTime));
+        CamMovement.AddEffector(Take(ref _depth) ?? new CamEffector_LerpZDepthToward(FramingDepth, FramingTime));
+    }
+
+    private static T? Take<T>(ref T? made) where T : CamEffector
+    {
+        var taken = made;
+        made = null;
+        return taken;
     }
 }

@@ -26,9 +26,15 @@ public class Finisher : Component
 
     /// <summary>The landing is decided; later touches change nothing.</summary>
     public bool done;
-    private Action? _done;
+    private readonly Action _done;
+
+    // The win request, made with the finisher so the landing makes nothing; used once (a message the bus may keep
+    // is never sent twice).
+    private Game_EndGame? _won = new(success: true);
 
     public readonly List<FinishSection> sections = new();
+
+    public Finisher() => _done = Done; // one delegate for every restart of the countdown, made with the finisher
 
     protected override void OnCreate() => instance = this;
 
@@ -78,11 +84,11 @@ public class Finisher : Component
         if (done) return;
         CancelInvoke();
         lastCollidedSection = section;
-        Invoke(_done ??= Done, SettleTime); // one delegate for every restart of the countdown
+        Invoke(_done, SettleTime);
     }
 
     /// <summary>The line that tells where the body landed: "Landed on X7".</summary>
-    public static string LandingLine(FinishSection section) => "Landed on " + section.Label;
+    public static string LandingLine(FinishSection section) => section.LandingLine;
 
     public void Done()
     {
@@ -90,6 +96,7 @@ public class Finisher : Component
         done = true;
         Log.Info(LandingLine(lastCollidedSection));
         lastCollidedSection.DoEffect();
-        Msg.QueueMsg(new Game_EndGame(success: true));
+        Msg.QueueMsg(_won ?? new Game_EndGame(success: true));
+        _won = null;
     }
 }

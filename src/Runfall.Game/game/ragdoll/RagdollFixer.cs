@@ -32,11 +32,30 @@ public class RagdollFixer : Component
 
     private RagdollRestPose? restPose;
 
+    // The throw's pull on each body, made switched off with the ragdoll and switched on by the throw, so the
+    // moment of the throw makes nothing.
+    private readonly List<ConstantForce> _pulls = new(16);
+
+    // The camera's turn to the hips at the throw, made at the start like the pulls; a second throw makes its own.
+    private CamEffector_NewFollowTarget? _followHips;
+
     protected override void OnStart()
     {
         parts = new List<RagdollPart> { leftLeg, rightLeg, hips };
         foreach (var part in parts) part.SetKinematic(true);
-        if (hips is not null) restPose = new RagdollRestPose(hips.transform, Entity);
+        if (hips is not null)
+        {
+            restPose = new RagdollRestPose(hips.transform, Entity);
+            _followHips = new CamEffector_NewFollowTarget(hips.transform);
+        }
+        Entity.GetComponentsInChildren(_found);
+        foreach (var body in _found)
+        {
+            var pull = body.Entity.AddComponent<ConstantForce>();
+            pull.Enabled = false;
+            _pulls.Add(pull);
+        }
+        _found.Clear();
     }
 
     protected override void OnPhysicsStep()
@@ -102,11 +121,28 @@ public class RagdollFixer : Component
         {
             // A hard throw moves a part farther than a section is deep in one step; sweep them so none passes through.
             body.ContinuousCollision = true;
-            body.Entity.AddComponent<ConstantForce>().Force = pull;
+            var force = PullOf(body);
+            force.Force = pull;
+            force.Enabled = true;
         }
         BodyParent.SetParent(null, keepWorldPose: true);
         Host.Audio.Play(GameSounds.Whoosh);
-        if (hips is not null) CamMovement.AddEffector(new CamEffector_NewFollowTarget(hips.transform));
+        if (hips is not null)
+        {
+            var follow = _followHips is { } made && made.followTarget == hips.transform ? made : new CamEffector_NewFollowTarget(hips.transform);
+            _followHips = null;
+            CamMovement.AddEffector(follow);
+        }
+    }
+
+    /// <summary>The body's own pull, made at the start; a body that joined the ragdoll since then gets one now.</summary>
+    private ConstantForce PullOf(Rigidbody body)
+    {
+        foreach (var pull in _pulls)
+            if (pull.Entity == body.Entity && !pull.IsDestroyed) return pull;
+        var added = body.Entity.AddComponent<ConstantForce>();
+        _pulls.Add(added);
+        return added;
     }
 
     /// <summary>The enabled bodies below, in a list kept for the next call (a launch reads it at once and keeps nothing).</summary>

@@ -68,8 +68,16 @@ public class DuriRedaDeMovement : Component
 
     private bool _reportedBadReference;
 
+    // The bar's callbacks and its closing message, made at the start so the ending's moments make none of them.
+    // The message is used once (one the bus may keep is never sent twice); a second ending makes its own.
+    private Action? _onTap;
+    private Action<float>? _onDone;
+    private RepeatedTapBar_End? _barEnd = new();
+
     protected override void OnStart()
     {
+        _onTap = OnTap;
+        _onDone = OnDone;
         Msg.AddListener<Game_GameStarted>(OnGameStarted);
         Msg.AddListener<Game_GameEnded>(OnGameEnded);
     }
@@ -135,8 +143,8 @@ public class DuriRedaDeMovement : Component
     {
         Msg.QueueMsg(new RepeatedTapBar_Start
         {
-            OnTap = OnTap,
-            OnDone = OnDone,
+            OnTap = _onTap ??= OnTap,
+            OnDone = _onDone ??= OnDone,
             MaxTaps = 10,
             ShouldDecreaseTaps = true,
             DecreaseTapsTimer = 0.5f,
@@ -162,7 +170,8 @@ public class DuriRedaDeMovement : Component
             yield return null;
         }
 
-        Msg.QueueMsg(new RepeatedTapBar_End());
+        Msg.QueueMsg(_barEnd ?? new RepeatedTapBar_End());
+        _barEnd = null;
     }
 
     /// <summary>A tap of the bar spins the body faster, without limit.</summary>

@@ -7,10 +7,14 @@ public class WaitUIAnimation : UIAnimation
 {
     public float Seconds = 0.5f;
 
+    private readonly Action _finished;
+
+    public WaitUIAnimation() => _finished = Finished; // one delegate for every opening
+
     protected override void OnOpen()
     {
         CancelInvoke();
-        Invoke(Finished, Seconds);
+        Invoke(_finished, Seconds);
     }
 
     protected override void OnClose()

@@ -14,8 +14,15 @@ public abstract class M_MoveOL : M_TransformBase
     public Action? changeType;
     public float StopAt = 1f;
 
-    private Action? _writeLocal;
-    private Action? _writeWorld;
+    // Both writers are made with the worker, so a first play in the middle of a level (a door's first close) makes nothing.
+    private readonly Action _writeLocal;
+    private readonly Action _writeWorld;
+
+    protected M_MoveOL()
+    {
+        _writeLocal = () => transform!.LocalPosition = GetValue();
+        _writeWorld = () => transform!.Position = GetValue();
+    }
 
     public abstract Vector3 GetValue();
 
@@ -24,8 +31,6 @@ public abstract class M_MoveOL : M_TransformBase
 
     public override void Play()
     {
-        _writeLocal ??= () => transform!.LocalPosition = GetValue();
-        _writeWorld ??= () => transform!.Position = GetValue();
         changeType = space == Space.Self ? _writeLocal : _writeWorld;
     }
 

@@ -12,15 +12,20 @@ public class M_MoveSmoothDampTowardsVector3 : M_TransformBase
     public Space space;
     public Action? action;
 
-    private Action? _world;
-    private Action? _local;
+    // Both writers are made with the worker, so a first play in the middle of a level makes nothing.
+    private readonly Action _world;
+    private readonly Action _local;
+
+    public M_MoveSmoothDampTowardsVector3()
+    {
+        _world = () => transform!.Position = Smooth(transform!.Position);
+        _local = () => transform!.LocalPosition = Smooth(transform!.LocalPosition);
+    }
 
     public override List<M_Data> GetFields() => new() { Vector3ToFollow };
 
     public override void Play()
     {
-        _world ??= () => transform!.Position = Smooth(transform!.Position);
-        _local ??= () => transform!.LocalPosition = Smooth(transform!.LocalPosition);
         action = space == Space.World ? _world : _local;
     }
 

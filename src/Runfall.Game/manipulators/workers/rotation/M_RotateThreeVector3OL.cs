@@ -14,15 +14,20 @@ public class M_RotateThreeVector3OL : M_TransformBase
     public AnimationCurve Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public Action? action;
 
-    private Action? _local;
-    private Action? _world;
+    // Both writers are made with the worker, so a first play in the middle of a level makes nothing.
+    private readonly Action _local;
+    private readonly Action _world;
+
+    public M_RotateThreeVector3OL()
+    {
+        _local = () => transform!.LocalRotation = Rotations.Euler(Angles());
+        _world = () => transform!.Rotation = Rotations.Euler(Angles());
+    }
 
     public override List<M_Data> GetFields() => new() { From, Middle, To };
 
     public override void Play()
     {
-        _local ??= () => transform!.LocalRotation = Rotations.Euler(Angles());
-        _world ??= () => transform!.Rotation = Rotations.Euler(Angles());
         action = space != Space.World ? _local : _world;
     }
 
