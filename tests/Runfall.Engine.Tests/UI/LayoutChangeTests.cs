@@ -10,7 +10,7 @@ namespace Runfall.Engine.Tests.UI;
 /// </summary>
 public class LayoutChangeTests
 {
-    private sealed record Spec
+    private sealed record SceneValues
     {
         public Vector2 PanelSize { get; init; } = new(600, 400);
         public Vector2 PanelPivot { get; init; } = new(0.5f, 0.5f);
@@ -31,25 +31,25 @@ public class LayoutChangeTests
         public RectTransform Panel = null!, Fill = null!, Corner = null!, Other = null!;
     }
 
-    private static Ui Build(Spec spec)
+    private static Ui Build(SceneValues values)
     {
         var ui = new Ui();
         ui.Host = UITestScene.Host((scene, canvas) =>
         {
-            ui.Panel = UITestScene.Element<UIImage>(scene, canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, spec.PanelSize).Rect;
-            ui.Panel.AnchorMin = spec.PanelAnchorMin;
-            ui.Panel.AnchorMax = spec.PanelAnchorMax;
-            ui.Panel.Pivot = spec.PanelPivot;
-            ui.Panel.AnchoredPosition = spec.PanelPosition;
-            ui.Panel.LocalScale = spec.PanelScale;
+            ui.Panel = UITestScene.Element<UIImage>(scene, canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, values.PanelSize).Rect;
+            ui.Panel.AnchorMin = values.PanelAnchorMin;
+            ui.Panel.AnchorMax = values.PanelAnchorMax;
+            ui.Panel.Pivot = values.PanelPivot;
+            ui.Panel.AnchoredPosition = values.PanelPosition;
+            ui.Panel.LocalScale = values.PanelScale;
             ui.Fill = UITestScene.Element<UIImage>(scene, ui.Panel.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero).Rect.Stretch(10);
             ui.Other = UITestScene.Element<UIImage>(scene, canvas, "Other", Vector2.Zero, new Vector2(200, 300), new Vector2(300, 300)).Rect;
-            var cornerParent = spec.CornerUnderOther ? ui.Other.Transform : ui.Fill.Transform;
+            var cornerParent = values.CornerUnderOther ? ui.Other.Transform : ui.Fill.Transform;
             ui.Corner = UITestScene.Element<UIImage>(scene, cornerParent, "Corner", Vector2.One, new Vector2(-40, -40), new Vector2(60, 60)).Rect;
         });
-        ui.Host.Screen.Width = spec.Screen.Width;
-        ui.Host.Screen.Height = spec.Screen.Height;
-        ui.Canvas.MatchWidthOrHeight = spec.CanvasMatch;
+        ui.Host.Screen.Width = values.Screen.Width;
+        ui.Host.Screen.Height = values.Screen.Height;
+        ui.Canvas.MatchWidthOrHeight = values.CanvasMatch;
         ui.Host.RunFrame(1f / 60f);
         return ui;
     }
@@ -64,26 +64,26 @@ public class LayoutChangeTests
     [MemberData(nameof(Changes))]
     public void A_change_lays_out_what_depends_on_it_as_a_fresh_build_would(string change)
     {
-        var spec = new Spec();
-        var live = Build(spec);
+        var values = new SceneValues();
+        var live = Build(values);
         var (final, apply) = change switch
         {
-            "parent size" => (spec with { PanelSize = new(800, 300) }, (Action<Ui>)(ui => ui.Panel.SizeDelta = new(800, 300))),
-            "parent pivot" => (spec with { PanelPivot = new(0, 1) }, ui => ui.Panel.Pivot = new(0, 1)),
-            "parent stretched" => (spec with { PanelAnchorMin = new(0.1f, 0.2f), PanelAnchorMax = new(0.9f, 0.6f) },
+            "parent size" => (values with { PanelSize = new(800, 300) }, (Action<Ui>)(ui => ui.Panel.SizeDelta = new(800, 300))),
+            "parent pivot" => (values with { PanelPivot = new(0, 1) }, ui => ui.Panel.Pivot = new(0, 1)),
+            "parent stretched" => (values with { PanelAnchorMin = new(0.1f, 0.2f), PanelAnchorMax = new(0.9f, 0.6f) },
                 ui => { ui.Panel.AnchorMin = new(0.1f, 0.2f); ui.Panel.AnchorMax = new(0.9f, 0.6f); }),
-            "parent moved" => (spec with { PanelPosition = new(100, -250) }, ui => ui.Panel.AnchoredPosition = new(100, -250)),
-            "parent scaled" => (spec with { PanelScale = new(1.5f, 0.5f) }, ui => ui.Panel.LocalScale = new(1.5f, 0.5f)),
-            "screen size" => (spec with { Screen = (1080, 1600) }, ui => { ui.Host.Screen.Width = 1080; ui.Host.Screen.Height = 1600; }),
-            "canvas match" => (spec with { Screen = (1080, 1600), CanvasMatch = 1f }, ui =>
+            "parent moved" => (values with { PanelPosition = new(100, -250) }, ui => ui.Panel.AnchoredPosition = new(100, -250)),
+            "parent scaled" => (values with { PanelScale = new(1.5f, 0.5f) }, ui => ui.Panel.LocalScale = new(1.5f, 0.5f)),
+            "screen size" => (values with { Screen = (1080, 1600) }, ui => { ui.Host.Screen.Width = 1080; ui.Host.Screen.Height = 1600; }),
+            "canvas match" => (values with { Screen = (1080, 1600), CanvasMatch = 1f }, ui =>
             {
                 ui.Host.Screen.Width = 1080;
                 ui.Host.Screen.Height = 1600;
                 ui.Host.RunFrame(1f / 60f);
                 ui.Canvas.MatchWidthOrHeight = 1f;
             }),
-            "new parent" => (spec with { CornerUnderOther = true }, ui => ui.Corner.Transform.SetParent(ui.Other.Transform, keepWorldPose: false)),
-            "resized while switched off" => (spec with { PanelSize = new(800, 300) }, ui =>
+            "new parent" => (values with { CornerUnderOther = true }, ui => ui.Corner.Transform.SetParent(ui.Other.Transform, keepWorldPose: false)),
+            "resized while switched off" => (values with { PanelSize = new(800, 300) }, ui =>
             {
                 ui.Panel.Entity.SetActive(false);
                 ui.Host.RunFrame(1f / 60f);
