@@ -1,10 +1,7 @@
 using Raylib_cs;
-using Runfall.Desktop.Rendering;
 using Runfall.Engine.Core;
-using Runfall.Engine.Settings;
 using Runfall.Engine.UI;
 using Runfall.Game.Content;
-using static Raylib_cs.Raylib;
 
 namespace Runfall.Desktop.Tests;
 
@@ -15,72 +12,47 @@ namespace Runfall.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class EconomyWindowTests(DisplayServer display)
 {
-    private const float Frame = 1f / 60f;
     private const int Height = 960;
 
-    private static int At(float seconds) => (int)MathF.Round(seconds / Frame);
+    private static int At(float seconds) => (int)MathF.Round(seconds / GameWindow.Frame);
 
     [WindowFact]
     public void A_picked_coin_flies_to_the_counter_and_the_win_panel_showers_its_reward()
     {
-        var folder = TempFolder.Create();
-        string flightShot = Path.Combine(folder, "coin-flight.png"), winShot = Path.Combine(folder, "win-reward.png");
-        display.UseInThisProcess();
-        var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 2);
-        host.Screen.Width = 540;
-        host.Screen.Height = Height;
-        GameContent.Register(host);
-        var player = new AutoPlayer(host, AutoPlayMode.Play);
-        host.InputSource = player;
-        host.LoadScene(BootstrapScene.Number);
-
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(540, Height, "Runfall coins");
-        int winFrame = -1;
+        AutoPlayer player = null!;
+        var window = new GameWindow(display, 540, Height, input: host => player = new AutoPlayer(host, AutoPlayMode.Play), seed: 2);
+        var host = window.Host;
+        int frame = -1, winFrame = -1;
         bool flightTaken = false;
         System.Numerics.Vector3 popupAt = default;
         string counterText = "";
         (int X, int Y) counterIcon = default, rewardIcon = default, panelAt = default;
-        try
+        window.Play(60f, shotAt: () =>
         {
-            using var renderer = new SceneRenderer();
-            for (int frame = 0; frame < At(60f); frame++)
+            frame++;
+            if (winFrame < 0 && player.LevelEnded && player.LastSuccess) winFrame = frame + At(new ScreensTuning().EndScreenDelay + 0.9f);
+            // The second coin of a section in flight once the first has reached the counter: a number and a popup.
+            var flying = !flightTaken && Counter(host, "CoinCounterAmount") is { } t && t.Text != "0"
+                ? host.ActiveScene!.FindComponents<PlusTemplate>().FirstOrDefault(p => p.activated && p.movement.Timer.ElapsedTime > 0.3f)
+                : null;
+            if (flying is not null)
             {
-                host.RunFrame(Frame);
-                // The second coin of a section in flight once the first has reached the counter: a number and a popup.
-                var flying = !flightTaken && Counter(host, "CoinCounterAmount") is { } t && t.Text != "0"
-                    ? host.ActiveScene!.FindComponents<PlusTemplate>().FirstOrDefault(p => p.activated && p.movement.Timer.ElapsedTime > 0.3f)
-                    : null;
-                if (winFrame < 0 && player.LevelEnded && player.LastSuccess) winFrame = frame + At(new ScreensTuning().EndScreenDelay + 0.9f);
-                BeginDrawing();
-                renderer.Draw(host);
-                if (flying is not null)
-                {
-                    Rendering.Screenshot.Save(flightShot);
-                    flightTaken = true;
-                    popupAt = flying.Transform.Position;
-                    counterText = Counter(host, "CoinCounterAmount")!.Text;
-                    counterIcon = ScreenLayout.Of(host).Centre("CoinCounterIcon");
-                }
-                if (frame == winFrame)
-                {
-                    Rendering.Screenshot.Save(winShot);
-                    var layout = ScreenLayout.Of(host);
-                    rewardIcon = layout.Centre("RewardIcon");
-                    panelAt = layout.Inside("EndScreen", "WinPanel", 115, 145); // the panel's left part, clear of its text
-                }
-                EndDrawing();
-                if (frame == winFrame) break;
+                flightTaken = true;
+                popupAt = flying.Transform.Position;
+                counterText = Counter(host, "CoinCounterAmount")!.Text;
+                counterIcon = ScreenLayout.Of(host).Centre("CoinCounterIcon");
+                return "coin-flight";
             }
-        }
-        finally
-        {
-            CloseWindow();
-        }
+            if (frame != winFrame) return null;
+            var layout = ScreenLayout.Of(host);
+            rewardIcon = layout.Centre("RewardIcon");
+            panelAt = layout.Inside("EndScreen", "WinPanel", 115, 145); // the panel's left part, clear of its text
+            return "win-reward";
+        }, done: () => winFrame >= 0 && frame >= winFrame);
 
         Assert.True(flightTaken, "no coin was seen flying");
         Assert.True(winFrame > 0, "the level was not won");
-        using (var flight = new Screenshot(flightShot))
+        using (var flight = new Screenshot(window.Shots["coin-flight"]))
         {
             var popup = flight.At((int)popupAt.X, Height - (int)popupAt.Y);
             Assert.True(Gold(popup), $"popup at {popupAt}: {popup}");
@@ -88,7 +60,7 @@ public sealed class EconomyWindowTests(DisplayServer display)
             // The counter's coin icon at the top right.
             Assert.True(Gold(flight.At(counterIcon.X, counterIcon.Y)), $"counter icon {flight.At(counterIcon.X, counterIcon.Y)}");
         }
-        using var win = new Screenshot(winShot);
+        using var win = new Screenshot(window.Shots["win-reward"]);
         var panel = win.At(panelAt.X, panelAt.Y);
         Assert.True(panel.G > 140 && panel.R < 90, $"win panel {panel}");
         // The reward's coin icon on the panel's foot row, its popups on their way up to the end screen's counter.

@@ -1,10 +1,5 @@
 using KelpLib.GameTemplate;
-using Raylib_cs;
-using Runfall.Desktop.Rendering;
-using Runfall.Engine.Core;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
-using static Raylib_cs.Raylib;
 
 namespace Runfall.Desktop.Tests;
 
@@ -15,69 +10,42 @@ namespace Runfall.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class FinishWindowTests(DisplayServer display)
 {
-    private const float Frame = 1f / 60f;
-
-    private static int At(float seconds) => (int)MathF.Round(seconds / Frame);
+    private static int At(float seconds) => (int)MathF.Round(seconds / GameWindow.Frame);
 
     [WindowFact]
     public void Finish_shows_the_tap_bar_and_then_frames_the_landing()
     {
-        var folder = TempFolder.Create();
-        string barShot = Path.Combine(folder, "finish-tapbar.png"), landingShot = Path.Combine(folder, "finish-landing.png");
-        // The window library reads the C environment, which .NET's own copy does not reach.
-        display.UseInThisProcess();
-        var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 5);
-        host.Screen.Width = 540;
-        host.Screen.Height = 960;
-        GameContent.Register(host);
         // The built-in player leans past the obstacles and taps ten times a second at the finish.
-        host.InputSource = new AutoPlayer(host, AutoPlayMode.Play, tapRate: 10f);
-        host.LoadScene(BootstrapScene.Number);
-
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(540, 960, "Runfall finish");
-        int barFrame = -1, endFrame = -1;
+        var window = new GameWindow(display, 540, 960, input: host => new AutoPlayer(host, AutoPlayMode.Play, tapRate: 10f));
+        var host = window.Host;
+        int frame = -1, barFrame = -1, endFrame = -1;
         (int X, int Y) fillAt = default, panelAt = default;
         (int X0, int Y0, int X1, int Y1) landingLine = default;
-        try
+        window.Play(40f, shotAt: () =>
         {
-            using var renderer = new SceneRenderer();
-            for (int frame = 0; frame < At(40f); frame++)
+            frame++;
+            if (barFrame < 0 && host.ActiveScene?.FindComponent<RepeatedTapBar>() is { activated: true }) barFrame = frame + At(3.5f);
+            if (endFrame < 0 && Finisher.instance is { done: true }) endFrame = frame + At(1.2f);
+            if (frame == barFrame)
             {
-                host.RunFrame(Frame);
-                if (barFrame < 0 && host.ActiveScene?.FindComponent<RepeatedTapBar>() is { activated: true }) barFrame = frame + At(3.5f);
-                if (endFrame < 0 && Finisher.instance is { done: true }) endFrame = frame + At(1.2f);
-                BeginDrawing();
-                renderer.Draw(host);
-                if (frame == barFrame)
-                {
-                    Rendering.Screenshot.Save(barShot);
-                    fillAt = ScreenLayout.Of(host).Inside("TapBarFrame", "TapBarFill", 59, 18); // the fill's left part, mid-height
-                }
-                if (frame == endFrame)
-                {
-                    Rendering.Screenshot.Save(landingShot);
-                    var layout = ScreenLayout.Of(host);
-                    panelAt = layout.Inside("EndScreen", "WinPanel", 115, 145); // the panel's left part, clear of its text
-                    landingLine = layout.Region("EndScreen", "WinPanel/LandingLabel");
-                }
-                EndDrawing();
-                if (frame == endFrame) break;
+                fillAt = ScreenLayout.Of(host).Inside("TapBarFrame", "TapBarFill", 59, 18); // the fill's left part, mid-height
+                return "finish-tapbar";
             }
-        }
-        finally
-        {
-            CloseWindow();
-        }
+            if (frame != endFrame) return null;
+            var layout = ScreenLayout.Of(host);
+            panelAt = layout.Inside("EndScreen", "WinPanel", 115, 145); // the panel's left part, clear of its text
+            landingLine = layout.Region("EndScreen", "WinPanel/LandingLabel");
+            return "finish-landing";
+        }, done: () => endFrame >= 0 && frame >= endFrame);
 
         Assert.True(endFrame > 0, "the body never landed");
-        using (var bar = new Screenshot(barShot))
+        using (var bar = new Screenshot(window.Shots["finish-tapbar"]))
         {
             // The bar's fill (green to yellow near full) on the left of the bar's frame.
             var fill = bar.At(fillAt.X, fillAt.Y);
             Assert.True(fill.G > 150 && fill.B < 120, $"bar fill {fill}");
         }
-        using var landing = new Screenshot(landingShot);
+        using var landing = new Screenshot(window.Shots["finish-landing"]);
         // The camera hangs over the landed section, whose strong colour shows under the end screen's dimming,
         // and the win panel is up where the tap bar was.
         var below = landing.At(270, 800);

@@ -17,14 +17,14 @@ internal sealed class GameWindow
 {
     public const float Frame = 1f / 60f;
 
-    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null)
+    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5)
     {
         // The window library reads the C environment, which .NET's own copy does not reach.
         display.UseInThisProcess();
         Folder = TempFolder.Create();
         Width = width;
         Height = height;
-        Host = new GameHost(new SettingsStore(Path.Combine(Folder, "settings.json")), seed: 5);
+        Host = new GameHost(new SettingsStore(Path.Combine(Folder, "settings.json")), seed);
         Host.Settings.SetInt("CurrentLevel", level);
         Host.Screen.Width = width;
         Host.Screen.Height = height;

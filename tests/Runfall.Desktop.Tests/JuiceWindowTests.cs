@@ -21,42 +21,21 @@ public sealed class JuiceWindowTests(DisplayServer display)
     [WindowFact]
     public void The_throw_slows_down_with_a_trail_and_the_landing_sparks_and_glows()
     {
-        var folder = TempFolder.Create();
-        string slowShot = Path.Combine(folder, "juice-slowmo.png");
-        display.UseInThisProcess();
-        var host = new GameHost(new SettingsStore(Path.Combine(folder, "settings.json")), seed: 5);
-        host.Screen.Width = 540;
-        host.Screen.Height = 960;
-        GameContent.Register(host);
-        host.InputSource = new AutoPlayer(host, AutoPlayMode.Play, tapRate: 10f);
-        host.LoadScene(BootstrapScene.Number);
-
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(540, 960, "Runfall juice");
-        int slowFrame = -1;
+        var window = new GameWindow(display, 540, 960, input: host => new AutoPlayer(host, AutoPlayMode.Play, tapRate: 10f));
+        int frame = -1, slowFrame = -1;
         float slowScale = 1f;
-        try
+        window.Play(60f, shotAt: () =>
         {
-            using var renderer = new SceneRenderer();
-            for (int frame = 0; frame < At(60f); frame++)
-            {
-                host.RunFrame(Frame);
-                if (slowFrame < 0 && host.Time.TimeScale < 0.35f) { slowFrame = frame + At(0.15f); }
-                BeginDrawing();
-                renderer.Draw(host);
-                if (frame == slowFrame) { slowScale = host.Time.TimeScale; Rendering.Screenshot.Save(slowShot); }
-                EndDrawing();
-                if (frame == slowFrame) break;
-            }
-        }
-        finally
-        {
-            CloseWindow();
-        }
+            frame++;
+            if (slowFrame < 0 && window.Host.Time.TimeScale < 0.35f) slowFrame = frame + At(0.15f);
+            if (frame != slowFrame) return null;
+            slowScale = window.Host.Time.TimeScale;
+            return "juice-slowmo";
+        }, done: () => slowFrame >= 0 && frame >= slowFrame);
 
         Assert.True(slowFrame > 0, "no slow motion");
         Assert.True(slowScale < 0.5f, $"time scale {slowScale} at the slow motion's frame");
-        using var slow = new Screenshot(slowShot);
+        using var slow = new Screenshot(window.Shots["juice-slowmo"]);
         Assert.True(Count(slow, c => c.R > 200 && c.G is > 90 and < 235 && c.B < 150) > 150, "no warm trail behind the body");
     }
 
