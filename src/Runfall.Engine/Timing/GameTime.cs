@@ -7,6 +7,9 @@ namespace Runfall.Engine.Timing;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private float _frameScale = 1f;
+    private bool _holding;
+    private float _scaleAtHold = 1f;
 
     /// <summary>Scaled seconds since the previous frame (the step length inside a physics step).</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
@@ -62,8 +65,34 @@ public sealed class GameTime
             FrameTime += FrameDeltaTime;
         }
         UnscaledDeltaTime = unscaledDelta;
+        _frameScale = _timeScale;
         FrameDeltaTime = unscaledDelta * _timeScale;
         FrameCount++;
+    }
+
+    /// <summary>
+    /// Called once a frame, after the input, with whether the host holds this frame (the game is frozen). A held
+    /// frame lasts 0 s on both clocks, so nothing time-driven counts on. The time scale the first held frame began
+    /// with is kept, and the first frame that runs again gets it back, whatever was written meanwhile (showing the
+    /// game again after its window came back, for one), so a pause in slow motion resumes in slow motion.
+    /// </summary>
+    internal void HoldFrame(bool held)
+    {
+        if (held)
+        {
+            if (!_holding)
+            {
+                _holding = true;
+                _scaleAtHold = _frameScale;
+            }
+            FrameDeltaTime = 0f;
+            UnscaledDeltaTime = 0f;
+            return;
+        }
+        if (!_holding) return;
+        _holding = false;
+        _timeScale = _frameScale = _scaleAtHold;
+        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
     }
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
@@ -74,7 +103,8 @@ public sealed class GameTime
     /// </summary>
     internal void ResetTimeScale()
     {
-        _timeScale = 1f;
+        _holding = false;
+        _timeScale = _frameScale = 1f;
         FrameDeltaTime = UnscaledDeltaTime;
         FixedDeltaTime = DefaultFixedDeltaTime;
     }
