@@ -140,6 +140,7 @@ public sealed class GameHost
         Walk(life.LateUpdates, FrameCalls.LateUpdate, held);
 
         life.FlushDestroys();
+        if (!held) Time.EndFrame();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>

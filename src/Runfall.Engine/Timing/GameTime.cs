@@ -7,7 +7,7 @@ namespace Runfall.Engine.Timing;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
-    private float _frameScale = 1f;
+    private float _scaleAtFrameEnd = 1f;
     private bool _holding;
     private float _scaleAtHold = 1f;
 
@@ -65,16 +65,16 @@ public sealed class GameTime
             FrameTime += FrameDeltaTime;
         }
         UnscaledDeltaTime = unscaledDelta;
-        _frameScale = _timeScale;
         FrameDeltaTime = unscaledDelta * _timeScale;
         FrameCount++;
     }
 
     /// <summary>
     /// Called once a frame, after the input, with whether the host holds this frame (the game is frozen). A held
-    /// frame lasts 0 s on both clocks, so nothing time-driven counts on. The time scale the first held frame began
-    /// with is kept, and the first frame that runs again gets it back, whatever was written meanwhile (showing the
-    /// game again after its window came back, for one), so a pause in slow motion resumes in slow motion.
+    /// frame lasts 0 s on both clocks, so nothing time-driven counts on. The time scale the last frame that ran
+    /// ended with is kept, and the first frame that runs again gets it back, whatever was written meanwhile (hiding
+    /// and showing the game when its window is left and found again, for one), so a pause in slow motion resumes
+    /// in slow motion.
     /// </summary>
     internal void HoldFrame(bool held)
     {
@@ -83,7 +83,7 @@ public sealed class GameTime
             if (!_holding)
             {
                 _holding = true;
-                _scaleAtHold = _frameScale;
+                _scaleAtHold = _scaleAtFrameEnd;
             }
             FrameDeltaTime = 0f;
             UnscaledDeltaTime = 0f;
@@ -91,9 +91,12 @@ public sealed class GameTime
         }
         if (!_holding) return;
         _holding = false;
-        _timeScale = _frameScale = _scaleAtHold;
+        _timeScale = _scaleAtHold;
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
     }
+
+    /// <summary>Called at the end of every frame the host ran (not held): notes the time scale it leaves in force.</summary>
+    internal void EndFrame() => _scaleAtFrameEnd = _timeScale;
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
 
@@ -104,7 +107,7 @@ public sealed class GameTime
     internal void ResetTimeScale()
     {
         _holding = false;
-        _timeScale = _frameScale = 1f;
+        _timeScale = _scaleAtFrameEnd = 1f;
         FrameDeltaTime = UnscaledDeltaTime;
         FixedDeltaTime = DefaultFixedDeltaTime;
     }

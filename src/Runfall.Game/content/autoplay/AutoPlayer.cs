@@ -77,6 +77,7 @@ public sealed class AutoPlayer : IInputSource
     public void Fill(InputState state, int frame)
     {
         Also?.Fill(state, frame);
+        if (_host.Frozen) return; // paused: hands still, so no tap lands on the pause panel
         var scene = _host.ActiveScene;
         if (scene != _scene) Enter(scene);
         if (scene is null) return;
