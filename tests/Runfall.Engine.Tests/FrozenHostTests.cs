@@ -14,7 +14,7 @@ public class FrozenHostTests
 
         protected override void OnStart()
         {
-            InvokeRepeating(() => Scheduled++, 0f, 0.05f);
+            CallEvery(() => Scheduled++, 0f, 0.05f);
             StartRoutine(Steps_());
         }
 

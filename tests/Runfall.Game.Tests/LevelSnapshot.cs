@@ -29,7 +29,7 @@ internal static class LevelSnapshot
         if (scene.FindComponent<RepeatedTapBar>() is { } bar)
             lines.Add(Line("bar " + bar.activated, bar.currentTaps, bar.timer, bar.targetFill, bar.Fill));
         if (Finisher.instance is { } finisher)
-            lines.Add($"finish {finisher.lastCollidedSection?.Label ?? "-"} done {finisher.done} counting {finisher.IsInvoking()}");
+            lines.Add($"finish {finisher.lastCollidedSection?.Label ?? "-"} done {finisher.done} counting {finisher.HasPendingCalls()}");
         if (GameManager.instance is { } session) lines.Add($"session started {session.gameStarted} ended {session.gameEnded}");
         if (ResourceManager.Live is { } wallet)
             lines.Add(Line("wallet", wallet.GetResource(ResourceType.Coin), wallet.GetResource(ResourceType.Gem)));

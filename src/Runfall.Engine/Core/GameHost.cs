@@ -70,11 +70,11 @@ public sealed class GameHost
     public bool IsPaused { get; private set; }
 
     /// <summary>
-    /// While set the game stands still (the player paused it): from the next frame on no time passes, and no physics
-    /// step, scheduled call, routine or per-frame call runs, except the per-frame calls of components that
-    /// <see cref="Component.RunsWhileFrozen"/>. Input is still read and the UI still takes presses. When it is cleared
-    /// the game goes on from where it stood, at the time scale it had then (see <see cref="GameTime"/>). A scene
-    /// load clears it.
+    /// While set the game stands still (the player paused it). It is read once a frame, after the input: a frame that
+    /// finds it set is held, no time passes in it, and no physics step, scheduled call, routine or per-frame call runs
+    /// except the per-frame calls of components that <see cref="Component.RunsWhileFrozen"/>. Input is still read and
+    /// the UI still takes presses. Once it is cleared the game goes on from where it stood, at the time scale it had
+    /// then (see <see cref="GameTime"/>). A scene load clears it.
     /// </summary>
     public bool Frozen { get; set; }
 

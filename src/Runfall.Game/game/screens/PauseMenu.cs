@@ -25,7 +25,7 @@ public class PauseMenu : Component
         else Pause();
     }
 
-    protected override void OnApplicationPause(bool lostFocus)
+    protected override void OnPauseChanged(bool lostFocus)
     {
         if (lostFocus) Pause();
     }
