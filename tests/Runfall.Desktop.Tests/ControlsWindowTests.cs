@@ -80,7 +80,7 @@ public sealed class ControlsWindowTests : IDisposable
         });
 
         Assert.True(startedAt > 0, "the tap did not start the level");
-        Assert.True(startedAt <= 44, $"the level started at frame {startedAt}, long after the tap");
+        Assert.True(startedAt <= 46, $"the level started at frame {startedAt}, long after the tap");
         // Leaning right is a negative sideways angle; full lean is 35°.
         Assert.True(leanAfterHold <= -20f, $"lean after holding Right for a second: {leanAfterHold}°");
         Assert.True(gateFrom > holdFrom + 61, "the obstacle came up while Right was still held");

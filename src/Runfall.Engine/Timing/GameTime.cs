@@ -9,7 +9,6 @@ public sealed class GameTime
     private float _timeScale = 1f;
     private float _scaleAtFrameEnd = 1f;
     private bool _holding;
-    private float _scaleAtHold = 1f;
 
     /// <summary>Scaled seconds since the previous frame (the step length inside a physics step).</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
@@ -80,18 +79,14 @@ public sealed class GameTime
     {
         if (held)
         {
-            if (!_holding)
-            {
-                _holding = true;
-                _scaleAtHold = _scaleAtFrameEnd;
-            }
+            _holding = true;
             FrameDeltaTime = 0f;
             UnscaledDeltaTime = 0f;
             return;
         }
         if (!_holding) return;
         _holding = false;
-        _timeScale = _scaleAtHold;
+        _timeScale = _scaleAtFrameEnd; // held frames note nothing, so this is the last running frame's
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
     }
 
