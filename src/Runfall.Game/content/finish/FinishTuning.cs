@@ -8,83 +8,105 @@ namespace Runfall.Game.Content;
 public sealed class FinishTuning
 {
     // ----- the ending on the runner -----
-    /// <summary>Spin at the finish, degrees per second, and what each tap adds. The spin carries into the throw, so a
-    /// wild one (a few hundred taps of 45) would fling the body off the side; fifty quick taps end near 500.</summary>
+    // The spin carries into the throw, so a wild one (a few hundred taps of 45) would fling the body off the side;
+    // fifty quick taps end near 500.
+    [Tunable(0, 2000, "Spin of the runner at the finish, degrees per second")]
     public float StartSpeed = 120f;
+    [Tunable(0, 200, "Spin each tap at the finish adds, degrees per second")]
     public float SpeedIncrease = 8f;
 
-    /// <summary>Shape of the tip-over: slow to start, quick at the end.</summary>
+    [Tunable(0, 1, "Shape of the tip-over over its time (both 0 to 1): slow to start, quick at the end")]
     public AnimationCurve DownCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
     // ----- the tap bar -----
-    /// <summary>The bar's smooth time in frames (10 frames at 60 a second is a sixth of a second).</summary>
+    [Tunable(0.1, 600, "Smooth time of the tap bar's fill, frames at 60 a second (10 is a sixth of a second)")]
     public float FillSpeed = 10f;
 
+    [Tunable("The tap bar's colour when empty")]
     public Color BarEmpty = new(0.95f, 0.25f, 0.2f);
+    [Tunable("The tap bar's colour when half full")]
     public Color BarHalf = new(1f, 0.8f, 0.15f);
+    [Tunable("The tap bar's colour when full")]
     public Color BarFull = new(0.3f, 0.95f, 0.35f);
 
     // ----- the throw -----
     /// <summary>
-    /// The level's gravity. Heavier than the real one: a fuller bar also pulls every part down harder, and only a
-    /// strong gravity keeps that extra pull small enough that a fuller bar still flies farther.
+    /// Heavier than the real one: a fuller bar also pulls every part down harder, and only a strong gravity keeps
+    /// that extra pull small enough that a fuller bar still flies farther.
     /// </summary>
+    [Tunable(-200, 200, "The level's gravity from the finish line on, metres per second squared")]
     public Vector3 Gravity = new(0f, -34f, 0f);
 
-    /// <summary>How finely the physics solves from the finish line on: enough that no joint of the thrown body
-    /// opens more than a few centimetres when it lands at speed.</summary>
+    // Enough that no joint of the thrown body opens more than a few centimetres when it lands at speed.
+    [Tunable(1, 64, "Physics sub-steps per step from the finish line on")]
     public int Substeps = 12;
+    [Tunable(1, 64, "Solver passes per sub-step from the finish line on")]
     public int SolverIterations = 6;
+    [Tunable(0, 64, "Relaxation passes per sub-step from the finish line on")]
     public int RelaxationIterations = 4;
 
     // ----- the sections -----
-    /// <summary>From the finish line to the near edge of "X1". The runner stops and tips over within it.</summary>
+    [Tunable(0, 50, "From the finish line to the near edge of \"X1\", metres: the runner stops and tips over within it")]
     public float FirstSectionGap = 3f;
 
+    [Tunable(1, 200, "Width of a finish section, metres")]
     public float SectionWidth = 24f;
-    public float SectionThickness = 4f; // deep enough that a fast part cannot pass through in one step
+    [Tunable(0.5, 50, "Thickness of a finish section, metres: deep enough that a fast part cannot pass through in one step")]
+    public float SectionThickness = 4f;
 
-    /// <summary>Sliding friction of a section's surface (the body's own is lower, and the higher of the two counts).</summary>
+    [Tunable(0, 10, "Sliding friction of a section's surface (the body's own is lower, and the higher of the two counts)")]
     public float SectionFriction = 0.8f;
 
-    /// <summary>The walls along both sides of the sections.</summary>
+    [Tunable(0, 50, "Height of the walls along both sides of the sections, metres")]
     public float RailHeight = 2.5f;
+    [Tunable(0.05, 10, "Thickness of the walls along the sections, metres")]
     public float RailThickness = 1f;
+    [Tunable("Colour of the walls along the sections")]
     public Color RailColor = new(0.93f, 0.94f, 0.97f);
 
-    /// <summary>Pitch of the camera over the landed section, degrees: steep enough to read its label from above.</summary>
+    [Tunable(0, 90, "Pitch of the camera over the landed section, degrees: steep enough to read its label from above")]
     public float LandingViewPitch = 63f;
 
-    /// <summary>How much a section's label pops and how long its effect runs.</summary>
+    [Tunable(0.1, 10, "How much a section's label pops when it is landed on, times its size")]
     public float EffectPopScale = 1.15f;
+    [Tunable(0.01, 10, "How long a section's effect runs, seconds")]
     public float EffectTime = 0.6f;
 
-    /// <summary>How far past its settled pop the label swells at the peak of its effect.</summary>
+    [Tunable(0.1, 10, "How far past its settled pop the label swells at the peak of its effect, times")]
     public float EffectPopBoost = 1.6f;
 
-    /// <summary>A section label's font size (world units), and the glow the landed section flashes from and settles to.</summary>
+    [Tunable(0.1, 50, "A section label's font size, metres")]
     public float LabelFontSize = 6f;
+    [Tunable("The glow the landed section flashes from")]
     public Color FlashBright = new(0.9f, 0.9f, 0.9f);
+    [Tunable("The glow the landed section settles to")]
     public Color FlashSettled = new(0.15f, 0.15f, 0.15f);
 
-    /// <summary>How far the runway reaches back before the finish line (under the run-out's end), metres.</summary>
+    [Tunable(0, 100, "How far the runway reaches back before the finish line (under the run-out's end), metres")]
     public float RunwayBeforeLine = 4f;
+    [Tunable("Colour of the runway")]
     public Color RunwayColor = new(0.85f, 0.86f, 0.9f);
 
-    /// <summary>The dark squares of the chequered strip on the line.</summary>
+    [Tunable("The dark squares of the chequered strip on the line")]
     public Color ChequerDark = new(0.1f, 0.1f, 0.12f);
 
+    [Tunable("Colour of the barrier behind the sections")]
     public Color BarrierColor = new(0.2f, 0.22f, 0.3f);
 
-    /// <summary>The big coin hovering in front of the barrier.</summary>
+    [Tunable("The big coin hovering in front of the barrier")]
     public Color PrizeGold = new(1f, 0.78f, 0.15f);
+    [Tunable(0.1, 50, "Diameter of the big coin, metres")]
     public float PrizeDiameter = 3f;
 
-    /// <summary>The streaks from both hands while the body spins and flies: how long a point lives, its width, its colour.</summary>
+    // The streaks from both hands while the body spins and flies.
+    [Tunable(0.01, 10, "How long a point of the hands' streaks lives, seconds")]
     public float HandTrailLifetime = 0.5f;
+    [Tunable(0, 5, "Width of the hands' streaks, metres")]
     public float HandTrailWidth = 0.15f;
+    [Tunable("Colour of the hands' streaks")]
     public Color HandTrailColor = new(1f, 1f, 1f, 0.8f);
 
+    [Tunable("The ten sections' colours, from \"X1\" to \"X10\"", MinItems = 10, MaxItems = 10)]
     public Color[] SectionColors =
     {
         new(0.95f, 0.26f, 0.21f), // red
@@ -100,6 +122,8 @@ public sealed class FinishTuning
     };
 
     // ----- the barrier and the finish line -----
+    [Tunable(0.1, 200, "Size of the barrier behind the sections, metres")]
     public Vector3 BarrierSize = new(24f, 16f, 6f);
+    [Tunable(0.1, 200, "Size of the finish line's trigger, metres")]
     public Vector3 FinishLineSize = new(12f, 4f, 0.5f);
 }

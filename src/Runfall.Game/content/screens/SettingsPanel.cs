@@ -161,7 +161,7 @@ public static class SettingsPanel
         Label(scene, "SchemeCaption", page, new Place(Middle, Position: new(0f, 220f), Size: new(800f, 100f)), "COLOURS", 64f, t.TextLight);
         for (int i = 0; i < s.Schemes.Length; i++)
         {
-            var (name, panel, caption) = s.Schemes[i];
+            var (name, panel, caption) = (s.Schemes[i].Name, s.Schemes[i].Panel, s.Schemes[i].Caption);
             texts.colors.Add(caption);
             images.Colors.Add(panel);
             float x = (i - 1) * 280f;

@@ -12,76 +12,97 @@ namespace Runfall.Game.Content;
 public sealed class TrackTuning
 {
     // ----- the road -----
+    [Tunable(2, 20, "Width of the road, metres")]
     public float TrackWidth = 6f;
     public float HalfWidth => TrackWidth / 2f;
 
-    /// <summary>Where the first section begins (the runner starts at z = 0): about two seconds of free running.</summary>
+    [Tunable(0, 200, "Where the first section begins, metres from the start line (the runner starts at 0): about two seconds of free running")]
     public float FirstSectionZ = 12f;
 
-    /// <summary>Free run between two sections.</summary>
+    [Tunable(0, 100, "Free run between two sections, metres")]
     public float GapBetweenSections = 6f;
 
-    /// <summary>Ground behind the start line, so the camera never looks over an edge.</summary>
+    [Tunable(0, 200, "Ground behind the start line, metres, so the camera never looks over an edge")]
     public float GroundBehindStart = 30f;
 
     // ----- obstacles -----
-    /// <summary>Bottom and top of everything that hangs over the road: the legs pass under, the chest and head do not.</summary>
+    // Everything that hangs over the road: the legs pass under, the chest and head do not.
+    [Tunable(0, 5, "Bottom of everything that hangs over the road, metres above it")]
     public float HangBottom = 1.1f;
+    [Tunable(0.1, 10, "Top of everything that hangs over the road, metres above it")]
     public float HangTop = 1.85f;
     public float HangHeight => HangTop - HangBottom;
     public float HangMiddle => (HangTop + HangBottom) / 2f;
 
-    /// <summary>How far past the road's middle a one-sided obstacle reaches (so standing straight always hits it).</summary>
+    [Tunable(-2, 2, "How far past the road's middle a one-sided obstacle reaches, metres (so standing straight always hits it)")]
     public float ReachPastMiddle = 0f;
 
-    /// <summary>Depth (z) of a bar or a block.</summary>
+    [Tunable(0.05, 5, "Depth of a bar or a block along the road, metres")]
     public float BarDepth = 0.5f;
 
-    /// <summary>Width of the opening in a gate, from the road's middle outward.</summary>
+    [Tunable(0.1, 10, "Width of the opening in a gate, metres from the road's middle outward")]
     public float GateGapWidth = 1.6f;
 
-    /// <summary>Speed of the pistons that slide in from the side, metres per second.</summary>
+    [Tunable(0.1, 50, "Speed of the pistons that slide in from the side, metres per second")]
     public float PistonSpeed = 2.6f;
 
-    /// <summary>Speed of the blocks that slide back and forth along one side, metres per second.</summary>
+    [Tunable(0.1, 50, "Speed of the blocks that slide back and forth along one side, metres per second")]
     public float SliderSpeed = 3f;
 
-    /// <summary>Seconds a door takes to open or close, and how far it slides out.</summary>
+    [Tunable(0.01, 10, "Seconds a door takes to open or close")]
     public float DoorMoveTime = 0.3f;
+    [Tunable(0, 20, "How far a door slides out when it opens, metres")]
     public float DoorSlide = 3.2f;
 
-    /// <summary>The chaser keeps this far ahead of the runner, then stops and waits to be dodged.</summary>
+    [Tunable(0, 100, "How far the chaser keeps ahead of the runner before it stops and waits to be dodged, metres")]
     public float ChaserLead = 7f;
 
-    /// <summary>Length of the run-out after the last section, and where on it the finish line belongs.</summary>
+    [Tunable(5, 500, "Length of the run-out after the last section, metres; the finish line stands at its end")]
     public float RunOutLength = 24f;
     public float FinishLineOnRunOut => RunOutLength; // at its end: past the line only the finish's own runway and sections lie
 
     // ----- looks -----
+    [Tunable("Light squares of the road's checker (the level's colour theme paints over it)")]
     public Color GroundLight = new(0.93f, 0.93f, 0.90f);
+    [Tunable("Dark squares of the road's checker (the level's colour theme paints over it)")]
     public Color GroundDark = new(0.60f, 0.67f, 0.78f);
+    [Tunable("Light squares of the run-out's checker (the level's colour theme paints over it)")]
     public Color RunOutLight = new(0.96f, 0.90f, 0.70f);
+    [Tunable("Colour of the fixed obstacles (the level's colour theme paints over it)")]
     public Color ObstacleRed = new(0.90f, 0.20f, 0.16f);
+    [Tunable("Colour of the doors (the level's colour theme paints over it)")]
     public Color ObstacleOrange = new(1.00f, 0.55f, 0.12f);
+    [Tunable("Colour of the moving obstacles (the level's colour theme paints over it)")]
     public Color MovingOrange = new(1.00f, 0.42f, 0.05f);
+    [Tunable("Colour of the frames that obstacles hang from (the level's colour theme paints over it)")]
     public Color FrameGrey = new(0.46f, 0.48f, 0.54f);
+    [Tunable("Colour of the rails along the road")]
     public Color RailWhite = new(0.97f, 0.97f, 0.97f);
+    [Tunable("Colour of the rails' stripe (the level's colour theme paints over it)")]
     public Color RailAccent = new(0.30f, 0.55f, 0.95f);
 
-    /// <summary>The sun: pitched down and turned a little, so bars throw shade on their faces.</summary>
+    [Tunable(-360, 360, "The sun's angles, degrees (pitched down and turned a little, so bars throw shade on their faces)")]
     public Vector3 SunAngles = new(50f, -30f, 0f);
+    [Tunable(0, 4, "Strength of the sun's light (1 is full)")]
     public float SunIntensity = 0.85f;
+    [Tunable(0, 1000, "Distance where the fog begins, metres")]
     public float FogStart = 45f;
+    [Tunable(1, 2000, "Distance where the fog hides everything, metres")]
     public float FogEnd = 140f;
 
     // ----- roadside props: crystals and orbs in turn, on alternate sides -----
+    [Tunable(1, 500, "Metres between two roadside props")]
     public float PropSpacing = 20f;
+    [Tunable(0, 50, "How far a prop stands beside the road's edge, metres")]
     public float PropSideOffset = 2.2f;
+    [Tunable(-500, 500, "Where the first prop stands, metres from the start line")]
     public float FirstPropZ = -20f;
 
-    /// <summary>Props stop this far before the run-out, so the finish stays clear.</summary>
+    [Tunable(0, 500, "How far before the run-out the props stop, metres, so the finish stays clear")]
     public float PropsStopBeforeEnd = 20f;
 
+    [Tunable("Colour of the roadside crystals")]
     public Color CrystalColor = new(0.62f, 0.32f, 0.92f);
+    [Tunable("Colour of the roadside orbs")]
     public Color OrbColor = new(1f, 0.82f, 0.22f);
 }
