@@ -175,10 +175,10 @@ public static class LevelEconomy
     {
         var middle = new Vector2(0.5f, 0.5f);
         RectTransform.Of(row).Set(middle, new Vector2(0f, -185f), new Vector2(900f, 100f));
-        sum.Rect.Set(middle, new Vector2(-255f, 0f), new Vector2(330f, 100f));
-        icon.Rect.Set(middle, new Vector2(-40f, 0f), money.CounterIconSize);
-        amount.Rect.Set(middle, new Vector2(110f, 0f), new Vector2(220f, 100f));
-        gemIcon.Rect.Set(middle, new Vector2(280f, 0f), money.CounterIconSize * 0.8f);
+        sum.Rect.Set(middle, new Vector2(-240f, 0f), new Vector2(300f, 100f));
+        icon.Rect.Set(middle, new Vector2(-25f, 0f), money.CounterIconSize);
+        amount.Rect.Set(middle, new Vector2(138f, 0f), new Vector2(220f, 100f));
+        gemIcon.Rect.Set(middle, new Vector2(285f, 0f), money.CounterIconSize * 0.8f);
         gems.Rect.Set(middle, new Vector2(385f, 0f), new Vector2(120f, 100f));
     }
 
