@@ -48,7 +48,8 @@ internal static class DesktopApp
         host.Audio.Muted = options.Mute;
         Haptics.Connect(host, options.NoHaptics);
         ConnectAnalytics(host, settingsPath);
-        GameContent.Register(host);
+        // The test keys (G wins, H loses) only for a run whose test scripts keys; never in play.
+        GameContent.Register(host, StartupInput.TestKeysAsked ? new LevelTuning { TestKeys = true } : null);
         RenderDemo.Register(host);
         host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
         return host;

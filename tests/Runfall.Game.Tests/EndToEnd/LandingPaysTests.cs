@@ -1,4 +1,5 @@
 using Runfall.Engine.Core;
+using Runfall.Engine.Input;
 using Runfall.Engine.Settings;
 using Runfall.Engine.UI;
 using Runfall.Game.Content;
@@ -111,6 +112,20 @@ public sealed class LandingPaysTests : IDisposable
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_win_without_a_landing_pays_the_table_amount_once_and_no_gem()
+    {
+        var game = new GameFixture(seed: 2);
+        game.LoadContent(LevelScene.Number); // with the test keys
+        game.Frame();
+        game.Key(Key.G);
+        game.Run(8f);
+        var reward = game.Scene.FindComponent<WinReward>()!;
+        Assert.Equal((20, 1, 20, 0), (reward.BaseAmount, reward.Multiplier, reward.Credited, reward.Gems));
+        Assert.Equal("20 × 1", Text(game.Host, "RewardSum"));
+        Assert.Equal((20, 0), (game.Host.Settings.GetInt("Coins"), game.Host.Settings.GetInt("Gems")));
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public static class LevelEconomy
     /// <summary>
     /// The reward row at the foot of the win panel ("20 × 7", the coin, the amount adding up to "+140", and a gem with
     /// its count when the landing gives one), the shower from it, the table it comes from, and the sum's count on the
-    /// panel's timeline, a moment after the panel has popped in.
+    /// panel's timeline, adding up a moment after the panel has popped in.
     /// </summary>
     private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(EconomyTuning money, ScreensTuning t, Scene scene, Entity host, LevelScreens.Parts screens)
     {
@@ -161,10 +161,11 @@ public static class LevelEconomy
 
         var count = host.AddComponent<RewardSum>();
         count.Reward = reward;
+        count.StartSeconds = t.PopSeconds + money.SumStartSeconds;
         count.StepSeconds = money.SumStepSeconds;
         count.BumpScale = money.SumBumpScale;
         if (screens.Manager.GetComponent<EndUIStatus>()?.winMenu is { } winMenu)
-            ScreenMotion.AddCue(winMenu, new ScreenMotion.Cue(count, t.PopSeconds + money.SumStartSeconds, 0f));
+            ScreenMotion.AddCue(winMenu, new ScreenMotion.Cue(count, 0f, 0f)); // it waits for the pop itself: the continue button does not wait for the count
         else
             Log.Error("LevelEconomy: no win panel to add up the reward on; the win pays when the level goes");
         return (reward, shower, chest);

@@ -15,6 +15,8 @@ namespace Runfall.Game.Content;
 public sealed class RewardSum : UIAnimation
 {
     public WinReward? Reward;
+    /// <summary>Seconds from the opening to the first step: the panel pops in and "20 × 7" is read first.</summary>
+    public float StartSeconds = 0.7f;
     public float StepSeconds = 0.14f;
     public float BumpScale = 1.3f;
 
@@ -23,7 +25,7 @@ public sealed class RewardSum : UIAnimation
 
     private Routine? _count;
     private float _bump;
-    private WaitSeconds? _step;
+    private WaitSeconds? _start, _step;
 
     protected override void OnOpen()
     {
@@ -33,7 +35,9 @@ public sealed class RewardSum : UIAnimation
             Finished();
             return;
         }
-        _step ??= new WaitSeconds(StepSeconds); // one wait, made at the first count, for every step
+        // The waits are made at the first count and serve every later one.
+        _start ??= new WaitSeconds(StartSeconds);
+        _step ??= new WaitSeconds(StepSeconds);
         _count = StartRoutine(Count(reward));
     }
 
@@ -62,9 +66,10 @@ public sealed class RewardSum : UIAnimation
     private IEnumerator Count(WinReward reward)
     {
         Shown = reward.BaseAmount;
+        yield return _start;
         for (int step = 2; step <= reward.Multiplier; step++)
         {
-            yield return _step;
+            if (step > 2) yield return _step;
             Shown = Math.Min(reward.Total, Shown + reward.BaseAmount);
             if (reward.RewardText is { } text) text.Text = WinReward.AmountText(Shown);
             _bump = 1f;
