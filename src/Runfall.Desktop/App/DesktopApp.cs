@@ -20,6 +20,8 @@ internal static class DesktopApp
 
     public static int Run(AppOptions options)
     {
+        // In play the console shows what the player needs (notices and errors); --verbose adds the notes for developers.
+        Log.Verbose = options.Verbose;
         if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
         if (options.Balance) return Balance.BalanceReport.Run(options);
         if (options.RecordPath is string record)
@@ -41,11 +43,12 @@ internal static class DesktopApp
     public static GameHost CreateHost(AppOptions options)
     {
         var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
-        Log.Info($"Settings: {settingsPath}");
+        Log.Notice($"Settings: {settingsPath}");
         var host = new GameHost(new SettingsStore(settingsPath), options.Seed);
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
         host.Audio.Muted = options.Mute;
+        if (options.Mute) Log.Notice("Sound: off for this run (--mute).");
         Haptics.Connect(host, options.NoHaptics);
         ConnectAnalytics(host, settingsPath);
         // The test keys (G wins, H loses) only for a run whose test scripts keys; never in play.
@@ -85,7 +88,7 @@ internal static class DesktopApp
         }
         host.Shutdown();
         FinishRecording(host);
-        Log.Info($"Ran {host.Time.FrameCount} frames headless.");
+        Log.Notice($"Ran {host.Time.FrameCount} frames headless.");
         return 0;
     }
 
