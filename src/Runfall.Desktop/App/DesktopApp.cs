@@ -92,10 +92,17 @@ internal static class DesktopApp
         return 0;
     }
 
+    /// <summary>
+    /// Compiles the game's code in the background while the start screen shows, so no moment of play (the finish's
+    /// throw above all) waits for the JIT to compile what it runs for the first time.
+    /// </summary>
+    public static void WarmUpCode() => CodeWarmup.Start(typeof(GameContent).Assembly, typeof(DesktopApp).Assembly);
+
     public const string FixedFramesVariable = "RUNFALL_TEST_FIXED_FRAMES";
 
     private static int RunWindow(GameHost host, AppOptions options)
     {
+        WarmUpCode();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
