@@ -63,11 +63,11 @@ public static class LevelEconomy
         var popups = Layer(scene, "Popups", canvasRoot);
         var coin = wallet.dictionary[ResourceType.Coin];
         coin.Template = PopupTemplate(money, "CoinPopup", EconomyLooks.CoinIcon(money));
-        coin.Container = RectTransform.Of(popups);
+        coin.Container = UIRect.Of(popups);
         coin.Destination = inGameCoins.resourceIcon!.Rect;
         var gem = wallet.dictionary[ResourceType.Gem];
         gem.Template = PopupTemplate(money, "GemPopup", EconomyLooks.GemIcon(money));
-        gem.Container = RectTransform.Of(popups);
+        gem.Container = UIRect.Of(popups);
         gem.Destination = inGameGems.resourceIcon!.Rect;
 
         var economy = scene.CreateEntity("Economy");
@@ -175,7 +175,7 @@ public static class LevelEconomy
     private static void PlaceRewardRow(EconomyTuning money, Entity row, UIText sum, UIImage icon, UIText amount, UIImage gemIcon, UIText gems)
     {
         var middle = new Vector2(0.5f, 0.5f);
-        RectTransform.Of(row).Set(middle, new Vector2(0f, -185f), new Vector2(900f, 100f));
+        UIRect.Of(row).Set(middle, new Vector2(0f, -185f), new Vector2(900f, 100f));
         sum.Rect.Set(middle, new Vector2(-240f, 0f), new Vector2(300f, 100f));
         icon.Rect.Set(middle, new Vector2(-25f, 0f), money.CounterIconSize);
         amount.Rect.Set(middle, new Vector2(138f, 0f), new Vector2(220f, 100f));
