@@ -30,7 +30,8 @@ public sealed class EconomyWindowTests(DisplayServer display)
         window.Play(60f, shotAt: () =>
         {
             frame++;
-            if (winFrame < 0 && player.LevelEnded && player.LastSuccess) winFrame = frame + At(new ScreensTuning().EndScreenDelay + 0.9f);
+            // A moment after the panel has added up the sum and handed it to the shower.
+            if (winFrame < 0 && player.LevelEnded && player.LastSuccess && host.ActiveScene!.FindComponent<WinReward>() is { Paid: true }) winFrame = frame + At(0.3f);
             // The second coin of a section in flight once the first has reached the counter: a number and a popup.
             var flying = !flightTaken && Counter(host, "CoinCounterAmount") is { } t && t.Text != "0"
                 ? host.ActiveScene!.FindComponents<PlusTemplate>().FirstOrDefault(p => p.activated && p.movement.Timer.ElapsedTime > 0.3f)
