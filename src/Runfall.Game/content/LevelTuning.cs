@@ -30,6 +30,13 @@ public sealed class LevelTuning
     [Tunable("How many sections each level set lays")]
     public SectionCounts Sections = new();
 
+    /// <summary>
+    /// Test hook: the level listens for the test keys (G wins the level, H loses it). Off in play; the desktop turns
+    /// it on only when a test asks for scripted keys, and headless tests set it themselves. A property, so the tuning
+    /// file (which holds the fields) leaves it out.
+    /// </summary>
+    public bool TestKeys { get; set; }
+
     public LevelTuning()
     {
         // The settings panel's first colour scheme is the screens' own look.

@@ -279,6 +279,6 @@ public sealed class AutoPlayer : IInputSource
         EndedAt = _host.Time.UnscaledTime;
         LastSuccess = message is Game_GameEnded { success: true };
         int level = message is Game_GameEnded ended ? ended.level : -1;
-        Log.Info($"AutoPlayer: level {level} {(LastSuccess ? "won" : "lost")}");
+        Log.Notice($"AutoPlayer: level {level} {(LastSuccess ? "won" : "lost")}");
     }
 }

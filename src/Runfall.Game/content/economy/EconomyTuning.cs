@@ -39,7 +39,8 @@ public sealed class EconomyTuning
     public Vector2 PopupSize = new(84f, 84f);
     [Tunable(0.01, 10, "How long a coin popup flies to the counter, seconds")]
     public float PopupFlightSeconds = 0.7f;
-    [Tunable(0, 1000, "Coin popups made ahead at the level's start: the largest win shower (40 coins of 1) flies at once")]
+    /// <summary>The largest win shower (<see cref="MostShowerPopups"/>) flies at once.</summary>
+    [Tunable(0, 1000, "Coin popups made ahead at the level's start")]
     public int ReadyCoinPopups = 40;
     [Tunable(0.1, 10, "How much the counter swells when a coin arrives, times its size")]
     public float BumpScale = 1.35f;
@@ -71,6 +72,19 @@ public sealed class EconomyTuning
     public float ShowerWaitSeconds = 0.3f;
     [Tunable("Where the reward is said to come from in its events")]
     public string RewardFrom = "WinPanel";
+    [Tunable(1, 1000, "The win shower's popups at most: a larger win gives each popup more coins")]
+    public int MostShowerPopups = 40;
+
+    // ----- the landing pays: the table's amount times the landed section's number (X7 pays 7 times) -----
+    [Tunable(0.001, 10, "Seconds between two steps of the sum adding up on the win panel (\"+20\", \"+40\", … \"+140\")")]
+    public float SumStepSeconds = 0.14f;
+    [Tunable(0, 10, "Wait after the win panel's pop before the sum adds up, seconds: a moment to read \"20 × 7\"")]
+    public float SumStartSeconds = 0.35f;
+    [Tunable(0.1, 10, "How much the sum swells at each step, times its size")]
+    public float SumBumpScale = 1.3f;
+    /// <summary>A win without a landing gives none.</summary>
+    [Tunable(0, 100000, "Gems a landing gives, by section: the first for X1 … the tenth for X10 (missing ones give none)", MaxItems = 10)]
+    public int[] GemsForLanding = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 1 };
 
     [Tunable("Gold of the coins")]
     public Color CoinGold = new(1f, 0.78f, 0.15f);
