@@ -70,4 +70,16 @@ internal sealed record AppOptions
 
     /// <summary>Test hook: play only the first N seeds of the balance sweep.</summary>
     public int? BalanceSeeds { get; init; }
+
+    /// <summary>--tuning: the tuning file to play with (and, in the window, to watch).</summary>
+    public string? TuningPath { get; init; }
+
+    /// <summary>--compare: with --balance, the second tuning file measured beside the first.</summary>
+    public string? ComparePath { get; init; }
+
+    /// <summary>--dump-tuning: where to write the whole tuning with its comments.</summary>
+    public string? DumpTuningPath { get; init; }
+
+    /// <summary>--dump-tuning-schema: where to write the tuning file's JSON Schema.</summary>
+    public string? DumpSchemaPath { get; init; }
 }

@@ -48,6 +48,10 @@ internal static class CommandLine
         var balanceOut = new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" };
         var balanceSeeds = OptionValues.WholeNumber("--balance-seeds", "Test hook: only the first N seeds of the sweep.", "N", min: 1, max: 5);
         balanceSeeds.Hidden = true;
+        var tuning = new Option<string?>("--tuning") { Description = "Play with the tuning in FILE (JSON; a field left out keeps the game's own value); the window restarts the level when FILE is saved.", HelpName = "FILE" };
+        var compare = new Option<string?>("--compare") { Description = "With --balance: also measure the tuning in FILE, side by side with --tuning's (or the game's own).", HelpName = "FILE" };
+        var dumpTuning = new Option<string?>("--dump-tuning") { Description = "Write the whole tuning (the game's own, or --tuning's), each field with a comment, into FILE and quit.", HelpName = "FILE" };
+        var dumpSchema = new Option<string?>("--dump-tuning-schema") { Description = "Write the tuning file's JSON Schema into FILE and quit.", HelpName = "FILE" };
 
         click.Validators.Add(r =>
         {
@@ -58,7 +62,7 @@ internal static class CommandLine
         var root = new RootCommand("Runfall: a 3D runner. Drag to lean, tap to fill the bar at the finish.")
         {
             headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, mute, noHaptics, click, uncapped,
-            record, replay, window, balance, balanceOut, balanceSeeds, verbose,
+            record, replay, window, balance, balanceOut, balanceSeeds, verbose, tuning, compare, dumpTuning, dumpSchema,
         };
         OptionValues.ReadNumbersStrictly(root);
         var result = root.Parse(args);
@@ -94,6 +98,10 @@ internal static class CommandLine
             Balance = result.GetValue(balance),
             BalanceOut = result.GetValue(balanceOut),
             BalanceSeeds = result.GetValue(balanceSeeds),
+            TuningPath = result.GetValue(tuning),
+            ComparePath = result.GetValue(compare),
+            DumpTuningPath = result.GetValue(dumpTuning),
+            DumpSchemaPath = result.GetValue(dumpSchema),
         };
         string? problem =
             options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be used with --headless." :
@@ -109,6 +117,15 @@ internal static class CommandLine
     /// <summary>What is wrong with the way --record, --replay, --window and --balance are combined, or null.</summary>
     private static string? ToolProblem(AppOptions o, bool seed, bool settings, bool autoplay)
     {
+        if (o.DumpTuningPath is not null || o.DumpSchemaPath is not null)
+        {
+            string? clash = o.ReplayPath is not null ? "--replay" : o.Balance ? "--balance" : o.RecordPath is not null ? "--record" : o.Demo ? "--demo"
+                : autoplay ? "--autoplay" : o.Frames is not null ? "--frames" : o.ScreenshotPath is not null ? "--screenshot" : null;
+            string which = o.DumpTuningPath is not null ? "--dump-tuning" : "--dump-tuning-schema";
+            if (clash is not null) return $"{which} writes its file and quits without playing; it cannot be used with {clash}.";
+        }
+        if (o.ReplayPath is not null && o.TuningPath is not null) return "--replay plays the recording's own tuning; it cannot be used with --tuning.";
+        if (o.ComparePath is not null && !o.Balance) return "--compare goes with --balance.";
         if (o.ReplayPath is not null)
         {
             string? clash = o.RecordPath is not null ? "--record" : o.Balance ? "--balance" : seed ? "--seed" : settings ? "--settings"

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Runfall.Desktop.App.Tuning;
 using Runfall.Desktop.Audio;
 using Runfall.Desktop.Demo;
 using Runfall.Desktop.Platform;
@@ -22,8 +23,11 @@ internal static class DesktopApp
     {
         // In play the console shows what the player needs (notices and errors); --verbose adds the notes for developers.
         Log.Verbose = options.Verbose;
+        // Tuning files are read before anything starts: a fault in one ends the run here, with nothing written.
+        if (!ReadTuning(options.TuningPath, out var tuning) || !ReadTuning(options.ComparePath, out var compare)) return CommandLine.UsageError;
+        if (options.DumpTuningPath is not null || options.DumpSchemaPath is not null) return TuningFiles.Dump(options, tuning);
         if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
-        if (options.Balance) return Balance.BalanceReport.Run(options);
+        if (options.Balance) return Balance.BalanceReport.Run(options, tuning, compare);
         if (options.RecordPath is string record)
         {
             if (Recording.InputRecorder.CheckWritable(record) is string cannot) { Console.Error.WriteLine("runfall: " + cannot); return CommandLine.UsageError; }
@@ -35,12 +39,27 @@ internal static class DesktopApp
             Console.Error.WriteLine(Display.HowToRunWithoutOne);
             return NoDisplay;
         }
-        var host = CreateHost(options);
-        return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
+        var played = tuning is null ? new PlayedTuning { TestKeys = StartupInput.TestKeysAsked }
+            : new PlayedTuning(tuning, options.TuningPath) { TestKeys = StartupInput.TestKeysAsked };
+        var host = CreateHost(options, played);
+        return options.Headless ? RunHeadless(host, options, played) : RunWindow(host, options, played);
     }
 
-    /// <summary>The host with the game's content (or the demo) registered and its first scene asked for.</summary>
-    public static GameHost CreateHost(AppOptions options)
+    /// <summary>Reads the tuning file at <paramref name="path"/> (none when null); false, its faults written, when it has any.</summary>
+    private static bool ReadTuning(string? path, out LevelTuning? tuning)
+    {
+        tuning = null;
+        if (path is null) return true;
+        var faults = TuningFiles.Read(path, out tuning);
+        TuningFiles.Report(path, faults, Console.Error);
+        return faults.Count == 0;
+    }
+
+    /// <summary>
+    /// The host with the game's content (or the demo) registered and its first scene asked for; the level is built
+    /// with <paramref name="tuning"/> (the game's own when null).
+    /// </summary>
+    public static GameHost CreateHost(AppOptions options, PlayedTuning? tuning = null)
     {
         var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
         Log.Notice($"Settings: {settingsPath}");
@@ -52,7 +71,8 @@ internal static class DesktopApp
         Haptics.Connect(host, options.NoHaptics);
         ConnectAnalytics(host, settingsPath);
         // The test keys (G wins, H loses) only for a run whose test scripts keys; never in play.
-        GameContent.Register(host, StartupInput.TestKeysAsked ? new LevelTuning { TestKeys = true } : null);
+        var played = tuning ?? new PlayedTuning { TestKeys = StartupInput.TestKeysAsked };
+        GameContent.Register(host, played.Build);
         RenderDemo.Register(host);
         host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
         return host;
@@ -73,10 +93,10 @@ internal static class DesktopApp
         host.PauseChanged += paused => social.SetGameShown(!paused);
     }
 
-    private static int RunHeadless(GameHost host, AppOptions options)
+    private static int RunHeadless(GameHost host, AppOptions options, PlayedTuning tuning)
     {
         var input = StartupInput.For(options, host, window: null);
-        host.InputSource = Recording.InputRecorder.Wrap(options, host, input);
+        host.InputSource = Recording.InputRecorder.Wrap(options, host, input, tuning);
         var autoplayer = input as Runfall.Game.Content.AutoPlayer;
         int frames = options.Frames
             ?? (autoplayer is not null ? (int)MathF.Ceiling(AppOptions.AutoplayTimeLimit / HeadlessDelta) : AppOptions.DefaultHeadlessFrames);
@@ -100,7 +120,7 @@ internal static class DesktopApp
 
     public const string FixedFramesVariable = "RUNFALL_TEST_FIXED_FRAMES";
 
-    private static int RunWindow(GameHost host, AppOptions options)
+    private static int RunWindow(GameHost host, AppOptions options, PlayedTuning tuning)
     {
         WarmUpCode();
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -113,7 +133,7 @@ internal static class DesktopApp
         // (exclusive full screen keeps the old screen size on some X servers and draws into a part of the monitor).
         if (options.FullScreen) ToggleBorderlessWindowed();
         var window = new WindowInput(host);
-        host.InputSource = Recording.InputRecorder.Wrap(options, host, StartupInput.For(options, host, window));
+        host.InputSource = Recording.InputRecorder.Wrap(options, host, StartupInput.For(options, host, window), tuning);
         int fps = -1;
         // Test hook only: every frame counts 1/60 s, so a frame number names the same moment of the game on any machine.
         bool fixedFrames = Environment.GetEnvironmentVariable(FixedFramesVariable) == "1";

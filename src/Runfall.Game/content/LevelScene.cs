@@ -23,6 +23,7 @@ public static class LevelScene
         analytics.AddComponent<ProgressionEventsReporter>();
         analytics.AddComponent<SocialEventsReporter>();
         scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
+        scene.CreateEntity("RestartKey").AddComponent<RestartKey>();
 
         var track = LevelTrack.Build(scene, t.Track, t.Runner, t.Sections, t.Economy);
         LevelThemes.Apply(scene, track);

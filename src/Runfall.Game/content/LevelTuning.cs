@@ -1,7 +1,7 @@
 namespace Runfall.Game.Content;
 
 /// <summary>
-/// Every tuning the level's builders read, gathered in one object: <see cref="GameContent.Register"/> hands it to
+/// Every tuning the level's builders read, gathered in one object: <see cref="GameContent.Register(Runfall.Engine.Core.GameHost, LevelTuning?)"/> hands it to
 /// <see cref="LevelScene.Build"/>, which passes each builder its part. A fresh one holds the game's own numbers; a
 /// tuning file (<see cref="TuningFile"/>) holds the same fields, one to one.
 /// </summary>

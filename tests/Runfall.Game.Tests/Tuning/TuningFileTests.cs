@@ -111,7 +111,7 @@ public sealed class TuningFileTests : IDisposable
     [InlineData("""{ "runner": { "runSped": 8 } }""", "runner.runSped: no such field in runner (did you mean runSpeed?)")]
     [InlineData("""{ "runer": {} }""", "runer: no such field in the tuning (did you mean runner?)")]
     [InlineData("""{ "finish": { "substeps": 2.5 } }""", "finish.substeps: wants a whole number from 1 to 64, got 2.5")]
-    [InlineData("""{ "runner": { "bodyColor": [1, 0] } }""", "runner.bodyColor: wants a colour [red, green, blue] or [red, green, blue, alpha], each from 0 to 1, got [1, 0]")]
+    [InlineData("""{ "runner": { "bodyColor": [1, 0] } }""", "runner.bodyColor: wants a colour [r, g, b] or [r, g, b, a], each from 0 to 1, got [1, 0]")]
     [InlineData("""{ "runner": { "pivotBias": true } }""", "runner.pivotBias: wants a number from 0 to 1, or null, got true")]
     [InlineData("""{ "finish": { "sectionColors": [] } }""", "finish.sectionColors: wants a list of exactly 10, got a list of 0")]
     [InlineData("""{ "economy": { "winChestCoins": [20, -1] } }""", "economy.winChestCoins[1]: wants a whole number from 0 to 100000, got -1")]

@@ -13,7 +13,7 @@ internal static class BalanceReport
     public const string PlotFile = "balance.png";
     public const int CannotWrite = 1;
 
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, Runfall.Game.Content.LevelTuning? tuning = null, Runfall.Game.Content.LevelTuning? compare = null)
     {
         var sweep = options.BalanceSeeds is int n ? BalanceSweep.Default.WithSeeds(n) : BalanceSweep.Default;
         var folder = Path.GetFullPath(options.BalanceOut ?? ".");

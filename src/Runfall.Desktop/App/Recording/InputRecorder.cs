@@ -37,7 +37,7 @@ internal sealed class InputRecorder : IInputSource, IDisposable
     private bool _finished;
     private bool _failed; // a write failed: the run goes on unrecorded
 
-    private InputRecorder(GameHost host, IInputSource? inner, string path, int seed)
+    private InputRecorder(GameHost host, IInputSource? inner, string path, int seed, Tuning.PlayedTuning tuning)
     {
         _host = host;
         _inner = inner;
@@ -60,14 +60,16 @@ internal sealed class InputRecorder : IInputSource, IDisposable
             Ints = settings.IntValues().ToDictionary(kv => kv.Key, kv => kv.Value),
             // A null text is one the game never wrote (kept only so the user's file is not changed): nothing to replay.
             Strings = settings.StringValues().Where(kv => kv.Value is not null).ToDictionary(kv => kv.Key, kv => kv.Value!),
+            // Every field of the tuning played, so the replay plays it whatever the game's own numbers are by then.
+            Tuning = RecordingFile.TuningOf(tuning.Compact()),
         };
         Write($"{RecordingFile.Magic} {RecordingFile.FormatVersion}");
         Write(JsonSerializer.Serialize(header, RecordingFile.Json));
     }
 
     /// <summary>Wraps <paramref name="inner"/> when the run is recorded (--record), else returns it as it is.</summary>
-    public static IInputSource? Wrap(AppOptions options, GameHost host, IInputSource? inner) =>
-        options.RecordPath is string path ? new InputRecorder(host, inner, path, options.Seed ?? 0) : inner;
+    public static IInputSource? Wrap(AppOptions options, GameHost host, IInputSource? inner, Tuning.PlayedTuning tuning) =>
+        options.RecordPath is string path ? new InputRecorder(host, inner, path, options.Seed ?? 0, tuning) : inner;
 
     /// <summary>Whether <paramref name="path"/> can take a recording; on failure the line that says why.</summary>
     public static string? CheckWritable(string path)

@@ -14,6 +14,9 @@ internal sealed record RecordingHeader
     [JsonPropertyName("level")] public int Level { get; init; }
     [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; init; } = new();
     [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; init; } = new();
+
+    /// <summary>The whole tuning the run was played with, every field of it (null in a recording of format 1: the game's own).</summary>
+    [JsonPropertyName("tuning")] public System.Text.Json.JsonElement? Tuning { get; init; }
 }
 
 /// <summary>The closing line: how long the run was, how its levels ended, and the check over everything before it.</summary>

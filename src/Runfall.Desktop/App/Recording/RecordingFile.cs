@@ -7,12 +7,13 @@ namespace Runfall.Desktop.App.Recording;
 /// <summary>
 /// The recording file: a first line naming the format and its version, the header as one JSON line, one line per
 /// frame whose input changed (<see cref="FrameInput"/>), and a closing "end" line whose check (SHA-256 of every
-/// byte before it) shows that nothing was cut off or edited.
+/// byte before it) shows that nothing was cut off or edited. Format 2 adds the tuning played to the header; a
+/// recording of format 1 plays with the game's own tuning.
 /// </summary>
 internal static class RecordingFile
 {
     public const string Magic = "runfall-recording";
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const string EndPrefix = "end ";
 
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
@@ -22,6 +23,13 @@ internal static class RecordingFile
         typeof(Runfall.Game.Content.GameContent).Assembly
             .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
             .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "unknown";
+
+    /// <summary>The tuning's one-line JSON as the header holds it.</summary>
+    public static JsonElement TuningOf(string compact)
+    {
+        using var document = JsonDocument.Parse(compact);
+        return document.RootElement.Clone();
+    }
 
     public static string Check(ReadOnlySpan<byte> content) => Convert.ToHexStringLower(SHA256.HashData(content));
 

@@ -34,6 +34,18 @@ internal static class ReplayRun
             return DesktopApp.NoDisplay;
         }
         var header = recording!.Header;
+        var tuning = new Tuning.PlayedTuning();
+        if (header.Tuning is System.Text.Json.JsonElement kept)
+        {
+            // The recording's own tuning, whatever the game's own numbers are now; one that no longer fits is refused.
+            var faults = Tuning.TuningFiles.ReadText(kept.GetRawText(), out var read);
+            if (read is null)
+            {
+                foreach (var fault in faults) Console.Error.WriteLine($"runfall: {options.ReplayPath}: its tuning: {fault}");
+                return Refused;
+            }
+            tuning = new Tuning.PlayedTuning(read, null);
+        }
         if (header.GameVersion != RecordingFile.GameVersion)
             Log.Notice($"Replay: recorded on game version {header.GameVersion}, playing on {RecordingFile.GameVersion}.");
 
@@ -52,7 +64,7 @@ internal static class ReplayRun
                 Width = header.Width,
                 Height = header.Height,
                 Headless = !options.ReplayWindow,
-            });
+            }, tuning);
             host.Screen.FullScreen = header.FullScreen;
             var replay = new InputReplay(host, recording);
             host.InputSource = replay;

@@ -9,7 +9,7 @@ internal sealed class ColorShape : TuningShape
 {
     private static readonly NumberShape Channel = new(NumberShape.Kind.Float, 0, 1);
 
-    public override string Wants => "a colour [red, green, blue] or [red, green, blue, alpha], each from 0 to 1";
+    public override string Wants => "a colour [r, g, b] or [r, g, b, a], each from 0 to 1";
 
     public override object? Read(JsonElement json, object? current, string path, List<string> faults)
     {

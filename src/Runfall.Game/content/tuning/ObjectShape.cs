@@ -14,7 +14,7 @@ internal sealed class ObjectShape : TuningShape
     public sealed record Field(FieldInfo Info, string Name, TunableAttribute? Tunable, TuningShape Shape)
     {
         /// <summary>The comment over the field in the dumped file and its description in the schema.</summary>
-        public string Comment => Shape is ObjectShape ? Note : $"{Note}; {Shape.Wants}.";
+        public string Comment => Shape is ObjectShape ? Note + "." : $"{Note}; {Shape.Wants}.";
 
         public string Note => Tunable?.Note ?? "";
     }

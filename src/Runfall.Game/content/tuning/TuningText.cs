@@ -47,7 +47,7 @@ internal sealed class TuningText(bool commented)
         if (!empty) _text.Append(',');
         if (multiLine)
         {
-            if (spaced && !empty) NewLine();
+            if (spaced && !empty) _text.Append('\n'); // a blank line before a group
             NewLine();
             if (comment is not null)
             {
