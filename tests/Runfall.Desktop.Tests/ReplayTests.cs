@@ -57,7 +57,7 @@ public sealed class ReplayTests
         Assert.True(run.ExitCode == 0, run.All);
 
         var lines = File.ReadAllLines(recording);
-        Assert.Equal("runfall-recording 1", lines[0]);
+        Assert.Equal("runfall-recording 2", lines[0]);
         Assert.Contains("\"seed\":3", lines[1]);
         Assert.Contains("\"level\":2", lines[1]);
         Assert.Contains("\"ints\":{\"CurrentLevel\":2}", lines[1]);
@@ -87,7 +87,7 @@ public sealed class ReplayTests
         { "cut short", "cut short" },
         { "edited frame", "changed since it was recorded" },
         { "edited header", "changed since it was recorded" },
-        { "newer format", "format 2, newer than this Runfall reads" },
+        { "newer format", "format 3, newer than this Runfall reads" },
         { "foreign", "is not a Runfall recording" },
         { "empty", "is not a Runfall recording" },
     };
@@ -104,7 +104,7 @@ public sealed class ReplayTests
             case "cut short": File.WriteAllText(recording, string.Join('\n', lines[..^1]) + "\n" + lines[^1][..20]); break;
             case "edited frame": lines[5] = lines[5].Replace(" b", " b1 b", StringComparison.Ordinal); File.WriteAllLines(recording, lines); break;
             case "edited header": lines[1] = lines[1].Replace("\"seed\":2", "\"seed\":3", StringComparison.Ordinal); File.WriteAllLines(recording, lines); break;
-            case "newer format": lines[0] = "runfall-recording 2"; File.WriteAllLines(recording, lines); break;
+            case "newer format": lines[0] = "runfall-recording 3"; File.WriteAllLines(recording, lines); break;
             case "foreign": File.WriteAllText(recording, "{\"Ints\":{}}\n"); break;
             case "empty": File.WriteAllBytes(recording, Array.Empty<byte>()); break;
         }
