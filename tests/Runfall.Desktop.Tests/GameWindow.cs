@@ -17,7 +17,9 @@ internal sealed class GameWindow
 {
     public const float Frame = 1f / 60f;
 
-    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5)
+    /// <param name="tuning">Asked for the tuning each time the level is built (the game's own when null).</param>
+    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5,
+        Func<LevelTuning?>? tuning = null)
     {
         // The window library reads the C environment, which .NET's own copy does not reach.
         display.UseInThisProcess();
@@ -28,7 +30,7 @@ internal sealed class GameWindow
         Host.Settings.SetInt("CurrentLevel", level);
         Host.Screen.Width = width;
         Host.Screen.Height = height;
-        GameContent.Register(Host);
+        GameContent.Register(Host, tuning ?? (() => null));
         Host.InputSource = input?.Invoke(Host);
         Host.LoadScene(BootstrapScene.Number);
     }
@@ -46,9 +48,10 @@ internal sealed class GameWindow
     /// <summary>
     /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by <paramref name="shotAt"/>
     /// are taken. <paramref name="beforeFrame"/> runs before each frame with its number from 0 (where a test sends X
-    /// events: the window reads them at the end of that frame's drawing, so the frame after sees them).
+    /// events: the window reads them at the end of that frame's drawing, so the frame after sees them);
+    /// <paramref name="drawOver"/> draws over the game, as the app's window draws its notices.
     /// </summary>
-    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done, Action<int>? beforeFrame = null)
+    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done, Action<int>? beforeFrame = null, Action<SceneRenderer>? drawOver = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -62,6 +65,7 @@ internal sealed class GameWindow
                 Host.RunFrame(Frame);
                 BeginDrawing();
                 renderer.Draw(Host);
+                drawOver?.Invoke(renderer);
                 if (shotAt() is string name && !Shots.ContainsKey(name))
                 {
                     var path = Path.Combine(Folder, name + ".png");

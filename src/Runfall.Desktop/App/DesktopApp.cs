@@ -141,6 +141,9 @@ internal static class DesktopApp
         if (sound is not null) host.Audio.Device = sound;
         int exitCode = 0;
         var overlay = new DebugOverlay();
+        var notices = new Notices();
+        var noticeBar = new NoticeBar();
+        var watch = Watch(options, tuning, host, notices);
         using (var renderer = new SceneRenderer())
         {
             renderer.ServeImmediateRenders(host);
@@ -154,11 +157,13 @@ internal static class DesktopApp
                 int want = options.Uncapped ? 0 : host.Screen.TargetFrameRate > 0 ? host.Screen.TargetFrameRate : 60;
                 if (want != fps) SetTargetFPS(fps = want);
 
+                watch?.Frame();
                 overlay.RunFrame(host, frame == 0 || fixedFrames ? HeadlessDelta : GetFrameTime());
                 overlay.CheckToggle(host);
 
                 BeginDrawing();
                 overlay.Draw(host, renderer);
+                noticeBar.Draw(notices, renderer.Fonts, host.Screen.Width, host.Screen.Height);
                 if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1 && !Screenshot.Save(path)) exitCode = SaveFailed;
                 EndDrawing();
             }
@@ -167,6 +172,15 @@ internal static class DesktopApp
         }
         CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>The watch on --tuning's file; none without one, nor while recording (a recording keeps one tuning throughout).</summary>
+    private static TuningWatch? Watch(AppOptions options, PlayedTuning tuning, GameHost host, Notices notices)
+    {
+        if (options.TuningPath is not string path) return null;
+        if (options.RecordPath is null) return new TuningWatch(path, tuning, host, notices);
+        Log.Notice($"{path} is read once: a recorded run keeps one tuning, so saving it does not restart the level.");
+        return null;
     }
 
     private static void FinishRecording(GameHost host)
