@@ -77,6 +77,33 @@ public sealed class TuningWindowTests(DisplayServer display)
         }
     }
 
+    [XWindowFact]
+    public void F5_restarts_the_level_by_hand()
+    {
+        var x = new XEvents(display);
+        var window = new GameWindow(display, 540, 960, input: host => new AutoPlayer(host, AutoPlayMode.Play) { Also = new Runfall.Desktop.Platform.WindowInput(host) });
+        var host = window.Host;
+        int loads = 0, pressedAt = -1;
+        float zBefore = 0f;
+        host.SceneLoaded += scene => loads += scene.Number == LevelScene.Number ? 1 : 0;
+        float RunnerZ() => host.ActiveScene!.FindComponent<Player>()!.Transform.Position.Z;
+
+        window.Play(10f, () => null, () => loads == 2 && window.Host.Time.FrameCount > pressedAt + 5, frame =>
+        {
+            if (frame == 2) x.Focus(x.OwnWindow());
+            if (frame == 150)
+            {
+                zBefore = RunnerZ();
+                x.Tap("F5");
+                pressedAt = window.Host.Time.FrameCount;
+            }
+        });
+
+        Assert.True(zBefore > 3f, $"the runner had not got going ({zBefore:0.0})");
+        Assert.Equal(2, loads);
+        Assert.True(RunnerZ() < 1f, $"the restarted level's runner stands at {RunnerZ():0.0}, not at the start");
+    }
+
     /// <summary>The notice bar's amber edge near the window's bottom.</summary>
     private static bool NoticeShows(Screenshot shot) =>
         shot.Count((0, shot.Height - 200, 60, shot.Height), c => c.R > 230 && c.G is > 150 and < 200 && c.B < 70) > 20;
