@@ -53,6 +53,32 @@ public sealed class BalanceTests
     }
 
     [Fact]
+    public void Two_tunings_measured_side_by_side_show_a_weaker_throw_moving_the_landings()
+    {
+        var folder = TempFolder.Create();
+        var a = Path.Combine(folder, "A.json");
+        var b = Path.Combine(folder, "B.json");
+        File.WriteAllText(a, "{ }");
+        File.WriteAllText(b, """{ "runner": { "throwSpeedAtFullBar": 120 } }""");
+        var report = Path.Combine(folder, "report");
+
+        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", report, "--tuning", a, "--compare", b },
+            new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var table = File.ReadAllLines(Path.Combine(report, "balance.md"));
+        Assert.Equal("# Balance report: A.json against B.json", table[0]);
+        Assert.Contains("| level | tap rate | win rate, A.json | win rate, B.json | landing sections, A.json | landing sections, B.json | seconds to the finish, A.json | seconds to the finish, B.json |", table);
+        // Every level set lands nearer with the weaker throw, and the summary says so.
+        var moved = table.SkipWhile(l => l != "## What moved").Skip(2).TakeWhile(l => l.StartsWith("- ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, moved.Count);
+        Assert.All(moved, line => Assert.Matches(@"^- level [0-9]+\+?: lands on X[0-9.]+ on average with A.json, X[0-9.]+ with B.json$", line));
+        Assert.Contains("| level 0 | 4/s | 1/1 | 1/1 | X10 | X8 |", string.Join('\n', table));
+        using var plot = new Screenshot(Path.Combine(report, "balance.png"));
+        Assert.True(plot.DistinctColours() > 4, "the plot is blank");
+    }
+
+    [Fact]
     public void A_report_folder_that_cannot_be_made_is_one_error_line()
     {
         var file = Path.Combine(TempFolder.Create(), "taken");

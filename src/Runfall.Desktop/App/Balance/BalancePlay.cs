@@ -19,12 +19,13 @@ internal static class BalancePlay
     /// <summary>Game seconds a level may take before the game counts as not ended.</summary>
     public const float TimeLimit = AppOptions.AutoplayTimeLimit;
 
-    public static BalanceResult Play(BalanceCase game)
+    /// <param name="tuning">The tuning the level is built with (the game's own when null).</param>
+    public static BalanceResult Play(BalanceCase game, Tuning.PlayedTuning? tuning = null)
     {
         ForgetEarlierGames();
         var host = new GameHost(new SettingsStore(), game.Seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, game.Level);
-        GameContent.Register(host);
+        GameContent.Register(host, tuning is null ? () => null : tuning.Build);
         var player = game.TapRate is float rate ? new AutoPlayer(host, AutoPlayMode.Play, rate) : new AutoPlayer(host, AutoPlayMode.Idle);
         host.InputSource = player;
         var outcome = new RunOutcome(host);

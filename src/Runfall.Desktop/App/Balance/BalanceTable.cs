@@ -54,7 +54,7 @@ internal static class BalanceTable
         return md.ToString();
     }
 
-    private static string Landings(BalanceRow row)
+    public static string Landings(BalanceRow row)
     {
         var counts = row.Games.Where(g => g.Won && g.Landing.Length > 0)
             .GroupBy(g => g.Landing)
@@ -64,7 +64,7 @@ internal static class BalanceTable
         return counts.Count == 0 ? "–" : string.Join(", ", counts);
     }
 
-    private static string Seconds(BalanceRow row)
+    public static string Seconds(BalanceRow row)
     {
         var times = row.Games.Where(g => g.SecondsToFinish is not null).Select(g => (double)g.SecondsToFinish!.Value).ToList();
         return times.Count == 0 ? "–" : times.Average().ToString("0.0", CultureInfo.InvariantCulture);
