@@ -19,7 +19,6 @@ internal class GameFixture : IDisposable
 
     public GameFixture(SettingsStore? settings = null, int seed = 1, float frameDelta = 1f / 60f)
     {
-        GameStatics.Reset();
         FrameDelta = frameDelta;
         Host = new GameHost(settings ?? new SettingsStore(), seed) { InputSource = Input };
     }
@@ -88,5 +87,5 @@ internal class GameFixture : IDisposable
         Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
     }
 
-    public virtual void Dispose() => GameStatics.Reset();
+    public virtual void Dispose() { }
 }

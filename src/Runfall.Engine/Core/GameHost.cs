@@ -23,6 +23,8 @@ namespace Runfall.Engine.Core;
 /// </summary>
 public sealed class GameHost
 {
+    [ThreadStatic] private static GameHost? _current;
+
     private int? _requestedScene;
 
     public GameHost(SettingsStore? settings = null, int? seed = null)
@@ -30,11 +32,17 @@ public sealed class GameHost
         Settings = settings ?? new SettingsStore();
         Random = new RandomSource(seed);
         Audio = new AudioOutput(Settings);
-        Current = this;
+        _current = this;
     }
 
-    /// <summary>The host most recently made or run; static helpers that need the shared random source use it.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>
+    /// The host running on this thread: the one made or run here most recently (each thread has its own, so games on
+    /// two threads run side by side). Static helpers of the layers above reach their game through it.
+    /// </summary>
+    public static GameHost? Current => _current;
+
+    /// <summary>What the layers above the engine keep for this game alone; a new host starts with none of it.</summary>
+    public HostLocals Locals { get; } = new();
 
     public GameTime Time { get; } = new();
 
@@ -86,7 +94,7 @@ public sealed class GameHost
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void RunFrame(float unscaledDelta)
     {
-        Current = this;
+        _current = this;
 
         Input.BeginFrame();
         Time.BeginFrame(unscaledDelta);
@@ -144,6 +152,7 @@ public sealed class GameHost
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused) return;
+        _current = this;
         IsPaused = paused;
         Screen.Focused = !paused;
         PauseChanged?.Invoke(paused);
@@ -153,6 +162,7 @@ public sealed class GameHost
     /// <summary>The application is closing: components get their quit call, then the scene is unloaded.</summary>
     public void Shutdown()
     {
+        _current = this;
         Broadcast(static c => c.CallOnApplicationQuit(), "quit");
         ActiveScene?.Unload();
         ActiveScene = null;
