@@ -4,10 +4,10 @@ using Runfall.Desktop.App.Balance;
 namespace Runfall.Bench;
 
 /// <summary>
-/// The balance report's default sweep played one game at a time and then on 2, 4, 8 threads and every core,
-/// alternated over a number of rounds; prints the wall time of each and its speed-up over one at a time, and checks
-/// that every way gives the same report. A first small sweep warms the code up.
-/// `dotnet run -c Release --project bench/Runfall.Bench -- harness balance [rounds] [seeds]`
+/// The balance report's default sweep played one game at a time and then on 2, 4, 8 threads and every core (or the
+/// thread counts given), alternated over a number of rounds; prints the median wall time of each and its speed-up over
+/// the first, and checks that every way gives the same report. A first small sweep warms the code up.
+/// `dotnet run -c Release --project bench/Runfall.Bench -- harness balance [rounds] [seeds] [threads...]`
 /// </summary>
 [Harness("balance")]
 public static class BalanceSweepHarness
@@ -16,7 +16,8 @@ public static class BalanceSweepHarness
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 2;
         var sweep = args.Length > 1 && int.TryParse(args[1], out var s) && s > 0 ? BalanceSweep.Default.WithSeeds(s) : BalanceSweep.Default;
-        var threads = new[] { 1, 2, 4, 8, Environment.ProcessorCount }.Distinct().ToArray();
+        var given = args.Skip(2).Select(a => int.TryParse(a, out var n) && n > 0 ? n : 0).Where(n => n > 0).ToArray();
+        var threads = given.Length > 0 ? given : new[] { 1, 2, 4, 8, Environment.ProcessorCount }.Distinct().ToArray();
         BalanceReport.Play(BalanceSweep.Default.WithSeeds(1));
 
         string? expected = null;
@@ -31,7 +32,7 @@ public static class BalanceSweepHarness
                 var table = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, results));
                 if ((expected ??= table) != table)
                 {
-                    Console.Error.WriteLine($"balance: the report on {threads[t]} threads differs from the one on one thread");
+                    Console.Error.WriteLine($"balance: the report on {threads[t]} threads differs from the one on {threads[0]}");
                     return 1;
                 }
             }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Runfall.Engine.Logging;
 
@@ -59,7 +60,9 @@ internal static class BalanceReport
                 var gate = new object();
                 int told = 0;
                 var parallel = new ParallelOptions { MaxDegreeOfParallelism = threads ?? Environment.ProcessorCount };
-                Parallel.For(0, games.Length, parallel, i =>
+                // A thread takes the next game as soon as it is done with one: an idle game is over long before a played one.
+                var order = Partitioner.Create(Enumerable.Range(0, games.Length), EnumerablePartitionerOptions.NoBuffering);
+                Parallel.ForEach(order, parallel, i =>
                 {
                     var result = BalancePlay.Play(games[i]);
                     lock (gate)
