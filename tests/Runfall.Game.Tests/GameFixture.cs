@@ -8,9 +8,10 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests;
 
 /// <summary>
-/// A game running headless through the real loop: the game's statics reset, a host on a settings store with a seeded
-/// random source, a script of input that tests add steps to as they go, and either the game's own content or one
-/// scene the test builds. Frames are stepped at <see cref="FrameDelta"/>; the specialised harnesses build on this.
+/// A game running headless through the real loop: a new host (which starts with none of the game's state) on a
+/// settings store with a seeded random source, a script of input that tests add steps to as they go, and either the
+/// game's own content or one scene the test builds. Frames are stepped at <see cref="FrameDelta"/>; the specialised
+/// harnesses build on this.
 /// </summary>
 internal class GameFixture : IDisposable
 {

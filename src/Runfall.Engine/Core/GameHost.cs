@@ -9,8 +9,10 @@ using Runfall.Engine.UI;
 namespace Runfall.Engine.Core;
 
 /// <summary>
-/// Owns one running game: clocks, input, settings, random source, scenes and templates, and runs frames.
-/// The window and the tests both drive it through <see cref="RunFrame"/>; nothing here draws.
+/// Owns one running game: clocks, input, settings, random source, scenes and templates, what the layers above keep
+/// for the game (<see cref="Locals"/>), and runs frames. The window and the tests both drive it through
+/// <see cref="RunFrame"/>; nothing here draws. Two hosts run side by side on two threads; a host is used from one
+/// thread at a time.
 /// One frame:
 /// 1. the input source fills the input state;
 /// 2. the clocks advance;
