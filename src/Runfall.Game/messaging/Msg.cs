@@ -69,7 +69,7 @@ public class Msg : Component
     {
         CustomStart?.Invoke();
         // By then every component of the scene has started and registered its handlers.
-        Invoke(QueueSavedMessages, Time.DeltaTime);
+        CallAfter(QueueSavedMessages, Time.DeltaTime);
     }
 
     protected override void OnUpdate()
@@ -79,7 +79,7 @@ public class Msg : Component
 
     protected override void OnDisable() => FireMessages();
 
-    protected override void OnApplicationQuit() => FireMessages();
+    protected override void OnQuit() => FireMessages();
 
     public static void QueueMsg(Message? message)
     {

@@ -43,8 +43,8 @@ internal sealed class GameState
 
     // The popups' record of the kind launched last.
     public EntityTemplate? plusTemplate;
-    public RectTransform? plusContainer;
-    public RectTransform? plusDestination;
+    public UIRect? plusContainer;
+    public UIRect? plusDestination;
 
     // Haptics: the provider, the plug-ins and the two pattern pools.
     public IVibrate? vibrate;

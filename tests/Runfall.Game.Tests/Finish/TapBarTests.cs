@@ -36,7 +36,7 @@ public sealed class TapBarTests
         bar.Game = new GameTestScene(s =>
         {
             var fill = s.CreateEntity("Fill");
-            RectTransform.Of(fill);
+            UIRect.Of(fill);
             bar.Fill = fill.AddComponent<UIImage>();
             bar.Fill.FillAmount = 0f;
             bar.Component = s.CreateEntity("Bar").AddComponent<RepeatedTapBar>();

@@ -18,7 +18,7 @@ public class CoinPop : Component
         set => GameState.Current.coinPop = value;
     }
 
-    public RectTransform? ObjectToScale;
+    public UIRect? ObjectToScale;
     public TwoVector3Lerp scaleAnimation = new();
     public int Count;
     public float ResetTimer = 1f;

@@ -28,14 +28,14 @@ public class PlusSystem : Component
     }
 
     /// <summary>The popup container of the kind launched last.</summary>
-    public static RectTransform? plusContainer
+    public static UIRect? plusContainer
     {
         get => GameState.Current.plusContainer;
         set => GameState.Current.plusContainer = value;
     }
 
     /// <summary>The counter the popups of the kind launched last fly to.</summary>
-    public static RectTransform? plusDestination
+    public static UIRect? plusDestination
     {
         get => GameState.Current.plusDestination;
         set => GameState.Current.plusDestination = value;
@@ -186,7 +186,7 @@ public class PlusSystem : Component
         return Make(plusTemplate!, plusContainer!);
     }
 
-    private PlusTemplate? Make(EntityTemplate template, RectTransform container)
+    private PlusTemplate? Make(EntityTemplate template, UIRect container)
     {
         var entity = Scene.Instantiate(template, container.Transform.Position, Quaternion.Identity, container.Transform);
         var popup = entity.GetComponent<PlusTemplate>();
