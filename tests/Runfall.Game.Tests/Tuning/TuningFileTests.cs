@@ -4,10 +4,8 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Tuning;
 
-public sealed class TuningFileTests : IDisposable
+public sealed class TuningFileTests
 {
-    public void Dispose() => GameStatics.Reset();
-
     /// <summary>Every field the file holds, with its path: a walk over the tuning's shape.</summary>
     private static IEnumerable<(string Path, ObjectShape.Field Field)> Fields(ObjectShape shape, string path = "")
     {
@@ -69,7 +67,6 @@ public sealed class TuningFileTests : IDisposable
     /// <summary>The built-in player plays level 0 to its end; every entity's place a second after the level ended.</summary>
     private static List<string> PlayLevel(LevelTuning? tuning)
     {
-        GameStatics.Reset();
         var game = new GameFixture(seed: 3);
         var host = game.Host;
         host.InputSource = new AutoPlayer(host, AutoPlayMode.Play, 8f);
