@@ -43,7 +43,11 @@ internal sealed class GameWindow
 
     public Dictionary<string, string> Shots { get; } = new();
 
-    /// <summary>Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by <paramref name="shotAt"/> are taken.</summary>
+    /// <summary>
+    /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by
+    /// <paramref name="shotAt"/> (asked after every frame has run) are taken. Only the frames shot are drawn: the
+    /// renderer keeps nothing from one frame's picture to the next that the game would see.
+    /// </summary>
     public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -55,14 +59,16 @@ internal sealed class GameWindow
             for (int frame = 0; frame < maxSeconds / Frame && !done(); frame++)
             {
                 Host.RunFrame(Frame);
+                if (shotAt() is not string name || Shots.ContainsKey(name))
+                {
+                    PollInputEvents();
+                    continue;
+                }
                 BeginDrawing();
                 renderer.Draw(Host);
-                if (shotAt() is string name && !Shots.ContainsKey(name))
-                {
-                    var path = Path.Combine(Folder, name + ".png");
-                    Rendering.Screenshot.Save(path);
-                    Shots[name] = path;
-                }
+                var path = Path.Combine(Folder, name + ".png");
+                Rendering.Screenshot.Save(path);
+                Shots[name] = path;
                 EndDrawing();
             }
         }

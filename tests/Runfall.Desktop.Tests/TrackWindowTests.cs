@@ -13,8 +13,7 @@ public sealed class TrackWindowTests(DisplayServer display)
     public void The_autoplayed_run_shows_the_runner_red_obstacles_and_a_checkered_road()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(ShotPath)!);
-        var run = AppProcess.Run(new[] { "--autoplay", "--seed", "3", "--frames", "150", "--screenshot", ShotPath },
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        var run = AppProcess.RunWindow(display, new[] { "--autoplay", "--seed", "3", "--frames", "150", "--screenshot", ShotPath }, drawFrom: 149);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.All}");
         using var shot = new Screenshot(ShotPath);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
