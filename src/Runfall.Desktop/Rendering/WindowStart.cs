@@ -24,7 +24,15 @@ internal sealed class WindowStart
     private int _framesInScene;
 
     /// <summary>Call right after the window has opened: the moment the start-up times are counted from.</summary>
-    public WindowStart() => _opened = Stopwatch.GetTimestamp();
+    public WindowStart()
+    {
+        _opened = Stopwatch.GetTimestamp();
+        using var self = Process.GetCurrentProcess();
+        OpenedAfterLaunchMs = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+    }
+
+    /// <summary>Milliseconds from the process's start to the window's opening (to the operating system's clock tick).</summary>
+    public double OpenedAfterLaunchMs { get; }
 
     /// <summary>False once the first frame of the game itself has been shown.</summary>
     public bool Covering { get; private set; } = true;
@@ -82,7 +90,7 @@ internal sealed class WindowStart
 
     /// <summary>One line with the start-up times, for the log.</summary>
     public string Describe() =>
-        $"Start-up: the window's first frame was drawn {FirstDrawnMs:F0} ms after it opened, the game's first frame {FirstSceneMs:F0} ms after it opened.";
+        $"Start-up: the window opened {OpenedAfterLaunchMs:F0} ms after launch; its first frame was drawn {FirstDrawnMs:F0} ms after that, the game's first frame {FirstSceneMs:F0} ms after that.";
 
     private void DrawSplash()
     {
