@@ -90,7 +90,7 @@ internal sealed class WindowStart
 
     /// <summary>One line with the start-up times, for the log.</summary>
     public string Describe() =>
-        $"Start-up: the window opened {OpenedAfterLaunchMs:F0} ms after launch; its first frame was drawn {FirstDrawnMs:F0} ms after that, the game's first frame {FirstSceneMs:F0} ms after that.";
+        $"Start-up: the window opened {OpenedAfterLaunchMs:F0} ms after launch; its first frame (the splash) was drawn {FirstDrawnMs:F0} ms after it opened, the game's first frame {FirstSceneMs:F0} ms after it opened.";
 
     private void DrawSplash()
     {
