@@ -1,4 +1,5 @@
-// The window tests share one display, and they and every test that runs the game in this process share the game's
-// process-wide statics: all of those are one collection ("window"), run one at a time. The tests that only launch
-// the app headless run beside it, each class in a collection of its own.
+// The window tests that run the game in this process, and every test that touches the game's process-wide statics,
+// are one collection ("window"), run one at a time. The window tests that only launch the app are a second
+// collection ("app window") on a display of its own, and the tests that launch the app headless run beside both,
+// each class in a collection of its own.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

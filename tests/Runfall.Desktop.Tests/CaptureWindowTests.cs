@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>A capture asked for in the middle of a frame draws its camera at once in the app's window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class CaptureWindowTests(DisplayServer display)
 {
     [WindowFact]

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>The F3 debug overlay in the real app's window: panel, frame graph and wireframes (file pixels are y-down).</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class DebugOverlayWindowTests(DisplayServer display)
 {
     private Screenshot Run(string? keys)

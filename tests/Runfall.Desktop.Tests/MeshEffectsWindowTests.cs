@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>Mesh effects in a window: a bar dented by the runner's crash, and a sign shattering as the runner leans into it.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class MeshEffectsWindowTests(DisplayServer display)
 {
     /// <summary>Where the screenshots are kept for a person to look at.</summary>

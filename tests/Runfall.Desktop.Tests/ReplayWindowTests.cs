@@ -1,7 +1,7 @@
 namespace Runfall.Desktop.Tests;
 
 /// <summary>A run recorded in a real window replays headless, and a headless recording replays in a window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class ReplayWindowTests(DisplayServer display)
 {
     [WindowFact]

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>A screenshot that passes the command line's checks but cannot be saved at the end of the run.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class ScreenshotWindowTests(DisplayServer display)
 {
     private static void Chattr(string flag, string path)

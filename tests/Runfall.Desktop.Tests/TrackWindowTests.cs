@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>The built-in player running the level in a window: the frame shows the runner, the obstacles and the tiled road.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class TrackWindowTests(DisplayServer display)
 {
     /// <summary>Where the last screenshot is kept for a person to look at.</summary>

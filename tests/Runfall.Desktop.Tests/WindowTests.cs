@@ -6,7 +6,7 @@ namespace Runfall.Desktop.Tests;
 /// The real app draws the render demo in a window under X; the screenshot of its last frame is checked at places
 /// whose content the demo fixes (540 x 960 window; file pixels are y-down).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class WindowTests(DisplayServer display)
 {
     // Where things are in the demo's 540 x 960 frame.
