@@ -146,20 +146,17 @@ internal static class DesktopApp
                 bool last = options.Frames is int count && frame == count - 1;
                 string? shot = last ? options.ScreenshotPath : shots.GetValueOrDefault(frame);
                 BeginDrawing();
-                if (shot is null && start.Covers(host))
-                {
-                    start.DrawCovered(host, renderer);
-                    afterCovered = true;
-                }
+                bool covered = shot is null && start.Covers(host);
+                if (covered) start.DrawCovered(host, renderer);
                 else if (frame < drawFrom && shot is null) ClearBackground(Color.Black);
                 else
                 {
                     overlay.Draw(host, renderer);
                     if (shot is not null && !Screenshot.Save(shot) && last) exitCode = SaveFailed;
-                    afterCovered = false;
                 }
                 EndDrawing();
-                if (start.Covering && !afterCovered)
+                afterCovered = covered;
+                if (!covered && start.Covering)
                 {
                     start.Shown();
                     Log.Info(start.Describe());
