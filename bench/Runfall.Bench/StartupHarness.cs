@@ -69,7 +69,7 @@ public static class StartupHarness
                     if (run > 0) times[b].Add(seconds);
                     if (!window) continue;
                     var said = new StringBuilder();
-                    code = Execute(root, "dotnet", new[] { app, "--frames", "60", "--uncapped", "--mute", "--no-haptics", "--settings", settings + ".window" }, quiet: true, said);
+                    code = Execute(root, "dotnet", new[] { app, "--frames", "60", "--uncapped", "--verbose", "--mute", "--no-haptics", "--settings", settings + ".window" }, quiet: true, said);
                     var line = StartupLine.Match(said.ToString());
                     if (code != 0 || !line.Success)
                     {

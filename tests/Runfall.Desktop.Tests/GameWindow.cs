@@ -46,9 +46,11 @@ internal sealed class GameWindow
     /// <summary>
     /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by
     /// <paramref name="shotAt"/> (asked after every frame has run) are taken. Only the frames shot are drawn: the
-    /// renderer keeps nothing from one frame's picture to the next that the game would see.
+    /// renderer keeps nothing from one frame's picture to the next that the game would see. <paramref name="beforeFrame"/>
+    /// runs before each frame with its number from 0 (where a test sends X events: the window reads them at the end of
+    /// that frame, so the frame after sees them).
     /// </summary>
-    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done)
+    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done, Action<int>? beforeFrame = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -58,6 +60,7 @@ internal sealed class GameWindow
             using var renderer = new SceneRenderer();
             for (int frame = 0; frame < maxSeconds / Frame && !done(); frame++)
             {
+                beforeFrame?.Invoke(frame);
                 Host.RunFrame(Frame);
                 if (shotAt() is not string name || Shots.ContainsKey(name))
                 {

@@ -41,11 +41,12 @@ public sealed class MeshEffectsWindowTests(DisplayServer display)
     public void The_runner_crashing_into_a_bar_leaves_a_dent_in_it()
     {
         // Before the crash, and after it and the bar's flash (half a second) have passed.
-        var run = Shoot("dent.png", 240, "dent-before.png", 150, new[] { "--autoplay", "idle" });
+        var run = Shoot("dent.png", 240, "dent-before.png", 150, new[] { "--autoplay", "idle", "--verbose" });
         int shotBefore = run.Output.IndexOf("dent-before.png", StringComparison.Ordinal);
         Assert.True(shotBefore > 0, run.All);
         Assert.DoesNotContain("(Deform)", run.Output[..shotBefore]);
-        Assert.Contains("RightBarLook (Deform)", run.Output[shotBefore..]);
+        // The dented look is only drawn (the bar's box stays its shape): no note about a missing mesh collider.
+        Assert.DoesNotContain("mesh collider", run.All);
         using var flat = new Screenshot(Path.Combine(ShotFolder, "dent-before.png"));
         using var dented = new Screenshot(Path.Combine(ShotFolder, "dent.png"));
         int a = RedShades(flat), b = RedShades(dented);

@@ -12,7 +12,7 @@ public sealed class ReplayWindowTests(DisplayServer display)
         var recording = Path.Combine(folder, "window.rec");
         // On fixed frames 1900 frames take the level to its end on any machine; what it looks like is not the point
         // here, so the frames are drawn plain, in a small window.
-        var run = AppProcess.RunWindow(display, new[] { "--autoplay", "--seed", "4", "--settings", settings, "--record", recording, "--frames", "1900", "--width", "270", "--height", "480" },
+        var run = AppProcess.RunWindow(display, new[] { "--autoplay", "--verbose", "--seed", "4", "--settings", settings, "--record", recording, "--frames", "1900", "--width", "270", "--height", "480" },
             drawFrom: 1900);
         Assert.True(run.ExitCode == 0, run.All);
         var landed = run.Output.Split('\n').Single(l => l.Contains("Landed on ", StringComparison.Ordinal)).Trim()["[info] Landed on ".Length..];
