@@ -49,11 +49,7 @@ public sealed class BalanceTests
     }
 }
 
-/// <summary>
-/// Balance games played in this process (the game's process-wide state is shared with the window tests, so they run
-/// in their collection, one at a time).
-/// </summary>
-[Collection(WindowCollection.Name)]
+/// <summary>Balance games played in this process, each on a host of its own.</summary>
 public sealed class BalancePlayTests
 {
     [Fact]
@@ -84,5 +80,15 @@ public sealed class BalancePlayTests
 
         Assert.Equal(landed, first.Landing);
         Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void A_sweep_played_on_every_core_gives_the_report_of_one_played_one_game_at_a_time_byte_for_byte()
+    {
+        var sweep = new BalanceSweep(new[] { 0, 2 }, new float?[] { null, 1f, 3f, 8f }, new[] { 1, 2, 3 });
+        var alone = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: 1)));
+        var beside = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: Math.Max(4, Environment.ProcessorCount))));
+        Assert.Equal(alone, beside);
+        Assert.Contains("| level 2+ | 8/s | 3/3 |", alone);
     }
 }
