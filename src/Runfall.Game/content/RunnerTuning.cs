@@ -81,25 +81,25 @@ public sealed class RunnerTuning
     public float? PivotBias = 0.8f;
 
     // ----- joints (degrees) -----
-    [Tunable(0, 180, "How far the waist bends, degrees")]
+    [Tunable(1, 179, "How far the waist bends, degrees")]
     public float WaistSwing = 12f;
-    [Tunable(0, 180, "How far the waist twists, degrees")]
+    [Tunable(1, 179, "How far the waist twists, degrees")]
     public float WaistTwist = 10f;
-    [Tunable(0, 180, "How far the neck bends, degrees")]
+    [Tunable(1, 179, "How far the neck bends, degrees")]
     public float NeckSwing = 25f;
-    [Tunable(0, 180, "How far the neck twists, degrees")]
+    [Tunable(1, 179, "How far the neck twists, degrees")]
     public float NeckTwist = 40f;
-    [Tunable(0, 180, "How far a hip swings, degrees")]
+    [Tunable(1, 179, "How far a hip swings, degrees")]
     public float HipSwing = 70f;
-    [Tunable(0, 180, "How far a hip twists, degrees")]
+    [Tunable(1, 179, "How far a hip twists, degrees")]
     public float HipTwist = 20f;
-    [Tunable(0, 180, "How far a knee bends, degrees")]
+    [Tunable(1, 179, "How far a knee bends, degrees")]
     public float KneeBend = 110f;
-    [Tunable(0, 180, "How far a shoulder swings, degrees")]
+    [Tunable(1, 179, "How far a shoulder swings, degrees")]
     public float ShoulderSwing = 80f;
-    [Tunable(0, 180, "How far a shoulder twists, degrees")]
+    [Tunable(1, 179, "How far a shoulder twists, degrees")]
     public float ShoulderTwist = 40f;
-    [Tunable(0, 180, "How far an elbow bends, degrees")]
+    [Tunable(1, 179, "How far an elbow bends, degrees")]
     public float ElbowBend = 140f;
 
     // The trigger capsule that meets obstacles: it leans with the body. Its centre sits clear of the ground, which it
