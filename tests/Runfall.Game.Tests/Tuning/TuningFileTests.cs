@@ -102,6 +102,21 @@ public sealed class TuningFileTests
         Assert.Equal(own.Sections.Level1, tuning.Sections.Level1);
     }
 
+    [Fact]
+    public void Reading_a_file_leaves_the_games_own_tuning_as_it_was()
+    {
+        string own = TuningFile.Compact(new LevelTuning());
+
+        Assert.Empty(TuningFile.Read("""
+            { "settings": { "schemes": [ { "name": "SUN", "panel": [1, 1, 0] } ], "names": ["ONE"] },
+              "juice": { "slowMoCurve": [ { "time": 0, "value": 1 } ] }, "runner": { "runSpeed": 12 } }
+            """, out var read));
+
+        Assert.Equal("SUN", read!.Settings.Schemes[0].Name);
+        Assert.Equal(new LevelTuning().Settings.Schemes[0].Caption, read.Settings.Schemes[0].Caption); // left out: the game's own
+        Assert.Equal(own, TuningFile.Compact(new LevelTuning()));
+    }
+
     [Theory]
     [InlineData("""{ "runner": { "throwSpeedAtFullBar": "fast" } }""", "runner.throwSpeedAtFullBar: wants a number from 1 to 1000, got \"fast\"")]
     [InlineData("""{ "runner": { "throwSpeedAtFullBar": 5000 } }""", "runner.throwSpeedAtFullBar: wants a number from 1 to 1000, got 5000")]
