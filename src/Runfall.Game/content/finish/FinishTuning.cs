@@ -15,7 +15,7 @@ public sealed class FinishTuning
     [Tunable(0, 200, "Spin each tap at the finish adds, degrees per second")]
     public float SpeedIncrease = 8f;
 
-    [Tunable(0, 1, "Shape of the tip-over over its time (both 0 to 1): slow to start, quick at the end")]
+    [Tunable(0, 1, "Shape of the tip-over over its time: slow to start, quick at the end")]
     public AnimationCurve DownCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
     // ----- the tap bar -----

@@ -12,7 +12,7 @@ public sealed class JuiceTuning
     public float SlowMoScale = 0.3f;
 
     /// <summary>Down to the slow scale fast, held, and back to normal by the end, so nothing stays slowed.</summary>
-    [Tunable(0, 1, "How slow over the slow motion's time (both 0 to 1; 1 is the slowest pace)")]
+    [Tunable(0, 1, "How slow the game runs over the slow motion's time (1 is the slowest pace)")]
     public AnimationCurve SlowMoCurve = new(
         new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
 

@@ -15,7 +15,7 @@ internal sealed class CurveShape(double min, double max) : TuningShape
     private static readonly NumberShape Slope = new(NumberShape.Kind.Float, -1e6, 1e6);
 
     public override string Wants =>
-        $"a curve: a list of at least one key {{\"time\", \"value\", \"inTangent\", \"outTangent\"}}, time and value each {_point.Wants}";
+        $"a curve: one or more keys {{\"time\", \"value\", \"inTangent\", \"outTangent\"}}, time and value from {Text(_point.Min)} to {Text(_point.Max)}";
 
     public override bool NeedsRange => true;
 
