@@ -31,14 +31,12 @@ internal sealed class BareTwin
         twin.World.NarrowPhaseFilter = filter;
         twin.World.BroadPhaseFilter = filter;
         twin.World.SolveMode = SolveMode.Deterministic; // as the engine solves
-        JitterRoom.Make(twin.World); // and with the room the engine makes
 
         var copies = new Dictionary<JBody, JBody>();
         foreach (var source in engine.Jitter.RigidBodies)
         {
             if (source == engine.Jitter.NullBody) continue;
             var copy = twin.World.CreateRigidBody();
-            JitterRoom.Make(copy);
             var shapes = new List<RigidBodyShape>();
             bool trigger = false;
             foreach (var s in source.Shapes)

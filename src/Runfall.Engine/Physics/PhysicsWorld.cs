@@ -63,7 +63,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         // Jitter's broad phase keys its pairs with the process-seeded HashCode; the deterministic solve mode orders
         // islands by shape id and joints by creation, so a run repeats from one launch to the next.
         _world.SolveMode = SolveMode.Deterministic;
-        JitterRoom.Make(_world);
         _rayFilter = proxy => proxy is ColliderShape s && (_rayHitsTriggers || !s.Collider.IsTrigger);
     }
 

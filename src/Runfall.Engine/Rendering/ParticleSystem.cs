@@ -25,10 +25,7 @@ public sealed class ParticleSystem : Component
     private int _alive;
     private float _emitDebt;
     private float _playTime;
-    // Its own stream, so effects never shift the game's random sequence. Made with the system and seeded from the
-    // game's random at the first emission, as it always was, so the first burst in the middle of a level makes nothing.
-    private readonly RandomSource _random = new(0);
-    private bool _seeded;
+    private RandomSource? _random; // its own stream, so effects never shift the game's random sequence
 
     public bool PlayOnAwake { get; set; } = true;
 
@@ -180,13 +177,9 @@ public sealed class ParticleSystem : Component
     {
         float maxAngle = MathUtil.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad;
         float cosMax = MathF.Cos(maxAngle);
-        if (!_seeded)
-        {
-            _random.Reseed(Random.Range(0, int.MaxValue));
-            _seeded = true;
-        }
-        float z = cosMax + (1f - cosMax) * _random.Value;
-        float phi = _random.Value * MathF.Tau;
+        var random = _random ??= new RandomSource(Random.Range(0, int.MaxValue));
+        float z = cosMax + (1f - cosMax) * random.Value;
+        float phi = random.Value * MathF.Tau;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
     }
