@@ -188,7 +188,7 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>One kind of per-frame call to every component of a list that is enabled and not resting from it.</summary>
+    /// <summary>One kind of per-frame call to every component of a list that is enabled.</summary>
     private static void Walk(DispatchList list, FrameCalls kind)
     {
         list.BeginWalk();
@@ -198,7 +198,7 @@ public sealed class GameHost
             for (int i = 0; i < count; i++)
             {
                 var c = list[i];
-                if (c is null || (c.IdleCalls & kind) != 0 || !c.IsActiveAndEnabled) continue;
+                if (c is null || !c.IsActiveAndEnabled) continue;
                 // Called directly rather than through a delegate: a few hundred calls a frame.
                 try
                 {

@@ -32,7 +32,7 @@ public sealed class ParticleSystem : Component
     public bool Looping
     {
         get => _looping;
-        set { _looping = value; Rest(); }
+        set => _looping = value;
     }
 
     private bool _looping = true;
@@ -41,7 +41,7 @@ public sealed class ParticleSystem : Component
     public float Duration
     {
         get => _duration;
-        set { _duration = value; Rest(); }
+        set => _duration = value;
     }
 
     private float _duration = 5f;
@@ -93,9 +93,9 @@ public sealed class ParticleSystem : Component
 
     public void Play() => ForSelfAndChildren(static p => p.PlayOne());
 
-    public void Stop() => ForSelfAndChildren(static p => { p.IsPlaying = false; p.Rest(); });
+    public void Stop() => ForSelfAndChildren(static p => p.IsPlaying = false);
 
-    public void Clear() => ForSelfAndChildren(static p => { p._alive = 0; p.Rest(); });
+    public void Clear() => ForSelfAndChildren(static p => p._alive = 0);
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
@@ -109,7 +109,6 @@ public sealed class ParticleSystem : Component
         // make its buffer then.
         if (_particles.Length < MaxParticles) _particles = new Particle[Math.Max(8, MaxParticles)];
         if (PlayOnAwake) PlayOne();
-        Rest();
     }
 
     protected override void OnUpdate()
@@ -129,11 +128,7 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             i++;
         }
-        if (!IsEmitting)
-        {
-            Rest();
-            return;
-        }
+        if (!IsEmitting) return;
         _playTime += dt;
         _emitDebt += EmissionRate * dt;
         while (_emitDebt >= 1f)
@@ -152,11 +147,7 @@ public sealed class ParticleSystem : Component
         _playTime = 0f;
         _emitDebt = 0f;
         Emit(Burst);
-        Rest();
     }
-
-    // With no particle alive and nothing to emit the per-frame call has nothing to do until a play or an emission.
-    private void Rest() => FrameCallsIdle = _alive == 0 && !IsEmitting;
 
     private void EmitOne()
     {
@@ -170,7 +161,6 @@ public sealed class ParticleSystem : Component
             Lifetime = MathF.Max(0.01f, StartLifetime),
             Size = StartSize,
         };
-        FrameCallsIdle = false;
     }
 
     private Vector3 RandomConeDirection()
