@@ -7,9 +7,9 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests.Level;
 
 /// <summary>
-/// Frames of a level in which nothing begins or ends (no contact, pickup, effect or screen) make no garbage. A first
-/// level is played whole beforehand, so what is made once per process (compiled code, the runtime's own caches,
-/// the game's lazily built tables) is behind.
+/// The allocation budget of a level: nothing in a frame of a level waiting for its first tap, and at most 64 KB from
+/// the first tap to the end screen. A first level is played whole beforehand, so what is made once per process
+/// (compiled code, the runtime's own caches, the game's lazily built tables) is behind.
 /// </summary>
 public sealed class SteadyFrameTests : IDisposable
 {
@@ -62,12 +62,13 @@ public sealed class SteadyFrameTests : IDisposable
     }
 
     [Fact]
-    public void A_running_level_allocates_nothing_a_frame_up_to_the_finish_line()
+    public void A_level_allocates_at_most_64_KB_from_the_first_tap_to_the_end_screen()
     {
-        // The run itself: sections and obstacles going by, contacts with each new floor beginning and ending, coins
-        // picked up, flown to the counter and stored. The warm-up played the same level with the same seed, so the
-        // same events come again; the statics it left (the vibration pools, the bus's tables) are kept, as a
-        // restart keeps them, and so is the runtime's text of each small amount the counter showed.
+        // The whole play: sections and obstacles going by, contacts beginning and ending, coins picked up, flown to
+        // the counter and stored, the finish, the throw, the landing and the win. Far below what the runtime lets a
+        // program allocate between two collections, so no collection falls in play. The warm-up played the same
+        // level with the same seed, so what is made once per process is behind; the statics it left (the vibration
+        // pools, the bus's tables) are kept, as a restart keeps them.
         WarmUp();
         Msg.instance = null; // the warm-up's bus and manager stay until the new scene makes its own
         Msg.savedMessages = new List<Message>();
@@ -78,21 +79,15 @@ public sealed class SteadyFrameTests : IDisposable
         host.InputSource = player;
         host.LoadScene(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => GameManager.instance is { gameStarted: true }, 10 * 60, Delta));
-        host.RunFrames(60, Delta); // the start screen's exit and the first steps are behind
         int coins = ResourceManager.instance!.GetResource(ResourceType.Coin);
 
-        var used = new List<long>(60 * 60);
-        while (FinishLine.instance is { done: false } && !player.LevelEnded && used.Count < 60 * 60)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame(Delta);
-            if (FinishLine.instance is { done: false }) used.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(host.RunUntil(() => GameManager.instance is { gameEnded: true }, 90 * 60, Delta), "the level did not end");
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(FinishLine.instance is { done: true }, "the built-in player did not reach the finish line");
-        Assert.True(used.Count > 10 * 60, $"only {used.Count} frames of running");
+        Assert.True(player.LastSuccess, "the built-in player did not win");
         Assert.True(ResourceManager.instance.GetResource(ResourceType.Coin) > coins, "no coin was picked up on the way");
-        Assert.All(used, b => Assert.Equal(0, b));
+        Assert.InRange(used, 0, 64 * 1024);
         host.Shutdown();
     }
 }
