@@ -1,23 +1,24 @@
 using System.Diagnostics;
 using KelpLib.GameTemplate;
-using Runfall.Engine.Core;
+using Runfall.Desktop.App;
 using Runfall.Engine.Physics;
 using Runfall.Game.Content;
 
 namespace Runfall.Bench;
 
 /// <summary>
-/// One whole level played headless by the built-in player, exactly as `--headless --autoplay` plays it (frames of
-/// 1/60 s, physics steps of 0.02 s), then the same steps replayed on a bare Jitter2 copy of the level's bodies (its
-/// kinematic bodies replaying the velocities the game gave them, the ragdoll let go where and when the game let it go,
-/// with the same swept collision, gravity and pull of the throw; the static colliders the game moved moved alike, and the
-/// bodies it removed removed). With <see cref="LevelRunSetup.TimePhysics"/> each engine physics step and each bare
-/// step is timed on its own as well.
+/// One whole level played headless by the built-in player on the host the desktop app builds, exactly as
+/// `--headless --autoplay` plays it (frames of 1/60 s, physics steps of 0.02 s), then the same steps replayed on a
+/// bare Jitter2 copy of the level's bodies (its kinematic bodies replaying the velocities the game gave them before
+/// each step, a body the game lets go or pins again let go or pinned where and when the game did it, with the same
+/// swept collision, gravity and pull of the throw; the static colliders the game moved moved alike, and the bodies it
+/// removed removed). Both sides are timed over the same physics steps. With <see cref="LevelRunSetup.TimePhysics"/>
+/// each engine physics step and each bare step is timed on its own as well.
 /// </summary>
 internal static class LevelRun
 {
     private const float FrameDelta = 1f / 60f;
-    private const float StepLength = 0.02f;
+    private const float StepLength = BareTwin.StepLength;
     private const int WarmupFrames = 120; // after the start: the start-up, the JIT and the first pools are behind
     private const float TimeLimit = 180f;
     private const int MinWarmupRounds = 12;
@@ -27,7 +28,8 @@ internal static class LevelRun
 
     public sealed record Result(int Seed, bool Ended, bool Won, double Simulated, double GameSeconds, int Steps,
         double BareSeconds, int Bodies, List<long> AllocatedPerFrame, int RunSteps, double RunGameSeconds, double RunBareSeconds,
-        List<double> EngineStepMicros, List<double> BareStepMicros, StepProfile EngineProfile, StepProfile BareProfile)
+        List<double> EngineStepMicros, List<double> BareStepMicros, StepProfile EngineProfile, StepProfile BareProfile,
+        List<BareTwin.Counts>? EngineCounts, List<BareTwin.Counts>? BareCounts)
     {
         public double StepsSimulated => Steps * StepLength;
     }
@@ -68,12 +70,13 @@ internal static class LevelRun
         Msg.instance = null;
         Msg.savedMessages = new List<Message>();
         GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
-        var host = new GameHost(seed: seed);
+        // The host the desktop app builds (its settings store and event file, in a scratch folder); it has asked for
+        // the bootstrap scene already.
+        var host = DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
+        if (setup.Sections is int n) GameContent.Register(host, new LevelTuning { Sections = SectionCounts.Every(n) });
         host.Settings.SetInt("CurrentLevel", setup.Level);
-        GameContent.Register(host, setup.Sections is int n ? new LevelTuning { Sections = SectionCounts.Every(n) } : null);
         var player = new AutoPlayer(host);
         host.InputSource = player;
-        host.LoadScene(GameContent.BootstrapScene);
 
         // Up to the first tap: the level is built and the runner is about to start.
         while (GameManager.instance is not { gameStarted: true } && host.Time.FrameCount < 600) host.RunFrame(FrameDelta);
@@ -83,50 +86,68 @@ internal static class LevelRun
         var recorded = new List<BareTwin.BodyState>();
         int bodies = world.SimulatedBodyCount;
 
+        // What the twin must be told is taken just before each Jitter step, and the engine's counts just after it;
+        // the time that takes is the measurement's, not the game's, and is taken off the game's side.
         var engineSteps = new List<double>();
         var engineProfile = new StepProfile();
         var bareProfile = new StepProfile();
-        long stepStart = 0;
-        if (setup.TimePhysics)
+        var engineCounts = setup.CompareCounts ? new List<BareTwin.Counts>() : null;
+        long stepStart = 0, measuring = 0, measuringAtStepStart = 0;
+        int steps = 0;
+        world.JitterStepping = () =>
         {
-            world.StepBegun = () => stepStart = Stopwatch.GetTimestamp();
-            world.StepEnded = () =>
+            long m0 = Stopwatch.GetTimestamp();
+            twin.Record(recorded, world.Jitter);
+            steps++;
+            measuring += Stopwatch.GetTimestamp() - m0;
+        };
+        world.StepBegun = () =>
+        {
+            stepStart = Stopwatch.GetTimestamp();
+            measuringAtStepStart = measuring;
+        };
+        world.StepEnded = () =>
+        {
+            long m0 = Stopwatch.GetTimestamp();
+            if (setup.TimePhysics)
             {
-                engineSteps.Add(Stopwatch.GetElapsedTime(stepStart).TotalMicroseconds);
+                engineSteps.Add(Stopwatch.GetElapsedTime(stepStart, m0 - (measuring - measuringAtStepStart)).TotalMicroseconds);
                 engineProfile.Add(world.Jitter);
-            };
-        }
+            }
+            engineCounts?.Add(BareTwin.Counts.Of(world.Jitter));
+            measuring += Stopwatch.GetTimestamp() - m0;
+        };
 
         var allocations = new List<long>();
-        double gameSeconds = 0;
-        int steps = 0, frames = 0, runSteps = -1;
-        double runGameSeconds = 0;
+        long gameTicks = 0;
+        int frames = 0, runSteps = -1;
+        long runGameTicks = 0;
         float endAt = float.MaxValue;
         while (host.Time.UnscaledTime < TimeLimit && host.Time.UnscaledTime < endAt)
         {
-            float fixedBefore = host.Time.FixedTime;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long measuredBefore = measuring;
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrame(FrameDelta);
-            gameSeconds += Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            gameTicks += Stopwatch.GetTimestamp() - t0 - (measuring - measuredBefore);
             long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (++frames > WarmupFrames) allocations.Add(used);
-            int stepped = (int)MathF.Round((host.Time.FixedTime - fixedBefore) / host.Time.FixedDeltaTime);
-            for (int i = 0; i < stepped; i++) twin.Record(recorded, world.Jitter, host.Time.FixedDeltaTime);
-            steps += stepped;
             if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
             if (runSteps < 0 && FinishLine.instance is { done: true })
             {
                 runSteps = steps; // the run is over: from here on the finish (tap bar, throw, landing)
-                runGameSeconds = gameSeconds;
+                runGameTicks = gameTicks;
             }
         }
-        world.StepBegun = world.StepEnded = null;
+        world.StepBegun = world.StepEnded = world.JitterStepping = null;
         double simulated = frames * FrameDelta;
+        double gameSeconds = gameTicks / (double)Stopwatch.Frequency;
+        if (runSteps < 0) { runSteps = steps; runGameTicks = gameTicks; }
+        double runGameSeconds = runGameTicks / (double)Stopwatch.Frequency;
 
-        if (runSteps < 0) { runSteps = steps; runGameSeconds = gameSeconds; }
         double runBareSeconds = 0;
         var bareSteps = new List<double>(setup.TimePhysics ? steps : 0);
+        var bareCounts = setup.CompareCounts ? new List<BareTwin.Counts>(steps) : null;
         long b0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
         {
@@ -139,13 +160,14 @@ internal static class LevelRun
                 bareSteps.Add(Stopwatch.GetElapsedTime(s0).TotalMicroseconds);
                 bareProfile.Add(twin.World);
             }
+            bareCounts?.Add(BareTwin.Counts.Of(twin.World));
         }
         double bareSeconds = Stopwatch.GetElapsedTime(b0).TotalSeconds;
         if (runSteps == steps) runBareSeconds = bareSeconds;
         twin.World.Dispose();
-        host.Shutdown();
+        LevelPlay.Finish(host);
         return new Result(seed, player.LevelEnded, player.LastSuccess, simulated, gameSeconds, steps, bareSeconds, bodies, allocations,
-            runSteps, runGameSeconds, runBareSeconds, engineSteps, bareSteps, engineProfile, bareProfile);
+            runSteps, runGameSeconds, runBareSeconds, engineSteps, bareSteps, engineProfile, bareProfile, engineCounts, bareCounts);
     }
 
     /// <summary>Reads "[rounds] [level] [--sections N]" from a harness's arguments; null (after an error line) when they do not parse.</summary>
@@ -174,12 +196,15 @@ internal static class LevelRun
         }
         int rounds = plain.Count > 0 ? plain[0] : defaultRounds;
         int level = plain.Count > 1 ? plain[1] : 0;
-        return (rounds, new LevelRunSetup(level, sections, timePhysics));
+        return (rounds, new LevelRunSetup(level, sections, timePhysics, CompareCounts: false));
     }
 }
 
-/// <summary>Which level to play, with how many sections (the game's own count when null), and whether to time each physics step.</summary>
-internal sealed record LevelRunSetup(int Level, int? Sections, bool TimePhysics)
+/// <summary>
+/// Which level to play, with how many sections (the game's own count when null), whether to time each physics step,
+/// and whether to count both worlds' bodies, constraints and contacts after every step.
+/// </summary>
+internal sealed record LevelRunSetup(int Level, int? Sections, bool TimePhysics, bool CompareCounts)
 {
     public string Describe() => $"level {Level}" + (Sections is int n ? $" with {n} sections" : "");
 }

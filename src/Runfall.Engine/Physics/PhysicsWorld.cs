@@ -196,6 +196,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Called as a step begins and once it has ended: how a measurement times the physics phase on its own.</summary>
     internal Action? StepBegun, StepEnded;
 
+    /// <summary>Called just before Jitter steps, once the bodies are driven: what a copy of the world must be told to step alike.</summary>
+    internal Action? JitterStepping;
+
     /// <summary>One fixed step: catch up with the components, drive kinematics, step, write back, report.</summary>
     public void Step(float dt)
     {
@@ -212,6 +215,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         (_triggers, _triggersBefore) = (_triggersBefore, _triggers);
         _triggers.Clear();
         _filter.Target = _triggers;
+        JitterStepping?.Invoke();
         _world.Step(dt, multiThread: false);
 
         WriteBack();
