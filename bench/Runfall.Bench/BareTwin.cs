@@ -92,6 +92,9 @@ internal sealed class BareTwin
 
     public int KinematicCount => _kinematic.Count;
 
+    /// <summary>Entries <see cref="Record"/> adds at every step.</summary>
+    public int EntriesPerStep => _kinematic.Count + _dynamic.Count + 1;
+
     /// <summary>
     /// A static collider that the game moved (a piston, a slider, a door, the chaser), where to, and whether Jitter kept it
     /// awake, before step <c>Step</c>.

@@ -83,22 +83,25 @@ internal static class LevelRun
         if (host.ActiveScene is null) throw new InvalidOperationException($"no scene after {host.Time.FrameCount} frames; started {GameManager.instance?.gameStarted}");
         var world = PhysicsWorld.Of(host.ActiveScene);
         var twin = BareTwin.Of(world);
-        var recorded = new List<BareTwin.BodyState>();
+        // Room for the whole level, so that recording makes nothing on the game's thread while it plays.
+        int mostSteps = (int)(TimeLimit / StepLength) + 64;
+        var recorded = new List<BareTwin.BodyState>(twin.EntriesPerStep * mostSteps);
         int bodies = world.SimulatedBodyCount;
 
         // What the twin must be told is taken just before each Jitter step, and the engine's counts just after it;
         // the time that takes is the measurement's, not the game's, and is taken off the game's side.
-        var engineSteps = new List<double>();
+        var engineSteps = new List<double>(setup.TimePhysics ? mostSteps : 0);
         var engineProfile = new StepProfile();
         var bareProfile = new StepProfile();
-        var engineCounts = setup.CompareCounts ? new List<BareTwin.Counts>() : null;
-        long stepStart = 0, measuring = 0, measuringAtStepStart = 0;
+        var engineCounts = setup.CompareCounts ? new List<BareTwin.Counts>(mostSteps) : null;
+        long stepStart = 0, measuring = 0, measuringAtStepStart = 0, measuringBytes = 0;
         int steps = 0;
         world.JitterStepping = () =>
         {
-            long m0 = Stopwatch.GetTimestamp();
+            long m0 = Stopwatch.GetTimestamp(), bytes0 = GC.GetAllocatedBytesForCurrentThread();
             twin.Record(recorded, world.Jitter);
             steps++;
+            measuringBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
             measuring += Stopwatch.GetTimestamp() - m0;
         };
         world.StepBegun = () =>
@@ -108,17 +111,18 @@ internal static class LevelRun
         };
         world.StepEnded = () =>
         {
-            long m0 = Stopwatch.GetTimestamp();
+            long m0 = Stopwatch.GetTimestamp(), bytes0 = GC.GetAllocatedBytesForCurrentThread();
             if (setup.TimePhysics)
             {
                 engineSteps.Add(Stopwatch.GetElapsedTime(stepStart, m0 - (measuring - measuringAtStepStart)).TotalMicroseconds);
                 engineProfile.Add(world.Jitter);
             }
             engineCounts?.Add(BareTwin.Counts.Of(world.Jitter));
+            measuringBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
             measuring += Stopwatch.GetTimestamp() - m0;
         };
 
-        var allocations = new List<long>();
+        var allocations = new List<long>((int)(TimeLimit / FrameDelta) + 64);
         long gameTicks = 0;
         int frames = 0, runSteps = -1;
         long runGameTicks = 0;
@@ -126,11 +130,11 @@ internal static class LevelRun
         while (host.Time.UnscaledTime < TimeLimit && host.Time.UnscaledTime < endAt)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long measuredBefore = measuring;
+            long measuredBefore = measuring, measuredBytesBefore = measuringBytes;
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrame(FrameDelta);
             gameTicks += Stopwatch.GetTimestamp() - t0 - (measuring - measuredBefore);
-            long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long used = GC.GetAllocatedBytesForCurrentThread() - bytes - (measuringBytes - measuredBytesBefore);
             if (++frames > WarmupFrames) allocations.Add(used);
             if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
             if (runSteps < 0 && FinishLine.instance is { done: true })
