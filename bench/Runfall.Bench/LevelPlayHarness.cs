@@ -26,7 +26,7 @@ public static class LevelPlayHarness
         long steps = measured.Sum(x => (long)x.Steps);
         double game = measured.Sum(x => x.GameSeconds) / steps * 1e6;
         double bare = measured.Sum(x => x.BareSeconds) / steps * 1e6;
-        Console.WriteLine($"whole {setup.Describe()} on the desktop app's host with the built-in player, {measured.Count} measured runs after {warmups} warm-up rounds (until the cost per step stopped falling):");
+        Console.WriteLine($"whole {setup.Describe()} with the built-in player, {measured.Count} measured runs after {warmups} warm-up rounds (until the cost per step stopped falling):");
         foreach (var x in measured)
             Console.WriteLine($"  seed {x.Seed}: {(x.Won ? "won" : x.Ended ? "lost" : "unfinished")} after {x.Simulated:F1} s simulated, {x.Steps} physics steps, {x.Bodies} bodies at the start");
         Console.WriteLine($"  whole game     {game,7:F1} us per physics step");

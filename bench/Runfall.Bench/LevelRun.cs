@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using KelpLib.GameTemplate;
 using Runfall.Desktop.App;
+using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 using Runfall.Game.Content;
 
@@ -72,8 +73,9 @@ internal static class LevelRun
         GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
         // The host the desktop app builds (its settings store and event file, in a scratch folder); it has asked for
         // the bootstrap scene already.
-        var host = DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
-        if (setup.Sections is int n) GameContent.Register(host, new LevelTuning { Sections = SectionCounts.Every(n) });
+        var host = setup.PlainHost ? new GameHost(seed: seed) : DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
+        if (setup.Sections is int n || setup.PlainHost) GameContent.Register(host, setup.Sections is int count ? new LevelTuning { Sections = SectionCounts.Every(count) } : null);
+        if (setup.PlainHost) host.LoadScene(GameContent.BootstrapScene);
         host.Settings.SetInt("CurrentLevel", setup.Level);
         var player = new AutoPlayer(host);
         host.InputSource = player;
@@ -174,13 +176,15 @@ internal static class LevelRun
             runSteps, runGameSeconds, runBareSeconds, engineSteps, bareSteps, engineProfile, bareProfile, engineCounts, bareCounts);
     }
 
-    /// <summary>Reads "[rounds] [level] [--sections N]" from a harness's arguments; null (after an error line) when they do not parse.</summary>
+    /// <summary>Reads "[rounds] [level] [--sections N] [--plain-host]" from a harness's arguments; null (after an error line) when they do not parse.</summary>
     public static (int Rounds, LevelRunSetup Setup)? ParseArguments(string harness, string[] args, int defaultRounds, bool timePhysics)
     {
         var plain = new List<int>();
         int? sections = null;
+        bool plainHost = false;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--plain-host") { plainHost = true; continue; }
             if (args[i] == "--sections")
             {
                 if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out var s) || s < 1)
@@ -193,24 +197,25 @@ internal static class LevelRun
             else if (int.TryParse(args[i], out var n) && n >= (plain.Count == 0 ? 1 : 0) && plain.Count < 2) { plain.Add(n); continue; }
             else
             {
-                Console.Error.WriteLine($"harness {harness}: unexpected '{args[i]}'; usage: harness {harness} [rounds >= 1] [level >= 0] [--sections N >= 1]");
+                Console.Error.WriteLine($"harness {harness}: unexpected '{args[i]}'; usage: harness {harness} [rounds >= 1] [level >= 0] [--sections N >= 1] [--plain-host]");
                 return null;
             }
             i++;
         }
         int rounds = plain.Count > 0 ? plain[0] : defaultRounds;
         int level = plain.Count > 1 ? plain[1] : 0;
-        return (rounds, new LevelRunSetup(level, sections, timePhysics, CompareCounts: false));
+        return (rounds, new LevelRunSetup(level, sections, timePhysics, CompareCounts: false, plainHost));
     }
 }
 
 /// <summary>
 /// Which level to play, with how many sections (the game's own count when null), whether to time each physics step,
-/// and whether to count both worlds' bodies, constraints and contacts after every step.
+/// whether to count both worlds' bodies, constraints and contacts after every step, and whether to play on a bare
+/// host (settings in memory, no event file) instead of the desktop app's, to see what the app's host costs.
 /// </summary>
-internal sealed record LevelRunSetup(int Level, int? Sections, bool TimePhysics, bool CompareCounts)
+internal sealed record LevelRunSetup(int Level, int? Sections, bool TimePhysics, bool CompareCounts, bool PlainHost = false)
 {
-    public string Describe() => $"level {Level}" + (Sections is int n ? $" with {n} sections" : "");
+    public string Describe() => $"level {Level}" + (Sections is int n ? $" with {n} sections" : "") + (PlainHost ? " on a bare host" : " on the desktop app's host");
 }
 
 /// <summary>Jitter's own account of its steps, summed: time per phase and the bodies awake.</summary>
