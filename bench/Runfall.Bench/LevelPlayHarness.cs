@@ -7,7 +7,7 @@ namespace Runfall.Bench;
 /// reports side by side, over the same physics steps: the whole game's time per step, bare Jitter2's time per step
 /// for a copy of the level's bodies, and bytes allocated per frame once the run is under way. Warm-up rounds come
 /// first, as many as the JIT needs; [rounds] are the measured ones. `--sections N` lays N sections at every level.
-/// `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level] [--sections N]`
+/// `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level] [--sections N] [--plain-host]`
 /// </summary>
 [Harness("level")]
 public static class LevelPlayHarness
