@@ -32,6 +32,8 @@ public static class LevelPlayHarness
         Console.WriteLine($"  whole game     {game,7:F1} us per physics step");
         Console.WriteLine($"  bare Jitter2   {bare,7:F1} us per step");
         Console.WriteLine($"  ratio (game / bare, same steps) {game / bare:F2}x   goal <= 1.20x at level 0, <= 1.25x at 24 sections");
+        Console.WriteLine($"  on the thread's CPU clock: game {measured.Sum(x => x.GameCpuSeconds) / steps * 1e6:F1} us, bare {measured.Sum(x => x.BareCpuSeconds) / steps * 1e6:F1} us per step, "
+                          + $"ratio {measured.Sum(x => x.GameCpuSeconds) / measured.Sum(x => x.BareCpuSeconds):F2}x");
         double runGame = measured.Sum(x => x.RunGameSeconds) / measured.Sum(x => x.RunSteps) * 1e6;
         double runBare = measured.Sum(x => x.RunBareSeconds) / measured.Sum(x => x.RunSteps) * 1e6;
         double endGame = measured.Sum(x => x.GameSeconds - x.RunGameSeconds) / Math.Max(1, measured.Sum(x => x.Steps - x.RunSteps)) * 1e6;

@@ -30,7 +30,7 @@ internal static class LevelRun
     public sealed record Result(int Seed, bool Ended, bool Won, double Simulated, double GameSeconds, int Steps,
         double BareSeconds, int Bodies, List<long> AllocatedPerFrame, int RunSteps, double RunGameSeconds, double RunBareSeconds,
         List<double> EngineStepMicros, List<double> BareStepMicros, StepProfile EngineProfile, StepProfile BareProfile,
-        List<BareTwin.Counts>? EngineCounts, List<BareTwin.Counts>? BareCounts)
+        List<BareTwin.Counts>? EngineCounts, List<BareTwin.Counts>? BareCounts, double GameCpuSeconds = 0, double BareCpuSeconds = 0)
     {
         public double StepsSimulated => Steps * StepLength;
     }
@@ -129,6 +129,9 @@ internal static class LevelRun
         int frames = 0, runSteps = -1;
         long runGameTicks = 0;
         float endAt = float.MaxValue;
+        // The thread's own CPU time too: on a busy machine it leaves out the time the thread waited for a core (and
+        // also any wait for the disk, which the wall clock counts).
+        double cpu0 = ThreadCpuClock.Micros();
         while (host.Time.UnscaledTime < TimeLimit && host.Time.UnscaledTime < endAt)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -145,6 +148,7 @@ internal static class LevelRun
                 runGameTicks = gameTicks;
             }
         }
+        double gameCpuSeconds = (ThreadCpuClock.Micros() - cpu0) / 1e6 - measuring / (double)Stopwatch.Frequency;
         world.StepBegun = world.StepEnded = world.JitterStepping = null;
         double simulated = frames * FrameDelta;
         double gameSeconds = gameTicks / (double)Stopwatch.Frequency;
@@ -154,6 +158,7 @@ internal static class LevelRun
         double runBareSeconds = 0;
         var bareSteps = new List<double>(setup.TimePhysics ? steps : 0);
         var bareCounts = setup.CompareCounts ? new List<BareTwin.Counts>(steps) : null;
+        double bareCpu0 = ThreadCpuClock.Micros();
         long b0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
         {
@@ -169,11 +174,13 @@ internal static class LevelRun
             bareCounts?.Add(BareTwin.Counts.Of(twin.World));
         }
         double bareSeconds = Stopwatch.GetElapsedTime(b0).TotalSeconds;
+        double bareCpuSeconds = (ThreadCpuClock.Micros() - bareCpu0) / 1e6;
         if (runSteps == steps) runBareSeconds = bareSeconds;
         twin.World.Dispose();
         LevelPlay.Finish(host);
         return new Result(seed, player.LevelEnded, player.LastSuccess, simulated, gameSeconds, steps, bareSeconds, bodies, allocations,
-            runSteps, runGameSeconds, runBareSeconds, engineSteps, bareSteps, engineProfile, bareProfile, engineCounts, bareCounts);
+            runSteps, runGameSeconds, runBareSeconds, engineSteps, bareSteps, engineProfile, bareProfile, engineCounts, bareCounts,
+            gameCpuSeconds, bareCpuSeconds);
     }
 
     /// <summary>Reads "[rounds] [level] [--sections N] [--plain-host]" from a harness's arguments; null (after an error line) when they do not parse.</summary>

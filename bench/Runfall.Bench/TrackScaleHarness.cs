@@ -30,6 +30,8 @@ public static class TrackScaleHarness
         var game = new double[setups.Length];
         var bare = new double[setups.Length];
         var steps = new long[setups.Length];
+        var gameCpu = new double[setups.Length];
+        var bareCpu = new double[setups.Length];
         for (int round = 0; round < rounds; round++)
         {
             for (int i = 0; i < setups.Length; i++)
@@ -38,18 +40,24 @@ public static class TrackScaleHarness
                 game[i] += x.GameSeconds;
                 bare[i] += x.BareSeconds;
                 steps[i] += x.Steps;
+                gameCpu[i] += x.GameCpuSeconds;
+                bareCpu[i] += x.BareCpuSeconds;
             }
         }
 
         Console.WriteLine($"level {level} at {string.Join(", ", SectionCounts)} sections on {(plainHost ? "a bare host" : "the desktop app's host")}, {rounds} rounds in turn after {warmups} warm-up rounds:");
-        Console.WriteLine("  sections   game us/step   bare us/step   ratio");
+        Console.WriteLine("  sections   game us/step   bare us/step   ratio    on the thread's CPU clock: game   bare   ratio");
         var ratios = new double[setups.Length];
+        var cpuRatios = new double[setups.Length];
         for (int i = 0; i < setups.Length; i++)
         {
             ratios[i] = game[i] / bare[i];
-            Console.WriteLine($"  {SectionCounts[i],8}   {game[i] / steps[i] * 1e6,12:F1}   {bare[i] / steps[i] * 1e6,12:F1}   {ratios[i],5:F2}x");
+            cpuRatios[i] = gameCpu[i] / bareCpu[i];
+            Console.WriteLine($"  {SectionCounts[i],8}   {game[i] / steps[i] * 1e6,12:F1}   {bare[i] / steps[i] * 1e6,12:F1}   {ratios[i],5:F2}x"
+                              + $"   {gameCpu[i] / steps[i] * 1e6,32:F1}   {bareCpu[i] / steps[i] * 1e6,5:F1}   {cpuRatios[i],4:F2}x");
         }
-        Console.WriteLine($"  largest ratio / smallest {ratios.Max() / ratios.Min():F2} (goal <= 1.10), largest {ratios.Max():F2}x (goal <= 1.15x)");
+        Console.WriteLine($"  largest ratio / smallest {ratios.Max() / ratios.Min():F2} (goal <= 1.10), largest {ratios.Max():F2}x (goal <= 1.15x); "
+                          + $"on the CPU clock {cpuRatios.Max() / cpuRatios.Min():F2} and {cpuRatios.Max():F2}x");
         return 0;
     }
 }
