@@ -35,18 +35,34 @@ internal sealed class BareTwin
         twin.World.BroadPhaseFilter = filter;
         twin.World.SolveMode = SolveMode.Deterministic; // as the engine solves
 
-        var copies = new Dictionary<JBody, JBody>();
+        // Bodies and shapes are made in the order the engine made them (Jitter numbers both from one counter): which
+        // body of a pair is the first, and the order the deterministic solver takes islands in, follow those numbers,
+        // so the copy meets and solves its contacts as the game's world does.
+        var sources = new List<JBody>();
         foreach (var source in engine.Jitter.RigidBodies)
+            if (source != engine.Jitter.NullBody) sources.Add(source);
+        sources.Sort(static (a, b) => a.RigidBodyId.CompareTo(b.RigidBodyId));
+        var shapeSources = new List<(JBody Body, ColliderShape Shape)>();
+        foreach (var source in sources)
+            foreach (var s in source.Shapes) shapeSources.Add((source, (ColliderShape)s));
+        shapeSources.Sort(static (a, b) => a.Shape.OriginalShape.ShapeId.CompareTo(b.Shape.OriginalShape.ShapeId));
+        var copies = new Dictionary<JBody, JBody>();
+        for (int nextBody = 0, nextShape = 0; nextBody < sources.Count || nextShape < shapeSources.Count;)
         {
-            if (source == engine.Jitter.NullBody) continue;
-            var copy = twin.World.CreateRigidBody();
-            var shapes = new List<RigidBodyShape>();
-            foreach (var s in source.Shapes)
+            if (nextShape >= shapeSources.Count || (nextBody < sources.Count && sources[nextBody].RigidBodyId < shapeSources[nextShape].Shape.OriginalShape.ShapeId))
             {
-                var cs = (ColliderShape)s;
-                shapes.Add(new TwinShape(Copy(cs.OriginalShape), cs.Translation, cs.Transformation, cs.IsTrigger, cs.Collider.Entity.Layer & 31));
+                copies[sources[nextBody++]] = twin.World.CreateRigidBody();
+                continue;
             }
-            if (shapes.Count > 0) copy.AddShapes(shapes, MassInertiaUpdateMode.Update);
+            var (body, cs) = shapeSources[nextShape++];
+            var shape = new TwinShape(Copy(cs.OriginalShape), cs.Translation, cs.Transformation, cs.IsTrigger, cs.Collider.Entity.Layer & 31);
+            copies[body].AddShapes(new RigidBodyShape[] { shape }, body.MotionType == MotionType.Static ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
+        }
+
+        foreach (var source in sources)
+        {
+            var copy = copies[source];
+            bool shaped = copy.Shapes.Count > 0;
             copy.Tag = (source.Tag as Rigidbody)?.CollisionGroup ?? 0;
             copy.Position = source.Position;
             copy.Orientation = source.Orientation;
@@ -55,7 +71,7 @@ internal sealed class BareTwin
             copy.Restitution = source.Restitution;
             if (source.MotionType != MotionType.Static)
             {
-                if (shapes.Count > 0) copy.SetMassInertia(source.Mass);
+                if (shaped) copy.SetMassInertia(source.Mass);
                 copy.Velocity = source.Velocity;
                 copy.AngularVelocity = source.AngularVelocity;
                 copy.Damping = source.Damping;
@@ -73,7 +89,6 @@ internal sealed class BareTwin
                 twin._static.Add((copy, source));
                 twin._lastPose.Add((source.Position, source.Orientation));
             }
-            copies[source] = copy;
         }
         foreach (var joint in engine.Scene.FindComponents<Joint>())
         {
