@@ -23,6 +23,12 @@ internal sealed class Lifecycle
 
     public Scene Scene { get; }
 
+    /// <summary>
+    /// True while the whole scene is destroyed: its lists are emptied at the end in one go, so each destruction
+    /// leaves them be instead of searching them (which made an unload take time in the square of the scene's size).
+    /// </summary>
+    public bool Unloading { get; set; }
+
     /// <summary>While a batch is open, creation calls wait, so a whole scene or template exists before any runs.</summary>
     public void BeginBatch() => _batchDepth++;
 
@@ -122,7 +128,7 @@ internal sealed class Lifecycle
         if (c.Created) Call(c, static x => x.CallOnDestroy(), "destroy");
         c.IsDestroyed = true;
         c.Entity.RemoveComponent(c);
-        All.Remove(c);
+        if (!Unloading) All.Remove(c);
     }
 
     public void Clear()
@@ -182,7 +188,7 @@ internal sealed class Lifecycle
 
     private void RemoveFromLists(Component c)
     {
-        if (!c.Started) return;
+        if (!c.Started || Unloading) return;
         if (c.Hooks.Has(FrameCalls.Update)) Updates.Remove(c);
         if (c.Hooks.Has(FrameCalls.LateUpdate)) LateUpdates.Remove(c);
         if (c.Hooks.Has(FrameCalls.PhysicsStep)) PhysicsSteps.Remove(c);
