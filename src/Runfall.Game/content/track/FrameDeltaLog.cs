@@ -31,13 +31,18 @@ public sealed class FrameDeltaLog
         return _runs[run].Delta;
     }
 
-    /// <summary>Seconds from the end of frame <paramref name="after"/> to the end of the last frame.</summary>
+    /// <summary>Seconds from the end of frame <paramref name="after"/> to the end of the last frame (run by run, so near enough).</summary>
     public float SecondsSince(int after)
     {
-        float seconds = 0f;
-        int run = -1;
-        for (int f = after + 1; f < Frames; f++) seconds += DeltaOf(f, ref run);
-        return seconds;
+        if (after + 1 >= Frames) return 0f;
+        double seconds = 0;
+        for (int run = RunOf(after + 1); run < _runs.Count; run++)
+        {
+            int from = Math.Max(after + 1, _runs[run].First);
+            int to = run + 1 < _runs.Count ? _runs[run + 1].First : Frames;
+            seconds += (double)_runs[run].Delta * (to - from);
+        }
+        return (float)seconds;
     }
 
     private int RunOf(int frame)
