@@ -38,7 +38,7 @@ public sealed class BalanceTests
     [Fact]
     public void A_game_of_the_sweep_lands_where_a_fresh_launch_does_whatever_was_played_before_it()
     {
-        var launch = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "2", "--tap-rate", "3" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var launch = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "2", "--tap-rate", "3", "--verbose" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.True(launch.ExitCode == 0, launch.All);
         var landed = launch.Output.Split('\n').Single(l => l.Contains("Landed on ", StringComparison.Ordinal)).Trim()["[info] Landed on ".Length..];
 

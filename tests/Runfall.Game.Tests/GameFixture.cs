@@ -38,9 +38,9 @@ internal class GameFixture : IDisposable
 
     public float Now => Host.Time.FrameTime;
 
-    /// <summary>Registers the game's scenes (a test may replace one before it loads).</summary>
+    /// <summary>Registers the game's scenes (a test may replace one before it loads), with the test keys on.</summary>
     public void RegisterContent(SectionCounts? sections = null) =>
-        GameContent.Register(Host, sections is null ? null : new LevelTuning { Sections = sections });
+        GameContent.Register(Host, new LevelTuning { Sections = sections ?? new SectionCounts(), TestKeys = true });
 
     /// <summary>Registers the game's scenes and loads <paramref name="sceneNumber"/>.</summary>
     public void LoadContent(int sceneNumber, SectionCounts? sections = null)

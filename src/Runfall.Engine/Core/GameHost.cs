@@ -69,6 +69,15 @@ public sealed class GameHost
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// While set the game stands still (the player paused it). It is read once a frame, after the input: a frame that
+    /// finds it set is held, no time passes in it, and no physics step, scheduled call, routine or per-frame call runs
+    /// except the per-frame calls of components that <see cref="Component.RunsWhileFrozen"/>. Input is still read and
+    /// the UI still takes presses. Once it is cleared the game goes on from where it stood, at the time scale it had
+    /// then (see <see cref="GameTime"/>). A scene load clears it.
+    /// </summary>
+    public bool Frozen { get; set; }
+
     /// <summary>Raised when the application loses (true) or regains (false) the foreground.</summary>
     public event Action<bool>? PauseChanged;
 
@@ -98,6 +107,10 @@ public sealed class GameHost
             SwitchScene(number);
         }
 
+        // Decided once, after the input (leaving the window can freeze the game), so a frame is held or run whole.
+        bool held = Frozen;
+        Time.HoldFrame(held);
+
         var scene = ActiveScene;
         if (scene is null) return;
         var life = scene.Lifecycle;
@@ -106,21 +119,28 @@ public sealed class GameHost
 
         UI.Process(scene, Input);
 
-        var probe = Probe;
-        probe?.PhysicsBegan();
-        RunPhysics(scene);
-        probe?.PhysicsEnded();
+        if (!held)
+        {
+            var probe = Probe;
+            probe?.PhysicsBegan();
+            RunPhysics(scene);
+            probe?.PhysicsEnded();
+        }
 
         life.RunPendingStarts();
-        Walk(life.Updates, FrameCalls.Update);
+        Walk(life.Updates, FrameCalls.Update, held);
 
-        scene.Scheduler.RunDue();
-        scene.Routines.RunDue();
+        if (!held)
+        {
+            scene.Scheduler.RunDue();
+            scene.Routines.RunDue();
+        }
 
         life.RunPendingStarts();
-        Walk(life.LateUpdates, FrameCalls.LateUpdate);
+        Walk(life.LateUpdates, FrameCalls.LateUpdate, held);
 
         life.FlushDestroys();
+        if (!held) Time.EndFrame();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
@@ -176,7 +196,7 @@ public sealed class GameHost
             Time.InPhysicsStep = true;
             try
             {
-                Walk(scene.Lifecycle.PhysicsSteps, FrameCalls.PhysicsStep);
+                Walk(scene.Lifecycle.PhysicsSteps, FrameCalls.PhysicsStep, held: false);
                 scene.Physics?.Step(step);
                 Time.AdvanceFixed();
             }
@@ -188,8 +208,11 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>One kind of per-frame call to every component of a list that is enabled.</summary>
-    private static void Walk(DispatchList list, FrameCalls kind)
+    /// <summary>
+    /// One kind of per-frame call to every component of a list that is enabled; in a <paramref name="held"/> frame
+    /// only to those that run while the game is frozen.
+    /// </summary>
+    private static void Walk(DispatchList list, FrameCalls kind, bool held)
     {
         list.BeginWalk();
         try
@@ -198,7 +221,7 @@ public sealed class GameHost
             for (int i = 0; i < count; i++)
             {
                 var c = list[i];
-                if (c is null || !c.IsActiveAndEnabled) continue;
+                if (c is null || !c.IsActiveAndEnabled || (held && !c.RunsWhileFrozen)) continue;
                 // Called directly rather than through a delegate: a few hundred calls a frame.
                 try
                 {
@@ -227,7 +250,8 @@ public sealed class GameHost
     {
         ActiveScene?.Unload();
         ActiveScene = null;
-        // A level never starts slowed or frozen by an effect of the scene before it.
+        // A level never starts slowed or frozen by an effect (or the pause) of the scene before it.
+        Frozen = false;
         Time.ResetTimeScale();
         Time.Accumulator = 0f;
 
