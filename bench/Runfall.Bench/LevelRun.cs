@@ -68,9 +68,6 @@ internal static class LevelRun
 
     public static Result PlayOnce(LevelRunSetup setup, int seed)
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
         // The host the desktop app builds (its settings store and event file, in a scratch folder); it has asked for
         // the bootstrap scene already.
         var host = setup.PlainHost ? new GameHost(seed: seed) : DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));

@@ -53,6 +53,16 @@ public sealed class BalanceTests
     }
 
     [Fact]
+    public void A_sweep_played_on_every_core_gives_the_report_of_one_played_one_game_at_a_time_byte_for_byte()
+    {
+        var sweep = new BalanceSweep(new[] { 0, 2 }, new float?[] { null, 1f, 3f, 8f }, new[] { 1, 2, 3 });
+        var alone = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: 1)));
+        var beside = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: Math.Max(4, Environment.ProcessorCount))));
+        Assert.Equal(alone, beside);
+        Assert.Contains("| level 2+ | 8/s | 3/3 |", alone);
+    }
+
+    [Fact]
     public void A_report_folder_that_cannot_be_made_is_one_error_line()
     {
         var file = Path.Combine(TempFolder.Create(), "taken");

@@ -16,7 +16,7 @@ namespace Runfall.Desktop.Tests;
 /// is the first to see it.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ControlsWindowTests : IDisposable
+public sealed class ControlsWindowTests
 {
     private readonly DisplayServer _display;
     private readonly XEvents _x;
@@ -25,10 +25,7 @@ public sealed class ControlsWindowTests : IDisposable
     {
         _display = display;
         _x = new XEvents(display);
-        GameStatics.Reset();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private static DuriRedaDeMovement Lean(GameHost host) => host.ActiveScene!.FindComponent<DuriRedaDeMovement>()!;
 
@@ -118,13 +115,13 @@ public sealed class ControlsWindowTests : IDisposable
     [XWindowFact]
     public void Esc_at_every_moment_of_the_level_holds_it_still_while_the_window_loses_and_regains_the_focus()
     {
-        var social = new LocalSocialService(null);
-        AnalyticsServices.Social = social;
         var options = new AppOptions { Autoplay = AutoPlayMode.Play, TapRate = 8f };
         AutoPlayer? player = null;
         // A small window: the whole level is played, and a smaller picture draws faster.
         var window = new GameWindow(_display, Width, Height, input: host => player = (AutoPlayer)StartupInput.For(options, host, new WindowInput(host))!);
         var host = window.Host;
+        var social = new LocalSocialService(null);
+        AnalyticsServices.Social = social; // the window's game reaches it
         host.PauseChanged += paused => social.SetGameShown(!paused); // as the app connects it: a window left hides the game
         using var other = new OtherXWindow(_display);
         long own = 0;
@@ -193,7 +190,6 @@ public sealed class ControlsWindowTests : IDisposable
     /// <summary>Where the same level, player and seed land without a pause (headless).</summary>
     private static int UnpausedLanding()
     {
-        GameStatics.Reset();
         var host = new GameHost(new Runfall.Engine.Settings.SettingsStore(Path.Combine(TempFolder.Create(), "settings.json")), seed: 5);
         host.Settings.SetInt("CurrentLevel", 0);
         host.Screen.Width = Width;

@@ -50,6 +50,5 @@ public sealed class DebugOverlayWindowTests(DisplayServer display)
         Assert.Equal("LEVEL " + hud.Text, Runfall.Desktop.Rendering.DebugOverlay.LevelText(storedLevel));
         Assert.Equal("LEVEL " + (storedLevel + 1), Runfall.Desktop.Rendering.DebugOverlay.LevelText(storedLevel));
         host.Shutdown();
-        GameStatics.Reset();
     }
 }

@@ -9,8 +9,10 @@ using Runfall.Engine.UI;
 namespace Runfall.Engine.Core;
 
 /// <summary>
-/// Owns one running game: clocks, input, settings, random source, scenes and templates, and runs frames.
-/// The window and the tests both drive it through <see cref="RunFrame"/>; nothing here draws.
+/// Owns one running game: clocks, input, settings, random source, scenes and templates, what the layers above keep
+/// for the game (<see cref="Locals"/>), and runs frames. The window and the tests both drive it through
+/// <see cref="RunFrame"/>; nothing here draws. Two hosts run side by side on two threads; a host is used from one
+/// thread at a time.
 /// One frame:
 /// 1. the input source fills the input state;
 /// 2. the clocks advance;
@@ -23,6 +25,8 @@ namespace Runfall.Engine.Core;
 /// </summary>
 public sealed class GameHost
 {
+    [ThreadStatic] private static GameHost? _current;
+
     private int? _requestedScene;
 
     public GameHost(SettingsStore? settings = null, int? seed = null)
@@ -30,11 +34,17 @@ public sealed class GameHost
         Settings = settings ?? new SettingsStore();
         Random = new RandomSource(seed);
         Audio = new AudioOutput(Settings);
-        Current = this;
+        _current = this;
     }
 
-    /// <summary>The host most recently made or run; static helpers that need the shared random source use it.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>
+    /// The host running on this thread: the one made or run here most recently (each thread has its own, so games on
+    /// two threads run side by side). Static helpers of the layers above reach their game through it.
+    /// </summary>
+    public static GameHost? Current => _current;
+
+    /// <summary>What the layers above the engine keep for this game alone; a new host starts with none of it.</summary>
+    public HostLocals Locals { get; } = new();
 
     public GameTime Time { get; } = new();
 
@@ -95,7 +105,7 @@ public sealed class GameHost
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void RunFrame(float unscaledDelta)
     {
-        Current = this;
+        _current = this;
 
         Input.BeginFrame();
         Time.BeginFrame(unscaledDelta);
@@ -164,6 +174,7 @@ public sealed class GameHost
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused) return;
+        _current = this;
         IsPaused = paused;
         Screen.Focused = !paused;
         PauseChanged?.Invoke(paused);
@@ -173,6 +184,7 @@ public sealed class GameHost
     /// <summary>The application is closing: components get their quit call, then the scene is unloaded.</summary>
     public void Shutdown()
     {
+        _current = this;
         Broadcast(static c => c.CallOnQuit(), "quit");
         ActiveScene?.Unload();
         ActiveScene = null;

@@ -5,9 +5,12 @@ namespace Runfall.Engine.Mathx;
 /// <summary>The one shared uniform random source of a game host. Seed it for repeatable runs.</summary>
 public sealed class RandomSource
 {
-    private readonly Random _random;
+    private Random _random;
 
     public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
+
+    /// <summary>Starts the numbers again as a new source with this seed would give them.</summary>
+    public void Reseed(int seed) => _random = new Random(seed);
 
     private int Next(int min, int maxExclusive) => _random.Next(min, maxExclusive);
 

@@ -13,7 +13,6 @@ public sealed class EconomyRunTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 

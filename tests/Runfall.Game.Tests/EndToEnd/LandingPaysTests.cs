@@ -11,11 +11,9 @@ namespace Runfall.Game.Tests.EndToEnd;
 /// table's amount times the landed section's number, the panel adds it up step by step, and the wallet gains exactly
 /// that, once; gems follow the tuning's rule.
 /// </summary>
-public sealed class LandingPaysTests : IDisposable
+public sealed class LandingPaysTests
 {
     private const float Delta = 1f / 60f;
-
-    public void Dispose() => GameStatics.Reset();
 
     private static (GameHost Host, AutoPlayer Player) Launch(float tapRate, SettingsStore? settings = null, EconomyTuning? economy = null)
     {

@@ -1,21 +1,22 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Input;
-using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Level;
 
 /// <summary>
 /// The allocation budget of a level: nothing in a frame of a level waiting for its first tap, and at most 64 KB from
-/// the first tap to the end screen. A first level is played whole beforehand, so what is made once per process
-/// (compiled code, the runtime's own caches, the game's lazily built tables) is behind.
+/// the first tap to the end screen (a change of the wallet is a new message). A first level is played whole
+/// beforehand, so what is made once per process (compiled code, the runtime's own caches, the game's lazily built
+/// tables) is behind.
 /// </summary>
-public sealed class SteadyFrameTests : IDisposable
+public sealed class SteadyFrameTests
 {
     private const float Delta = 1f / 60f;
 
-    public void Dispose() => GameStatics.Reset();
+    /// <summary>Bytes a level may allocate from the first tap to the end screen.</summary>
+    private const long PlayBudget = 64 * 1024;
 
     private static GameHost Boot(IInputSource? input, int seed)
     {
@@ -25,14 +26,15 @@ public sealed class SteadyFrameTests : IDisposable
         return game.Host;
     }
 
-    private static void WarmUp()
+    /// <summary>A game that has played level 0 with the built-in player on seed 1, to its end and a second beyond.</summary>
+    private static GameHost PlayedOnce()
     {
         var host = Boot(null, seed: 1);
         var player = new AutoPlayer(host);
         host.InputSource = player;
         host.RunUntil(() => player.LevelEnded, 90 * 60, Delta);
         host.RunFrames(60, Delta);
-        host.Shutdown();
+        return host;
     }
 
     private static long[] Allocations(GameHost host, int frames)
@@ -50,7 +52,7 @@ public sealed class SteadyFrameTests : IDisposable
     [Fact]
     public void A_level_waiting_for_its_first_tap_allocates_nothing_a_frame()
     {
-        WarmUp();
+        PlayedOnce().Shutdown();
         var host = Boot(null, seed: 2);
         Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number && GameManager.instance is not null, 60, Delta));
         host.RunFrames(120, Delta); // the start screen's entrance is over; the runner stands waiting
@@ -62,23 +64,21 @@ public sealed class SteadyFrameTests : IDisposable
     }
 
     [Fact]
-    public void A_level_allocates_at_most_64_KB_from_the_first_tap_to_the_end_screen()
+    public void A_level_keeps_within_its_allocation_budget_from_the_first_tap_to_the_end_screen()
     {
         // The whole play: sections and obstacles going by, contacts beginning and ending, coins picked up, flown to
         // the counter and stored, the finish, the throw, the landing and the win. Far below what the runtime lets a
-        // program allocate between two collections, so no collection falls in play. The warm-up played the same
-        // level with the same seed, so what is made once per process is behind; the statics it left (the vibration
-        // pools, the bus's tables) are kept, as a restart keeps them.
-        WarmUp();
-        Msg.instance = null; // the warm-up's bus and manager stay until the new scene makes its own
-        Msg.savedMessages = new List<Message>();
-        GameManager.instance = null;
-        var host = new GameHost(new SettingsStore(), seed: 1);
-        GameContent.Register(host);
+        // program allocate between two collections, so no collection falls in play. The same game played the same
+        // level with the same seed before, so the same events come again; what it kept (the vibration pools, the
+        // bus's tables) lives on, as a restart keeps it, and so does the runtime's text of each small amount the
+        // counter showed.
+        var host = PlayedOnce();
+        host.Random.Reseed(1);
+        host.Settings.SetInt(GameManager.CurrentLevelKey, 0);
         var player = new AutoPlayer(host);
         host.InputSource = player;
         host.LoadScene(BootstrapScene.Number);
-        Assert.True(host.RunUntil(() => GameManager.instance is { gameStarted: true }, 10 * 60, Delta));
+        Assert.True(host.RunUntil(() => GameManager.instance is { IsAlive: true, gameStarted: true }, 10 * 60, Delta)); // the new scene's manager
         int coins = ResourceManager.instance!.GetResource(ResourceType.Coin);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -87,7 +87,7 @@ public sealed class SteadyFrameTests : IDisposable
 
         Assert.True(player.LastSuccess, "the built-in player did not win");
         Assert.True(ResourceManager.instance.GetResource(ResourceType.Coin) > coins, "no coin was picked up on the way");
-        Assert.InRange(used, 0, 64 * 1024);
+        Assert.True(used <= PlayBudget, $"the level allocated {used} bytes from the first tap to the end screen");
         host.Shutdown();
     }
 }

@@ -12,17 +12,14 @@ namespace Runfall.Game.Tests.Level;
 /// per-frame call) and what the runner meets is exactly what it meets when nothing rests: its body, frame by frame,
 /// the obstacles within its reach, and the end of the level.
 /// </summary>
-public sealed class TrackRestTests : IDisposable
+public sealed class TrackRestTests
 {
     private const float Delta = 1f / 60f;
-
-    public void Dispose() => GameStatics.Reset();
 
     private sealed record Play(List<string> Frames, bool Ended, bool Won, string Landing, int EndFrame, int MostAwakeMovers, int Movers);
 
     private static Play PlayLevel(int level, int sections, float tapRate, int seed, bool rest)
     {
-        GameStatics.Reset();
         var host = new GameHost(new SettingsStore(), seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, level);
         var tuning = new LevelTuning { Sections = SectionCounts.Every(sections) };

@@ -6,16 +6,9 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Run;
 
-public sealed class KeysAndPadTests : IDisposable
+public sealed class KeysAndPadTests
 {
     private const float Frame = 1f / 60f;
-
-    public KeysAndPadTests()
-    {
-        GameStatics.Reset();
-    }
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>
     /// Keys from a script, and a mouse that is reported every frame, up, at one place: the window reports its mouse

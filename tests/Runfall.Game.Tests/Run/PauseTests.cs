@@ -10,13 +10,9 @@ namespace Runfall.Game.Tests.Run;
 /// lost and found again as the desktop reports it (the social service hides and shows the game, which sets the time
 /// scale to 0 and then 1).
 /// </summary>
-public sealed class PauseTests : IDisposable
+public sealed class PauseTests
 {
     private const float Frame = 1f / 60f;
-
-    public PauseTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     public enum Moment { Run, TipOver, Throw, Landing }
 
@@ -76,13 +72,7 @@ public sealed class PauseTests : IDisposable
         }
     }
 
-    private static readonly Lazy<int> UnpausedLanding = new(() =>
-    {
-        GameStatics.Reset();
-        var landed = new Level().PlayToEnd();
-        GameStatics.Reset();
-        return landed;
-    });
+    private static readonly Lazy<int> UnpausedLanding = new(() => new Level().PlayToEnd());
 
     [Theory]
     [InlineData(Moment.Run)]

@@ -200,7 +200,6 @@ public sealed class SharedSettingsTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         File.Delete(_file);
     }
 
