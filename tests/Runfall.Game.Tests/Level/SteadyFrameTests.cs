@@ -78,11 +78,13 @@ public sealed class SteadyFrameTests
         var player = new AutoPlayer(host);
         host.InputSource = player;
         host.LoadScene(BootstrapScene.Number);
+        host.RunFrame(Delta); // the load takes effect: the played scene and its manager go
         Assert.True(host.RunUntil(() => GameManager.instance is { IsAlive: true, gameStarted: true }, 10 * 60, Delta)); // the new scene's manager
         int coins = ResourceManager.instance!.GetResource(ResourceType.Coin);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(host.RunUntil(() => GameManager.instance is { gameEnded: true }, 90 * 60, Delta), "the level did not end");
+        // Up to the frame that delivers the end (Game_GameEnded opens the end screen).
+        Assert.True(host.RunUntil(() => player.LevelEnded, 90 * 60, Delta), "the level did not end");
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(player.LastSuccess, "the built-in player did not win");
