@@ -23,12 +23,6 @@ internal sealed class Lifecycle
 
     public Scene Scene { get; }
 
-    /// <summary>
-    /// True while the whole scene is destroyed: its lists are emptied at the end in one go, so each destruction
-    /// leaves them be instead of searching them (which made an unload take time in the square of the scene's size).
-    /// </summary>
-    public bool Unloading { get; set; }
-
     /// <summary>While a batch is open, creation calls wait, so a whole scene or template exists before any runs.</summary>
     public void BeginBatch() => _batchDepth++;
 
@@ -128,7 +122,21 @@ internal sealed class Lifecycle
         if (c.Created) Call(c, static x => x.CallOnDestroy(), "destroy");
         c.IsDestroyed = true;
         c.Entity.RemoveComponent(c);
-        if (!Unloading) All.Remove(c);
+        RemoveFromEnd(All, c);
+    }
+
+    /// <summary>
+    /// Removes <paramref name="item"/> looking from the end: a scene is taken down from its last entity back, so the
+    /// item is found at once and nothing after it moves (a plain Remove made unloading a level quadratic).
+    /// </summary>
+    internal static void RemoveFromEnd<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     public void Clear()
@@ -188,7 +196,7 @@ internal sealed class Lifecycle
 
     private void RemoveFromLists(Component c)
     {
-        if (!c.Started || Unloading) return;
+        if (!c.Started) return;
         if (c.Hooks.Has(FrameCalls.Update)) Updates.Remove(c);
         if (c.Hooks.Has(FrameCalls.LateUpdate)) LateUpdates.Remove(c);
         if (c.Hooks.Has(FrameCalls.PhysicsStep)) PhysicsSteps.Remove(c);

@@ -173,8 +173,7 @@ public sealed class Scene
 
     internal void Forget(Entity e)
     {
-        if (Lifecycle.Unloading) return; // the list is emptied at the end of the unload
-        _entities.Remove(e);
+        Lifecycle.RemoveFromEnd(_entities, e);
         StructureVersion++;
     }
 
@@ -182,18 +181,14 @@ public sealed class Scene
     internal void Unload()
     {
         if (IsUnloaded) return;
-        Lifecycle.Unloading = true;
-        // The roots from the last made, each with all it holds; then whatever a destroy call made meanwhile.
         for (int i = _entities.Count - 1; i >= 0; i--)
         {
+            if (i >= _entities.Count) continue;
             var e = _entities[i];
             if (e.Transform.Parent is null) Lifecycle.DestroyNow(e);
         }
-        for (int i = 0; i < _entities.Count; i++) Lifecycle.DestroyNow(_entities[i]);
-        _entities.Clear();
-        StructureVersion++;
+        while (_entities.Count > 0) Lifecycle.DestroyNow(_entities[^1]);
         Lifecycle.Clear();
-        Lifecycle.Unloading = false;
         Scheduler.Clear();
         Routines.Clear();
         Physics?.Dispose();
