@@ -17,6 +17,7 @@ public sealed class LevelTuning
     public EconomyTuning Economy = new();
     public SettingsTuning Settings;
     public SectionCounts Sections = new();
+    public LevelSets Levels = new();
 
     public LevelTuning()
     {

@@ -28,8 +28,8 @@ public sealed class AutoPlayer : IInputSource
     private readonly GameHost _host;
     private readonly List<Collider> _obstacles = new();
     // Each obstacle's box as last worked out, with what it was worked out for: most obstacles never move.
-    private readonly List<(long At, int Shape, bool Known, Vector3 Min, Vector3 Max)> _bounds = new();
-    private readonly List<(Vector3 Min, Vector3 Max)> _near = new(16);
+    private readonly List<(long At, int Shape, bool Known, ObstacleBox Box)> _bounds = new();
+    private readonly List<ObstacleBox> _near = new(16);
     private readonly Msg.MessageHandleDelegate _onEnded;
 
     private Scene? _scene;
@@ -192,15 +192,15 @@ public sealed class AutoPlayer : IInputSource
         {
             var c = _obstacles[i];
             if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
-            if (!BoundsOf(i, out var min, out var max)) continue;
-            if (max.Z < z - reach || min.Z > z + reach + LookAhead) continue;
-            _near.Add((min, max));
+            if (!BoundsOf(i, out var box)) continue;
+            if (box.Max.Z < z - reach || box.Min.Z > z + reach + LookAhead) continue;
+            _near.Add(box);
         }
         return _near.Count;
     }
 
     /// <summary><see cref="LeanProbe.Bounds"/> of obstacle <paramref name="i"/>, worked out again only after it may have moved or changed shape.</summary>
-    private bool BoundsOf(int i, out Vector3 min, out Vector3 max)
+    private bool BoundsOf(int i, out ObstacleBox box)
     {
         var c = _obstacles[i];
         long at = c.Transform.WorldVersion;
@@ -208,10 +208,9 @@ public sealed class AutoPlayer : IInputSource
         if (known.At != at || known.Shape != c.ShapeVersion)
         {
             bool ok = LeanProbe.Bounds(c, out var lo, out var hi);
-            _bounds[i] = known = (at, c.ShapeVersion, ok, lo, hi);
+            _bounds[i] = known = (at, c.ShapeVersion, ok, LeanProbe.Box(c, lo, hi));
         }
-        min = known.Min;
-        max = known.Max;
+        box = known.Box;
         return known.Known;
     }
 
@@ -227,7 +226,7 @@ public sealed class AutoPlayer : IInputSource
             var c = e.GetComponent<Collider>();
             if (c is null) continue;
             _obstacles.Add(c);
-            _bounds.Add((long.MinValue, 0, false, default, default));
+            _bounds.Add((long.MinValue, 0, false, default));
         }
         _sceneEntityCount = entities.Count;
     }
