@@ -29,4 +29,27 @@ internal static class BalancePlot
         plot.ShowLegend(Alignment.LowerRight);
         plot.SavePng(path, Width, Height);
     }
+
+    /// <summary>balance-winrate.png: the human-like player's win rate against the level, the perfect player's beside it.</summary>
+    public static void SaveWinRates(string path, IReadOnlyList<WinRateRow> rows)
+    {
+        var plot = new Plot();
+        var levels = rows.Select(r => (double)r.Level).ToArray();
+        var human = plot.Add.Scatter(levels, rows.Select(r => r.HumanRate * 100).ToArray());
+        human.LegendText = "human-like player";
+        human.LineWidth = 2;
+        human.MarkerSize = 7;
+        var perfect = plot.Add.Scatter(levels, rows.Select(r => r.Perfect.Count == 0 ? double.NaN : 100.0 * r.PerfectWins / r.Perfect.Count).ToArray());
+        perfect.LegendText = "perfect player";
+        perfect.LineWidth = 2;
+        perfect.MarkerSize = 5;
+        perfect.LinePattern = LinePattern.Dashed;
+        plot.Axes.SetLimitsY(0, 105);
+        plot.Axes.SetLimitsX(-0.5, rows.Count == 0 ? 1 : rows.Max(r => r.Level) + 0.5);
+        plot.Title("Who wins which level");
+        plot.XLabel("level (from 0)");
+        plot.YLabel("win rate, %");
+        plot.ShowLegend(Alignment.LowerLeft);
+        plot.SavePng(path, Width, Height);
+    }
 }

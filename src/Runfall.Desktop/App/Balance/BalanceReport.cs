@@ -11,6 +11,7 @@ internal static class BalanceReport
 {
     public const string TableFile = "balance.md";
     public const string PlotFile = "balance.png";
+    public const string WinRatePlotFile = "balance-winrate.png";
     public const int CannotWrite = 1;
 
     public static int Run(AppOptions options)
@@ -27,17 +28,19 @@ internal static class BalanceReport
         var clock = Stopwatch.StartNew();
         var results = Play(sweep);
         var rows = BalanceTable.Rows(sweep, results);
+        var winRates = BalanceTable.WinRates(sweep, results);
         try
         {
-            File.WriteAllText(Path.Combine(folder, TableFile), BalanceTable.Markdown(sweep, rows));
+            File.WriteAllText(Path.Combine(folder, TableFile), BalanceTable.Markdown(sweep, rows, winRates));
             BalancePlot.Save(Path.Combine(folder, PlotFile), sweep, rows);
+            BalancePlot.SaveWinRates(Path.Combine(folder, WinRatePlotFile), winRates);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"runfall: the balance report cannot be written to {folder} ({e.Message}).");
             return CannotWrite;
         }
-        Console.WriteLine($"Balance: {sweep.Count} games in {clock.Elapsed.TotalSeconds:0.0} s; wrote {Path.Combine(folder, TableFile)} and {Path.Combine(folder, PlotFile)}.");
+        Console.WriteLine($"Balance: {sweep.Count} games in {clock.Elapsed.TotalSeconds:0.0} s; wrote {Path.Combine(folder, TableFile)}, {Path.Combine(folder, PlotFile)} and {Path.Combine(folder, WinRatePlotFile)}.");
         return 0;
     }
 
@@ -54,7 +57,7 @@ internal static class BalanceReport
                 foreach (var game in sweep.Cases())
                 {
                     results.Add(BalancePlay.Play(game));
-                    step($"{sweep.LevelName(game.Level)} at {(game.TapRate is float r ? r.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " taps/s" : "idle")}");
+                    step(game.WinRate ? $"level {game.Level}, win rate" : $"{sweep.LevelName(game.Level)} at {(game.TapRate is float r ? r.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " taps/s" : "idle")}");
                 }
             });
         }

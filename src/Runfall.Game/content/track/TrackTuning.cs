@@ -61,22 +61,22 @@ public sealed class TrackTuning
     /// <summary>A swinging hammer: the pivot's height over the road, the head's distance from it, how far it swings
     /// to each side (degrees) and seconds for one swing there and back.</summary>
     public float HammerPivotHeight = 5f;
-    public float HammerReach = 3.45f;
-    public float HammerSwing = 55f;
-    public float HammerPeriod = 3.2f;
-    public Vector3 HammerHead = new(0.8f, 0.6f, 0.6f);
+    public float HammerReach = 3.25f;
+    public float HammerSwing = 45f;
+    public float HammerPeriod = 4.4f;
+    public Vector3 HammerHead = new(0.6f, 0.6f, 0.6f);
 
     /// <summary>A sliding wall: the width of the window in it, how far the window slides to each side of the road's
     /// middle, and seconds for one slide there and back.</summary>
-    public float SlidingWindowWidth = 1.7f;
+    public float SlidingWindowWidth = 1.9f;
     public float SlidingTravel = 1.1f;
-    public float SlidingPeriod = 3.4f;
+    public float SlidingPeriod = 4f;
 
     /// <summary>A turning bar: it turns about the road's axis on a hub over the middle; the hub's height, each arm's
     /// length, and its turn, degrees a second.</summary>
     public float TurningHubHeight = 3.5f;
-    public float TurningArm = 2.6f;
-    public float TurningSpeed = 90f;
+    public float TurningArm = 2.2f;
+    public float TurningSpeed = 70f;
     public float TurningBarThickness = 0.3f;
 
     /// <summary>Length of the run-out after the last section, and where on it the finish line belongs.</summary>
