@@ -26,7 +26,7 @@ internal sealed record BalanceSweep(IReadOnlyList<int> Levels, IReadOnlyList<flo
         new float?[] { null, 0.5f, 1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f, 5f, 6f, 7f, 8f, 10f, 12f },
         new[] { 1, 2, 3, 4, 5 },
         Enumerable.Range(0, 21).ToArray(),
-        Enumerable.Range(1, 40).ToArray(),
+        Enumerable.Range(1, 100).ToArray(),
         new[] { 1, 2, 3 });
 
     /// <summary>The default sweep with the first <paramref name="seeds"/> seeds only, for every player.</summary>

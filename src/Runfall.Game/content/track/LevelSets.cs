@@ -18,7 +18,7 @@ public sealed class LevelSets
         new()
         {
             FirstLevel = 1, SectionCount = 4, MaxTaps = 12, DecreaseTapsTimer = 0.525f,
-            Sections = new[] { SideBarsSection.Name, GapGatesSection.Name, PistonsSection.Name, SlidersSection.Name, DoorsSection.Name },
+            Sections = new[] { SideBarsSection.Name, GapGatesSection.Name, PistonsSection.Name, SlidersSection.Name },
         },
         new()
         {
@@ -27,7 +27,7 @@ public sealed class LevelSets
         },
         new()
         {
-            FirstLevel = 3, SectionCount = 5, HazardsPerSection = 1, MaxTaps = 15, DecreaseTapsTimer = 0.575f,
+            FirstLevel = 3, SectionCount = 5, MaxTaps = 14, DecreaseTapsTimer = 0.575f,
             Sections = new[] { HammersSection.Name, ZigzagSection.Name, GapGatesSection.Name, PistonsSection.Name, ChaserSection.Name, SideBarsSection.Name },
         },
         new()
@@ -38,81 +38,81 @@ public sealed class LevelSets
         new()
         {
             FirstLevel = 5, SectionCount = 5, MaxTaps = 18, DecreaseTapsTimer = 0.625f,
-            Sections = new[] { SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, GapGatesSection.Name, PistonsSection.Name, ChaserSection.Name },
+            Sections = new[] { SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, GapGatesSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
         new()
         {
-            FirstLevel = 6, SectionCount = 5, HazardPace = 1.05f, MaxTaps = 20, DecreaseTapsTimer = 0.65f,
-            Sections = new[] { SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, PistonsSection.Name, ChaserSection.Name, SlidersSection.Name },
+            FirstLevel = 6, SectionCount = 5, HazardPace = 1.05f, MaxTaps = 19, DecreaseTapsTimer = 0.65f,
+            Sections = new[] { SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, PistonsSection.Name, ChaserSection.Name, GapGatesSection.Name },
         },
         new()
         {
-            FirstLevel = 7, SectionCount = 5, HazardPace = 1.05f, MaxTaps = 21, DecreaseTapsTimer = 0.675f,
-            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, GapGatesSection.Name, ChaserSection.Name },
+            FirstLevel = 7, SectionCount = 5, MaxTaps = 20, DecreaseTapsTimer = 0.675f,
+            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, SlidersSection.Name, GapGatesSection.Name },
         },
         new()
         {
-            FirstLevel = 8, SectionCount = 5, HazardPace = 1.1f, MaxTaps = 23, DecreaseTapsTimer = 0.7f,
-            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, PistonsSection.Name, SlidersSection.Name },
-        },
-        new()
-        {
-            FirstLevel = 9, SectionCount = 5, HazardPace = 1.1f, MaxTaps = 24, DecreaseTapsTimer = 0.725f,
-            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, ChaserSection.Name },
-        },
-        new()
-        {
-            FirstLevel = 10, SectionCount = 5, HazardPace = 1.1f, MaxTaps = 26, DecreaseTapsTimer = 0.75f,
+            FirstLevel = 8, SectionCount = 5, HazardPace = 1.2f, MaxTaps = 22, DecreaseTapsTimer = 0.7f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, SlidersSection.Name },
         },
         new()
         {
-            FirstLevel = 11, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.1f, MaxTaps = 28, DecreaseTapsTimer = 0.775f,
-            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, ChaserSection.Name },
-        },
-        new()
-        {
-            FirstLevel = 12, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.1f, MaxTaps = 29, DecreaseTapsTimer = 0.8f,
+            FirstLevel = 9, SectionCount = 5, HazardPace = 1.2f, MaxTaps = 24, DecreaseTapsTimer = 0.725f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
         new()
         {
-            FirstLevel = 13, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.15f, MaxTaps = 31, DecreaseTapsTimer = 0.825f,
+            FirstLevel = 10, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.15f, MaxTaps = 25, DecreaseTapsTimer = 0.75f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, SlidersSection.Name },
         },
         new()
         {
-            FirstLevel = 14, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.15f, MaxTaps = 32, DecreaseTapsTimer = 0.85f,
-            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, PistonsSection.Name },
-        },
-        new()
-        {
-            FirstLevel = 15, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.2f, MaxTaps = 34, DecreaseTapsTimer = 0.875f,
+            FirstLevel = 11, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.15f, MaxTaps = 26, DecreaseTapsTimer = 0.775f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
         new()
         {
-            FirstLevel = 16, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.2f, MaxTaps = 36, DecreaseTapsTimer = 0.9f,
+            FirstLevel = 12, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.3f, MaxTaps = 28, DecreaseTapsTimer = 0.8f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ZigzagSection.Name },
         },
         new()
         {
-            FirstLevel = 17, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.2f, MaxTaps = 37, DecreaseTapsTimer = 0.925f,
-            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
-        },
-        new()
-        {
-            FirstLevel = 18, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.25f, MaxTaps = 39, DecreaseTapsTimer = 0.95f,
+            FirstLevel = 13, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.4f, MaxTaps = 30, DecreaseTapsTimer = 0.825f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, PistonsSection.Name },
         },
         new()
         {
-            FirstLevel = 19, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.25f, MaxTaps = 40, DecreaseTapsTimer = 0.975f,
+            FirstLevel = 14, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.45f, MaxTaps = 31, DecreaseTapsTimer = 0.85f,
+            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
+        },
+        new()
+        {
+            FirstLevel = 15, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.4f, MaxTaps = 32, DecreaseTapsTimer = 0.875f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ZigzagSection.Name },
         },
         new()
         {
-            FirstLevel = 20, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.3f, MaxTaps = 42, DecreaseTapsTimer = 1f,
+            FirstLevel = 16, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.4f, MaxTaps = 34, DecreaseTapsTimer = 0.9f,
+            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, PistonsSection.Name },
+        },
+        new()
+        {
+            FirstLevel = 17, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.45f, MaxTaps = 36, DecreaseTapsTimer = 0.925f,
+            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
+        },
+        new()
+        {
+            FirstLevel = 18, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.45f, MaxTaps = 37, DecreaseTapsTimer = 0.95f,
+            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ZigzagSection.Name },
+        },
+        new()
+        {
+            FirstLevel = 19, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.55f, MaxTaps = 38, DecreaseTapsTimer = 0.975f,
+            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, PistonsSection.Name },
+        },
+        new()
+        {
+            FirstLevel = 20, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.55f, MaxTaps = 40, DecreaseTapsTimer = 1f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
     };
