@@ -19,16 +19,23 @@ public sealed class BalanceTests
         var (run, folder) = Balance();
         var table = File.ReadAllText(Path.Combine(folder, "balance.md"));
         var rows = table.Split('\n').Where(l => l.StartsWith("| level ", StringComparison.Ordinal) && !l.StartsWith("| level |", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3 * 15, rows.Count);
+        Assert.Equal(21 * 15, rows.Count); // one level set a level up to 20, 15 tap rates each
         Assert.Contains("| level 0 | idle | 0/1 | – | – |", rows);
-        Assert.Contains(rows, r => r.StartsWith("| level 2+ | 12/s | 1/1 | X", StringComparison.Ordinal));
+        Assert.Contains(rows, r => r.StartsWith("| level 20+ | 12/s | 1/1 | X", StringComparison.Ordinal));
+        // The win rates by level: the human-like player's, and the perfect player winning every level.
+        var winRates = table.Split('\n').SkipWhile(l => !l.StartsWith("| level | human-like player | perfect player |", StringComparison.Ordinal)).Skip(2)
+            .TakeWhile(l => l.StartsWith('|')).ToList();
+        Assert.Equal(Enumerable.Range(0, 21).Select(l => $"| {l} |"), winRates.Select(l => l[..(l.IndexOf('|', 1) + 1)]));
+        Assert.All(winRates, l => Assert.EndsWith("| 1/1 |", l));
         // Not a terminal here: progress comes as plain lines, one per level set and tap rate.
         Assert.Contains("balance: level 1 at 0.5 taps/s (", run.Output);
-        Assert.Contains("Balance: 45 games in ", run.Output);
-        using (var plot = new Screenshot(Path.Combine(folder, "balance.png")))
+        Assert.Contains("balance: level 3, win rate (", run.Output);
+        Assert.Contains("Balance: 357 games in ", run.Output);
+        foreach (var file in new[] { "balance.png", "balance-winrate.png" })
         {
+            using var plot = new Screenshot(Path.Combine(folder, file));
             Assert.Equal((900, 540), (plot.Width, plot.Height));
-            Assert.True(plot.DistinctColours() > 4, "the plot is blank");
+            Assert.True(plot.DistinctColours() > 4, $"the plot {file} is blank");
         }
 
         var (_, again) = Balance();
