@@ -147,13 +147,13 @@ public sealed class GameHost
         IsPaused = paused;
         Screen.Focused = !paused;
         PauseChanged?.Invoke(paused);
-        Broadcast(c => c.CallOnApplicationPause(paused), "pause");
+        Broadcast(c => c.CallOnPauseChanged(paused), "pause");
     }
 
     /// <summary>The application is closing: components get their quit call, then the scene is unloaded.</summary>
     public void Shutdown()
     {
-        Broadcast(static c => c.CallOnApplicationQuit(), "quit");
+        Broadcast(static c => c.CallOnQuit(), "quit");
         ActiveScene?.Unload();
         ActiveScene = null;
     }
