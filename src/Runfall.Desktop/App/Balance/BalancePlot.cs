@@ -10,13 +10,17 @@ internal static class BalancePlot
     public static void Save(string path, BalanceSweep sweep, IReadOnlyList<BalanceRow> rows)
     {
         var plot = new Plot();
-        foreach (var level in sweep.Levels)
+        // One colour a level set, from the first (dark blue) to the last (yellow), so the family of curves reads in order.
+        var colours = new ScottPlot.Colormaps.Viridis();
+        for (int i = 0; i < sweep.Levels.Count; i++)
         {
+            int level = sweep.Levels[i];
             var points = rows.Where(r => r.Level == level && r.TapRate is not null && !double.IsNaN(r.MeanLanding)).ToList();
             var line = plot.Add.Scatter(points.Select(r => (double)r.TapRate!.Value).ToArray(), points.Select(r => r.MeanLanding).ToArray());
             line.LegendText = sweep.LevelName(level);
+            line.Color = colours.GetColor(sweep.Levels.Count == 1 ? 0 : i / (sweep.Levels.Count - 1.0));
             line.LineWidth = 2;
-            line.MarkerSize = 7;
+            line.MarkerSize = 4;
         }
         var sections = new ScottPlot.TickGenerators.NumericManual();
         for (int i = 1; i <= Finisher.SectionCount; i++) sections.AddMajor(i, "X" + i);
@@ -26,7 +30,7 @@ internal static class BalancePlot
         plot.Title("Where the body lands");
         plot.XLabel("taps per second at the finish");
         plot.YLabel("landing section (mean of the won games)");
-        plot.ShowLegend(Alignment.LowerRight);
+        plot.ShowLegend(Edge.Right);
         plot.SavePng(path, Width, Height);
     }
 
