@@ -24,10 +24,10 @@ internal sealed record BalanceSweep(IReadOnlyList<int> Levels, IReadOnlyList<flo
     public static readonly BalanceSweep Default = new(
         new LevelSets().Sets.Select(s => s.FirstLevel).ToArray(),
         new float?[] { null, 0.5f, 1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f, 5f, 6f, 7f, 8f, 10f, 12f },
-        new[] { 1, 2, 3 },
+        new[] { 1, 2, 3, 4, 5 },
         Enumerable.Range(0, 21).ToArray(),
-        Enumerable.Range(1, 60).ToArray(),
-        new[] { 1, 2 });
+        Enumerable.Range(1, 200).ToArray(), // enough that one level's rate is within about 3 points of the level's own
+        new[] { 1, 2, 3 });
 
     /// <summary>The default sweep with the first <paramref name="seeds"/> seeds only, for every player.</summary>
     public BalanceSweep WithSeeds(int seeds) =>

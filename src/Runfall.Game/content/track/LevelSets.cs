@@ -18,7 +18,7 @@ public sealed class LevelSets
         new()
         {
             FirstLevel = 1, SectionCount = 4, MaxTaps = 12, DecreaseTapsTimer = 0.525f,
-            Sections = new[] { SideBarsSection.Name, GapGatesSection.Name, PistonsSection.Name, SlidersSection.Name },
+            Sections = new[] { SideBarsSection.Name, GapGatesSection.Name, PistonsSection.Name, SlidersSection.Name, ZigzagSection.Name },
         },
         new()
         {
@@ -28,12 +28,12 @@ public sealed class LevelSets
         new()
         {
             FirstLevel = 3, SectionCount = 5, MaxTaps = 14, DecreaseTapsTimer = 0.575f,
-            Sections = new[] { HammersSection.Name, ZigzagSection.Name, GapGatesSection.Name, PistonsSection.Name, ChaserSection.Name, SideBarsSection.Name },
+            Sections = new[] { HammersSection.Name, ZigzagSection.Name, GapGatesSection.Name, PistonsSection.Name, DoorsSection.Name, SideBarsSection.Name },
         },
         new()
         {
             FirstLevel = 4, SectionCount = 5, MaxTaps = 16, DecreaseTapsTimer = 0.6f,
-            Sections = new[] { HammersSection.Name, ZigzagSection.Name, GapGatesSection.Name, PistonsSection.Name, ChaserSection.Name, SlidersSection.Name },
+            Sections = new[] { HammersSection.Name, ZigzagSection.Name, PistonsSection.Name, ChaserSection.Name, SlidersSection.Name, GapGatesSection.Name },
         },
         new()
         {
@@ -42,37 +42,37 @@ public sealed class LevelSets
         },
         new()
         {
-            FirstLevel = 6, SectionCount = 5, HazardPace = 1.05f, MaxTaps = 19, DecreaseTapsTimer = 0.65f,
-            Sections = new[] { SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, PistonsSection.Name, ChaserSection.Name, GapGatesSection.Name },
+            FirstLevel = 6, SectionCount = 5, HazardPace = 1.1f, MaxTaps = 19, DecreaseTapsTimer = 0.65f,
+            Sections = new[] { SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, PistonsSection.Name, SlidersSection.Name, GapGatesSection.Name },
         },
         new()
         {
-            FirstLevel = 7, SectionCount = 5, MaxTaps = 20, DecreaseTapsTimer = 0.675f,
+            FirstLevel = 7, SectionCount = 5, HazardPace = 1.15f, MaxTaps = 20, DecreaseTapsTimer = 0.675f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, SlidersSection.Name, GapGatesSection.Name },
         },
         new()
         {
-            FirstLevel = 8, SectionCount = 5, HazardPace = 1.2f, MaxTaps = 22, DecreaseTapsTimer = 0.7f,
+            FirstLevel = 8, SectionCount = 5, HazardPace = 1.3f, MaxTaps = 22, DecreaseTapsTimer = 0.7f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, SlidersSection.Name },
         },
         new()
         {
-            FirstLevel = 9, SectionCount = 5, HazardPace = 1.2f, MaxTaps = 24, DecreaseTapsTimer = 0.725f,
+            FirstLevel = 9, SectionCount = 5, HazardPace = 1.3f, MaxTaps = 24, DecreaseTapsTimer = 0.725f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
         new()
         {
-            FirstLevel = 10, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.15f, MaxTaps = 25, DecreaseTapsTimer = 0.75f,
+            FirstLevel = 10, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.25f, MaxTaps = 25, DecreaseTapsTimer = 0.75f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, ZigzagSection.Name, SlidersSection.Name },
         },
         new()
         {
-            FirstLevel = 11, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.15f, MaxTaps = 26, DecreaseTapsTimer = 0.775f,
+            FirstLevel = 11, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.3f, MaxTaps = 26, DecreaseTapsTimer = 0.775f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
         new()
         {
-            FirstLevel = 12, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.3f, MaxTaps = 28, DecreaseTapsTimer = 0.8f,
+            FirstLevel = 12, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.35f, MaxTaps = 28, DecreaseTapsTimer = 0.8f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ZigzagSection.Name },
         },
         new()
@@ -82,38 +82,38 @@ public sealed class LevelSets
         },
         new()
         {
-            FirstLevel = 14, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.45f, MaxTaps = 31, DecreaseTapsTimer = 0.85f,
+            FirstLevel = 14, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.5f, MaxTaps = 31, DecreaseTapsTimer = 0.85f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
         new()
         {
-            FirstLevel = 15, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.4f, MaxTaps = 32, DecreaseTapsTimer = 0.875f,
+            FirstLevel = 15, SectionCount = 5, HazardsPerSection = 3, HazardPace = 1.5f, MaxTaps = 32, DecreaseTapsTimer = 0.875f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ZigzagSection.Name },
         },
         new()
         {
-            FirstLevel = 16, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.4f, MaxTaps = 34, DecreaseTapsTimer = 0.9f,
+            FirstLevel = 16, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.5f, MaxTaps = 34, DecreaseTapsTimer = 0.9f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, PistonsSection.Name },
         },
         new()
         {
-            FirstLevel = 17, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.45f, MaxTaps = 36, DecreaseTapsTimer = 0.925f,
+            FirstLevel = 17, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.5f, MaxTaps = 36, DecreaseTapsTimer = 0.925f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
         new()
         {
-            FirstLevel = 18, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.45f, MaxTaps = 37, DecreaseTapsTimer = 0.95f,
+            FirstLevel = 18, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.55f, MaxTaps = 37, DecreaseTapsTimer = 0.95f,
             Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ZigzagSection.Name },
         },
         new()
         {
-            FirstLevel = 19, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.55f, MaxTaps = 38, DecreaseTapsTimer = 0.975f,
-            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, PistonsSection.Name },
+            FirstLevel = 19, SectionCount = 5, HazardsPerSection = 5, HazardPace = 1.5f, MaxTaps = 38, DecreaseTapsTimer = 0.975f,
+            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
         },
         new()
         {
-            FirstLevel = 20, SectionCount = 5, HazardsPerSection = 4, HazardPace = 1.55f, MaxTaps = 40, DecreaseTapsTimer = 1f,
-            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, ChaserSection.Name },
+            FirstLevel = 20, SectionCount = 5, HazardsPerSection = 5, HazardPace = 1.55f, MaxTaps = 40, DecreaseTapsTimer = 1f,
+            Sections = new[] { TurningBarsSection.Name, SlidingWallsSection.Name, HammersSection.Name, SlidersSection.Name, PistonsSection.Name },
         },
     };
 }

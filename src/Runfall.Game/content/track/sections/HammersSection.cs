@@ -4,8 +4,8 @@ using Runfall.Engine.Core;
 namespace Runfall.Game.Content;
 
 /// <summary>
-/// Hammers hung from gantries over the road's middle, swinging across it, one after another, each starting from
-/// the other side. Lean away from the head as you pass under: when it hangs low in the middle either lean clears it.
+/// Hammers hung from gantries over the road's middle, swinging across it, one after another, each at its own point
+/// of its swing. Lean away from the head as you pass under: when it hangs low in the middle either lean clears it.
 /// </summary>
 public static class HammersSection
 {
@@ -31,7 +31,7 @@ public static class HammersSection
         TrackParts.Obstacle(pivot, name + "Handle", new Vector3(0f, -handle / 2f, 0f), new Vector3(0.16f, handle, 0.16f), looks.Frame);
         TrackParts.Obstacle(pivot, name + "Head", new Vector3(0f, -t.HammerReach, 0f), t.HammerHead, looks.Moving);
         // The swing turns about the pivot's z; the sign of its angle picks the side it starts from.
-        Swing.Add(pivot, -from * t.HammerSwing, t.HammerPeriod / pace);
+        PartWayStart.Add(Swing.Add(pivot, -from * t.HammerSwing, t.HammerPeriod / pace));
     }
 
     /// <summary>Two posts outside the road's edges and a beam across at <paramref name="height"/>.</summary>

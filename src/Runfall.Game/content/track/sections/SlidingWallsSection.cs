@@ -4,8 +4,8 @@ using Runfall.Engine.Core;
 namespace Runfall.Game.Content;
 
 /// <summary>
-/// Walls across the road at head height with one window each, sliding from side to side; each wall starts from the
-/// other side. Go through the window: straight while it is in the middle, leaning into it while it is to a side.
+/// Walls across the road at head height with one window each, sliding from side to side, each at its own point of
+/// its slide. Go through the window: straight while it is in the middle, leaning into it while it is to a side.
 /// </summary>
 public static class SlidingWallsSection
 {
@@ -43,6 +43,6 @@ public static class SlidingWallsSection
         slide.From.value = start;
         slide.Middle.value = new Vector3(-3f * from * travel, 0f, z); // the blend's turning point, half way: the other side
         slide.To.value = start;
-        LoopingEffect.Close(loop);
+        PartWayStart.Add(LoopingEffect.Close(loop));
     }
 }

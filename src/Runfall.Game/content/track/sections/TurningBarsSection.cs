@@ -26,7 +26,8 @@ public static class TurningBarsSection
         TrackParts.Prop(root, name + "Hub", new Vector3(0f, t.TurningHubHeight + 0.25f, z), new Vector3(0.5f, 0.9f, 0.5f), looks.Frame);
         var hub = root.Scene.CreateEntity(name + "Sails", root.Transform);
         hub.Transform.LocalPosition = new Vector3(0f, t.TurningHubHeight, z);
-        // Starts level, so no arm is down when the section is laid.
+        // Each at its own angle, so the bars of a section (and of one run and the next) do not turn in step.
+        hub.Transform.LocalEulerAngles = new Vector3(0f, 0f, 360f * root.Scene.Host.Random.Value);
         var thick = t.TurningBarThickness;
         TrackParts.Obstacle(hub, name, Vector3.Zero, new Vector3(2f * t.TurningArm, thick, thick), looks.Moving);
         var loop = LoopingEffect.Begin(hub, 360f / t.TurningSpeed);
