@@ -8,7 +8,10 @@ public sealed class BalanceTests
     private static (AppProcess.Result Run, string Folder) Balance()
     {
         var folder = Path.Combine(TempFolder.Create(), "report");
-        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", folder }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        // 357 games (21 level sets at 15 tap rates, and a human-like and a perfect game a level): up to a few minutes
+        // on a loaded machine.
+        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", folder }, new Dictionary<string, string?> { ["DISPLAY"] = null },
+            timeoutMs: 600_000);
         Assert.True(run.ExitCode == 0, run.All);
         return (run, folder);
     }
