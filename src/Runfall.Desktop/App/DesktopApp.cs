@@ -20,6 +20,8 @@ internal static class DesktopApp
 
     public static int Run(AppOptions options)
     {
+        // In play the console shows what the player needs (notices and errors); --verbose adds the notes for developers.
+        Log.Verbose = options.Verbose;
         if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
         if (options.Balance) return Balance.BalanceReport.Run(options);
         if (options.RecordPath is string record)
@@ -41,14 +43,16 @@ internal static class DesktopApp
     public static GameHost CreateHost(AppOptions options)
     {
         var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
-        Log.Info($"Settings: {settingsPath}");
+        Log.Notice($"Settings: {settingsPath}");
         var host = new GameHost(new SettingsStore(settingsPath), options.Seed);
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
         host.Audio.Muted = options.Mute;
+        if (options.Mute) Log.Notice("Sound: off for this run (--mute).");
         Haptics.Connect(host, options.NoHaptics);
         ConnectAnalytics(host, settingsPath);
-        GameContent.Register(host);
+        // The test keys (G wins, H loses) only for a run whose test scripts keys; never in play.
+        GameContent.Register(host, StartupInput.TestKeysAsked ? new LevelTuning { TestKeys = true } : null);
         RenderDemo.Register(host);
         host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
         return host;
@@ -84,14 +88,21 @@ internal static class DesktopApp
         }
         host.Shutdown();
         FinishRecording(host);
-        Log.Info($"Ran {host.Time.FrameCount} frames headless.");
+        Log.Notice($"Ran {host.Time.FrameCount} frames headless.");
         return 0;
     }
+
+    /// <summary>
+    /// Compiles the game's code in the background while the start screen shows, so no moment of play (the finish's
+    /// throw above all) waits for the JIT to compile what it runs for the first time.
+    /// </summary>
+    public static void WarmUpCode() => CodeWarmup.Start(typeof(GameContent).Assembly, typeof(DesktopApp).Assembly);
 
     public const string FixedFramesVariable = "RUNFALL_TEST_FIXED_FRAMES";
 
     private static int RunWindow(GameHost host, AppOptions options)
     {
+        WarmUpCode();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;

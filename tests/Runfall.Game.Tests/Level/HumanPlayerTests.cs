@@ -4,13 +4,9 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests.Level;
 
 /// <summary>The human-like built-in player: a slow, unsteady thumb, seeded so that a run repeats.</summary>
-public sealed class HumanPlayerTests : IDisposable
+public sealed class HumanPlayerTests
 {
     private const float Frame = 1f / 60f;
-
-    public HumanPlayerTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>Seconds until the thumb first moves after a full left lean is decided at 0, and the lean it gives then.</summary>
     private static (float Delay, float Lean) FirstMove(int seed)
@@ -64,7 +60,6 @@ public sealed class HumanPlayerTests : IDisposable
         Assert.True(host.RunUntil(() => player.LevelEnded, 60 * 90, Frame));
         var result = (player.LastSuccess, host.Time.FrameCount);
         host.Shutdown();
-        GameStatics.Reset();
         return result;
     }
 

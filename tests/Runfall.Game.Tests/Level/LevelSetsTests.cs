@@ -7,13 +7,9 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests.Level;
 
 /// <summary>The level sets: what each level's track is drawn from, its new hazards, and its finish's tap bar.</summary>
-public sealed class LevelSetsTests : IDisposable
+public sealed class LevelSetsTests
 {
     private static readonly string[] NewKinds = { HammersSection.Name, SlidingWallsSection.Name, TurningBarsSection.Name };
-
-    public LevelSetsTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Up_to_level_20_every_level_changes_the_track_and_new_hazard_kinds_come_one_at_a_time()

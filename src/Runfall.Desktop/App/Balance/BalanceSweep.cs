@@ -18,6 +18,12 @@ internal readonly record struct BalanceCase(int Level, float? TapRate, int Seed,
 internal sealed record BalanceSweep(IReadOnlyList<int> Levels, IReadOnlyList<float?> TapRates, IReadOnlyList<int> Seeds,
     IReadOnlyList<int> WinRateLevels, IReadOnlyList<int> HumanSeeds, IReadOnlyList<int> PerfectSeeds)
 {
+    /// <summary>A sweep of the landing curves only.</summary>
+    public BalanceSweep(IReadOnlyList<int> levels, IReadOnlyList<float?> tapRates, IReadOnlyList<int> seeds)
+        : this(levels, tapRates, seeds, Array.Empty<int>(), Array.Empty<int>(), Array.Empty<int>())
+    {
+    }
+
     /// <summary>The human-like player's taps a second at the finish (its landing does not decide a win).</summary>
     public const float HumanTapRate = 6f;
 

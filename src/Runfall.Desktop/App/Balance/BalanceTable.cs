@@ -58,7 +58,7 @@ internal static class BalanceTable
         return rows;
     }
 
-    public static string Markdown(BalanceSweep sweep, IReadOnlyList<BalanceRow> rows, IReadOnlyList<WinRateRow> winRates)
+    public static string Markdown(BalanceSweep sweep, IReadOnlyList<BalanceRow> rows, IReadOnlyList<WinRateRow>? winRates = null)
     {
         var md = new StringBuilder();
         md.Append("# Balance report\n\n");
@@ -77,6 +77,7 @@ internal static class BalanceTable
               .Append(" |\n");
         }
 
+        if (winRates is null || winRates.Count == 0) return md.ToString();
         md.Append("\n## Win rate by level\n\n");
         md.Append(CultureInfo.InvariantCulture, $"The human-like player (`--autoplay human`: a reaction time of about 0.25 s, an imperfect lean, the odd late correction) over {sweep.HumanSeeds.Count} seeds a level, ");
         md.Append(CultureInfo.InvariantCulture, $"and the perfect player over {sweep.PerfectSeeds.Count}; both tap {BalanceSweep.HumanTapRate.ToString("0.#", CultureInfo.InvariantCulture)} times a second at the finish.\n\n");
