@@ -56,20 +56,19 @@ internal sealed record BalanceSweep(IReadOnlyList<int> Levels, IReadOnlyList<flo
         }
     }
 
-    /// <summary>The level set's name as the report shows it: the levels it serves.</summary>
+    /// <summary>The level set's name as the report shows it: the levels it serves (the game's sets decide, not the sweep).</summary>
     public string LevelName(int level)
     {
-        int i = IndexOf(level);
-        if (i < 0) return $"level {level}";
-        if (i == Levels.Count - 1) return $"level {level}+";
-        int last = Levels[i + 1] - 1;
-        return last == level ? $"level {level}" : $"levels {level}–{last}";
+        var sets = GameSets;
+        for (int i = 0; i < sets.Count; i++)
+        {
+            if (sets[i].FirstLevel != level) continue;
+            if (i == sets.Count - 1) return $"level {level}+";
+            int last = sets[i + 1].FirstLevel - 1;
+            return last == level ? $"level {level}" : $"levels {level}–{last}";
+        }
+        return $"level {level}";
     }
 
-    private int IndexOf(int level)
-    {
-        for (int i = 0; i < Levels.Count; i++)
-            if (Levels[i] == level) return i;
-        return -1;
-    }
+    private static readonly IReadOnlyList<LevelSet> GameSets = new LevelSets().Sets;
 }

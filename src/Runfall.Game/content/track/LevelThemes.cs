@@ -42,8 +42,6 @@ public static class LevelThemes
             new(0.10f, 0.85f, 0.90f), new(0.95f, 0.95f, 0.95f), new(0.25f, 0.95f, 0.55f), new(0.20f, 0.16f, 0.16f), new(1.00f, 0.45f, 0.10f)),
     };
 
-    private static readonly Dictionary<(Color, Color), Texture> Checkers = new();
-
     /// <summary>The theme of level <paramref name="level"/> (from 0): the themes in turn.</summary>
     public static LevelTheme For(int level) => All[((level % All.Length) + All.Length) % All.Length];
 
@@ -69,13 +67,5 @@ public static class LevelThemes
     }
 
     /// <summary>One checker texture per pair of colours, shared by every load of a level in that theme.</summary>
-    private static Texture Checker(Color light, Color dark)
-    {
-        lock (Checkers)
-        {
-            if (!Checkers.TryGetValue((light, dark), out var texture))
-                Checkers[(light, dark)] = texture = Texture.Checker(light, dark, cells: 2, cellPixels: 32);
-            return texture;
-        }
-    }
+    private static Texture Checker(Color light, Color dark) => SharedTextures.Checker(light, dark, cells: 2, cellPixels: 32);
 }
