@@ -25,7 +25,9 @@ internal static class BalancePlay
         var host = new GameHost(new SettingsStore(), game.Seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, game.Level);
         GameContent.Register(host);
-        var player = game.TapRate is float rate ? new AutoPlayer(host, AutoPlayMode.Play, rate) : new AutoPlayer(host, AutoPlayMode.Idle);
+        var player = game.TapRate is not float rate ? new AutoPlayer(host, AutoPlayMode.Idle)
+            : game.Human ? new AutoPlayer(host, AutoPlayMode.Human, rate, game.Seed)
+            : new AutoPlayer(host, AutoPlayMode.Play, rate);
         host.InputSource = player;
         var outcome = new RunOutcome(host);
         host.LoadScene(BootstrapScene.Number);
