@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Runfall.Desktop.App.Balance;
+using Runfall.Tools.Balance;
 
 namespace Runfall.Bench;
 

@@ -1,4 +1,4 @@
-using Runfall.Desktop.App.Balance;
+using Runfall.Tools.Balance;
 
 namespace Runfall.Desktop.Tests;
 
@@ -18,7 +18,7 @@ public sealed class BalanceTests
         // 357 games (21 level sets at 15 tap rates, and a human-like and a perfect game a level): up to a few minutes
         // on a loaded machine.
         var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", folder }, new Dictionary<string, string?> { ["DISPLAY"] = null },
-            timeoutMs: 600_000);
+            timeoutMs: 600_000, dll: AppProcess.BalanceDll);
         Assert.True(run.ExitCode == 0, run.All);
         return (run, folder);
     }
@@ -54,7 +54,7 @@ public sealed class BalanceTests
     {
         var file = Path.Combine(TempFolder.Create(), "taken");
         File.WriteAllText(file, "");
-        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null }, dll: AppProcess.BalanceDll);
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("--balance-out", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
@@ -106,5 +106,17 @@ public sealed class BalancePlayTests
         Assert.Equal(alone, Report(Math.Max(4, Environment.ProcessorCount)));
         Assert.Contains("| level 2 | 8/s | 3/3 |", alone);
         Assert.Contains("| 7 | ", alone); // the human-like player's games too
+    }
+
+    [Fact]
+    public void The_game_itself_points_to_the_balance_tool_and_carries_no_plotting_library()
+    {
+        var run = AppProcess.Run(new[] { "--balance" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("tools/Runfall.Balance", run.Error);
+        var game = Path.GetDirectoryName(typeof(Runfall.Desktop.Program).Assembly.Location)!;
+        var deps = File.ReadAllText(Path.Combine(game, "Runfall.Desktop.deps.json"));
+        Assert.DoesNotContain("SkiaSharp", deps);
+        Assert.DoesNotContain("ScottPlot", deps);
     }
 }

@@ -1,9 +1,10 @@
 using KelpLib.GameTemplate;
+using Runfall.Desktop.App;
 using Runfall.Engine.Core;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>How one game of the sweep ended; <see cref="Landing"/> is "" and the seconds null where it never got there.</summary>
 internal readonly record struct BalanceResult(BalanceCase Case, bool Won, string Landing, float? SecondsToFinish);

@@ -1,6 +1,6 @@
 using Runfall.Game.Content;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>
 /// One game of the sweep: a level, the built-in player's tap rate at the finish (null: idle), a seed, which built-in

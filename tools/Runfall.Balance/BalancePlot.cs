@@ -1,6 +1,6 @@
 using ScottPlot;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>balance.png: the mean landing section against the tap rate, one line per level set (won games only).</summary>
 internal static class BalancePlot

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>One row of the report: a level set at one tap rate, over every seed.</summary>
 internal sealed record BalanceRow(int Level, float? TapRate, IReadOnlyList<BalanceResult> Games)

@@ -1,8 +1,9 @@
+using Runfall.Desktop.App;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Runfall.Engine.Logging;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>
 /// --balance: plays the whole sweep in this one process (the game's code is compiled once), its games side by side on
