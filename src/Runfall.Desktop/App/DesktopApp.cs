@@ -19,15 +19,23 @@ internal static class DesktopApp
     public const int SaveFailed = 1;
     public const float HeadlessDelta = 1f / 60f;
 
+    /// <summary>How to run the balance report, which takes the same --balance options as the game.</summary>
+    public const string BalanceTool = "dotnet run --project tools/Runfall.Balance -c Release -- --balance [options]";
+
     public static int Run(AppOptions options)
     {
         // In play the console shows what the player needs (notices and errors); --verbose adds the notes for developers.
         Log.Verbose = options.Verbose;
         // Tuning files are read before anything starts: a fault in one ends the run here, with nothing written.
-        if (!ReadTuning(options.TuningPath, out var tuning) || !ReadTuning(options.ComparePath, out var compare)) return CommandLine.UsageError;
+        if (!TuningFiles.ReadOrReport(options.TuningPath, out var tuning) || !TuningFiles.ReadOrReport(options.ComparePath, out _)) return CommandLine.UsageError;
         if (options.DumpTuningPath is not null || options.DumpSchemaPath is not null) return TuningFiles.Dump(options, tuning);
         if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
-        if (options.Balance) return Balance.BalanceReport.Run(options, tuning, compare);
+        if (options.Balance)
+        {
+            // The report plots with libraries the game does not ship: it is a tool of its own, on the same options.
+            Console.Error.WriteLine("runfall: the balance report is a tool beside the game: " + BalanceTool);
+            return CommandLine.UsageError;
+        }
         if (options.RecordPath is string record)
         {
             if (Recording.InputRecorder.CheckWritable(record) is string cannot) { Console.Error.WriteLine("runfall: " + cannot); return CommandLine.UsageError; }
@@ -45,15 +53,6 @@ internal static class DesktopApp
         return options.Headless ? RunHeadless(host, options, played) : RunWindow(host, options, played);
     }
 
-    /// <summary>Reads the tuning file at <paramref name="path"/> (none when null); false, its faults written, when it has any.</summary>
-    private static bool ReadTuning(string? path, out LevelTuning? tuning)
-    {
-        tuning = null;
-        if (path is null) return true;
-        var faults = TuningFiles.Read(path, out tuning);
-        TuningFiles.Report(path, faults, Console.Error);
-        return faults.Count == 0;
-    }
 
     /// <summary>
     /// The host with the game's content (or the demo) registered and its first scene asked for; the level is built

@@ -25,8 +25,9 @@ public static class LevelScene
         scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
         scene.CreateEntity("RestartKey").AddComponent<RestartKey>();
 
-        var track = LevelTrack.Build(scene, t.Track, t.Runner, t.Sections, t.Economy);
-        LevelThemes.Apply(scene, track);
+        var track = LevelTrack.Build(scene, t.Track, t.Runner, t.Sections, t.Economy, t.Levels);
+        LevelThemes.Apply(scene, track, t.Themes);
+        TapBarValues.Apply(scene, track.Runner, t.Levels);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.
         var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner, t.Finish, t.Juice);

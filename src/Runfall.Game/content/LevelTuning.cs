@@ -29,6 +29,10 @@ public sealed class LevelTuning
     public SettingsTuning Settings;
     [Tunable("How many sections each level set lays")]
     public SectionCounts Sections = new();
+    [Tunable("The level sets: each one's levels, sections, hazards and tap bar")]
+    public LevelSets Levels = new();
+    [Tunable("The colour themes of the levels, one a level in turn (level 0 wears the first)", MinItems = 1)]
+    public LevelTheme[] Themes = LevelThemes.Defaults();
 
     /// <summary>
     /// Test hook: the level listens for the test keys (G wins the level, H loses it). Off in play; the desktop turns

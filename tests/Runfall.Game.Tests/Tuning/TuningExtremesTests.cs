@@ -5,7 +5,7 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Tuning;
 
-/// <summary>A tuning whose every number stands at an end of its range plays without a crash or a not-a-number.</summary>
+/// <summary>A tuning whose every number stands at an end of its range (with one level set) plays without a crash or a not-a-number.</summary>
 public sealed class TuningExtremesTests
 {
     /// <summary>The tuning file with every number of <paramref name="shape"/> at its lowest (or highest) allowed value.</summary>
@@ -28,7 +28,8 @@ public sealed class TuningExtremesTests
         ObjectShape o => AtEnds(o, highest),
         NumberShape n => (highest ? n.Max : n.Min).ToString("R", CultureInfo.InvariantCulture),
         NullableShape { Inner: NumberShape n } => (highest ? n.Max : n.Min).ToString("R", CultureInfo.InvariantCulture),
-        _ => null, // colours, vectors, curves, texts and lists keep the game's own
+        ListShape { Item: ObjectShape o } => "[" + AtEnds(o, highest) + "]", // one item: a single level set, theme, scheme
+        _ => null, // colours, vectors, curves, texts and lists of them keep the game's own
     };
 
     [Theory]

@@ -88,7 +88,8 @@ public sealed class TuningFileTests
               "$schema": "tuning.schema.json",
               "runner": { "runSpeed": 9.5, },
               "finish": { "sectionColors": [[1, 0, 0], [0, 1, 0, 0.5], [0, 0, 1], [1, 1, 0], [0, 1, 1], [1, 0, 1], [1, 1, 1], [0, 0, 0], [0.5, 0.5, 0.5], [0.2, 0.4, 0.6]] },
-              "sections": { "level0": 2 },
+              "sections": { "all": 2 },
+              "levels": { "sets": [ {}, { "maxTaps": 14, "sections": ["Hammers", "GapGates"] } ] },
             }
             """, out var tuning);
 
@@ -98,8 +99,11 @@ public sealed class TuningFileTests
         Assert.Equal(own.Runner.SideLeanMax, tuning.Runner.SideLeanMax);
         Assert.Equal(own.Track.TrackWidth, tuning.Track.TrackWidth);
         Assert.Equal(new Runfall.Engine.Mathx.Color(0f, 1f, 0f, 0.5f), tuning.Finish.SectionColors[1]);
-        Assert.Equal(2, tuning.Sections.Level0);
-        Assert.Equal(own.Sections.Level1, tuning.Sections.Level1);
+        Assert.Equal(2, tuning.Sections.All);
+        Assert.Equal(2, tuning.Levels.Sets.Count); // a list is the file's whole list
+        Assert.Equal(own.Levels.Sets[1].DecreaseTapsTimer, tuning.Levels.Sets[1].DecreaseTapsTimer); // left out: the game's own set 1
+        Assert.Equal(14, tuning.Levels.Sets[1].MaxTaps);
+        Assert.Equal(new[] { "Hammers", "GapGates" }, tuning.Levels.Sets[1].Sections);
     }
 
     [Fact]

@@ -56,6 +56,19 @@ internal static class TuningFiles
         return own ? TuningFile.Read(text, out tuning) : TuningFile.Read(text, out tuning, Defaults);
     }
 
+    /// <summary>
+    /// Reads the tuning file at <paramref name="path"/> (none when null); false, with its faults written to stderr a
+    /// line each, when it has any. The game and the tools read --tuning and --compare so, before anything starts.
+    /// </summary>
+    public static bool ReadOrReport(string? path, out LevelTuning? tuning)
+    {
+        tuning = null;
+        if (path is null) return true;
+        var faults = Read(path, out tuning);
+        Report(path, faults, Console.Error);
+        return faults.Count == 0;
+    }
+
     /// <summary>Writes the file's faults to <paramref name="error"/>, a line each: "runfall: FILE: finish.startSpeed: wants …".</summary>
     public static void Report(string path, IReadOnlyList<string> faults, TextWriter error)
     {

@@ -57,6 +57,40 @@ public sealed class TrackTuning
     [Tunable(0, 100, "How far the chaser keeps ahead of the runner before it stops and waits to be dodged, metres")]
     public float ChaserLead = 7f;
 
+    // ----- the later sets' hazards (their pace is the level set's) -----
+    [Tunable(1, 100, "Metres between two hazards of one section (7 m is a second of running)")]
+    public float HazardSpacing = 9f;
+    [Tunable(0, 100, "Free road before a section's first hazard, metres")]
+    public float HazardLeadIn = 7f;
+
+    [Tunable(0.5, 20, "A swinging hammer's pivot, metres over the road")]
+    public float HammerPivotHeight = 5f;
+    [Tunable(0.1, 20, "A hammer's head, metres from its pivot")]
+    public float HammerReach = 3.25f;
+    [Tunable(0, 89, "How far a hammer swings to each side, degrees")]
+    public float HammerSwing = 45f;
+    [Tunable(0.1, 60, "Seconds for one swing of a hammer there and back")]
+    public float HammerPeriod = 4.4f;
+    [Tunable(0.05, 5, "Size of a hammer's head, metres")]
+    public Vector3 HammerHead = new(0.6f, 0.6f, 0.6f);
+
+    [Tunable(0.1, 10, "Width of the window in a sliding wall, metres")]
+    public float SlidingWindowWidth = 1.9f;
+    [Tunable(0, 10, "How far a sliding wall's window slides to each side of the road's middle, metres")]
+    public float SlidingTravel = 1.1f;
+    [Tunable(0.1, 60, "Seconds for one slide of a sliding wall there and back")]
+    public float SlidingPeriod = 4f;
+
+    // A turning bar turns about the road's axis on a hub over the middle.
+    [Tunable(0.5, 20, "Height of a turning bar's hub over the road, metres")]
+    public float TurningHubHeight = 3.5f;
+    [Tunable(0.1, 20, "Length of each arm of a turning bar, metres")]
+    public float TurningArm = 2.2f;
+    [Tunable(-3600, 3600, "How fast a turning bar turns, degrees per second")]
+    public float TurningSpeed = 70f;
+    [Tunable(0.01, 5, "Thickness of a turning bar, metres")]
+    public float TurningBarThickness = 0.3f;
+
     [Tunable(5, 500, "Length of the run-out after the last section, metres; the finish line stands at its end")]
     public float RunOutLength = 24f;
     public float FinishLineOnRunOut => RunOutLength; // at its end: past the line only the finish's own runway and sections lie
@@ -108,12 +142,13 @@ public sealed class TrackTuning
 
     // ----- resting: what the runner cannot see yet, or has left behind, costs nothing -----
 
-    /// <summary>Whether the track's movers, animations, shadows and pickups rest while far from the runner.</summary>
+    [Tunable("Whether the track's movers, animations, shadows and pickups rest while far from the runner")]
     public bool RestFarParts = true;
 
-    /// <summary>Metres ahead of the runner within which they run: as far as the fog lets anything be seen.</summary>
+    [Tunable(1, 10000, "Metres ahead of the runner within which they run: as far as the fog lets anything be seen")]
     public float WakeAhead = 140f;
 
-    /// <summary>Metres behind the runner past which they rest for good: out of the camera's sight, and out of reach of a body knocked back.</summary>
+    /// <summary>Out of the camera's sight, and out of reach of a body knocked back.</summary>
+    [Tunable(1, 10000, "Metres behind the runner past which they rest for good")]
     public float RestBehind = 20f;
 }

@@ -1,9 +1,11 @@
 using KelpLib.GameTemplate;
+using Runfall.Desktop.App;
+using Runfall.Desktop.App.Tuning;
 using Runfall.Engine.Core;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>How one game of the sweep ended; <see cref="Landing"/> is "" and the seconds null where it never got there.</summary>
 internal readonly record struct BalanceResult(BalanceCase Case, bool Won, string Landing, float? SecondsToFinish);
@@ -21,12 +23,14 @@ internal static class BalancePlay
     public const float TimeLimit = AppOptions.AutoplayTimeLimit;
 
     /// <param name="tuning">The tuning the level is built with (the game's own when null).</param>
-    public static BalanceResult Play(BalanceCase game, Tuning.PlayedTuning? tuning = null)
+    public static BalanceResult Play(BalanceCase game, PlayedTuning? tuning = null)
     {
         var host = new GameHost(new SettingsStore(), game.Seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, game.Level);
         GameContent.Register(host, tuning is null ? () => null : tuning.Build);
-        var player = game.TapRate is float rate ? new AutoPlayer(host, AutoPlayMode.Play, rate) : new AutoPlayer(host, AutoPlayMode.Idle);
+        var player = game.TapRate is not float rate ? new AutoPlayer(host, AutoPlayMode.Idle)
+            : game.Human ? new AutoPlayer(host, AutoPlayMode.Human, rate, game.Seed)
+            : new AutoPlayer(host, AutoPlayMode.Play, rate);
         host.InputSource = player;
         var outcome = new RunOutcome(host);
         host.LoadScene(BootstrapScene.Number);

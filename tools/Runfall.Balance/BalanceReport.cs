@@ -1,24 +1,27 @@
+using Runfall.Desktop.App;
+using Runfall.Desktop.App.Tuning;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Runfall.Engine.Logging;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>
 /// --balance: plays the whole sweep in this one process (the game's code is compiled once), its games side by side on
-/// every core, and writes balance.md and balance.png into --balance-out (default: the working folder). With --tuning
-/// it measures that tuning; with --compare it measures a second one too and writes both side by side.
+/// every core, and writes balance.md, balance.png and balance-winrate.png into --balance-out (default: the working folder).
+/// With --tuning it measures that tuning; with --compare it measures a second one too and writes both side by side.
 /// </summary>
 internal static class BalanceReport
 {
     public const string TableFile = "balance.md";
     public const string PlotFile = "balance.png";
+    public const string WinRatePlotFile = "balance-winrate.png";
     public const int CannotWrite = 1;
 
     public static int Run(AppOptions options, Runfall.Game.Content.LevelTuning? tuning = null, Runfall.Game.Content.LevelTuning? compare = null)
     {
-        var first = tuning is null ? new Tuning.PlayedTuning() : new Tuning.PlayedTuning(tuning, options.TuningPath);
-        var second = compare is null ? null : new Tuning.PlayedTuning(compare, options.ComparePath);
+        var first = tuning is null ? new PlayedTuning() : new PlayedTuning(tuning, options.TuningPath);
+        var second = compare is null ? null : new PlayedTuning(compare, options.ComparePath);
         var sweep = options.BalanceSeeds is int n ? BalanceSweep.Default.WithSeeds(n) : BalanceSweep.Default;
         var folder = Path.GetFullPath(options.BalanceOut ?? ".");
         try { Directory.CreateDirectory(folder); }
@@ -31,19 +34,24 @@ internal static class BalanceReport
         var clock = Stopwatch.StartNew();
         var results = Play(sweep, first);
         var rows = BalanceTable.Rows(sweep, results);
-        var compared = second is null ? null : BalanceTable.Rows(sweep, Play(sweep, second));
+        var winRates = BalanceTable.WinRates(sweep, results);
+        var compared = second is null ? null : Play(sweep, second);
         try
         {
             if (compared is null)
             {
-                File.WriteAllText(Path.Combine(folder, TableFile), BalanceTable.Markdown(sweep, rows));
+                File.WriteAllText(Path.Combine(folder, TableFile), BalanceTable.Markdown(sweep, rows, winRates));
                 BalancePlot.Save(Path.Combine(folder, PlotFile), sweep, rows);
+                BalancePlot.SaveWinRates(Path.Combine(folder, WinRatePlotFile), winRates);
             }
             else
             {
                 var (a, b) = BalanceCompare.Names(options.TuningPath, options.ComparePath!);
-                File.WriteAllText(Path.Combine(folder, TableFile), BalanceCompare.Markdown(sweep, a, rows, b, compared));
-                BalancePlot.SaveCompared(Path.Combine(folder, PlotFile), sweep, a, rows, b, compared);
+                var other = new BalanceCompare.Measured(b, BalanceTable.Rows(sweep, compared), BalanceTable.WinRates(sweep, compared));
+                var one = new BalanceCompare.Measured(a, rows, winRates);
+                File.WriteAllText(Path.Combine(folder, TableFile), BalanceCompare.Markdown(sweep, one, other));
+                BalancePlot.SaveCompared(Path.Combine(folder, PlotFile), sweep, one, other);
+                BalancePlot.SaveWinRatesCompared(Path.Combine(folder, WinRatePlotFile), one, other);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,7 +59,7 @@ internal static class BalanceReport
             Console.Error.WriteLine($"runfall: the balance report cannot be written to {folder} ({e.Message}).");
             return CannotWrite;
         }
-        Console.WriteLine($"Balance: {(compared is null ? sweep.Count : 2 * sweep.Count)} games in {clock.Elapsed.TotalSeconds:0.0} s; wrote {Path.Combine(folder, TableFile)} and {Path.Combine(folder, PlotFile)}.");
+        Console.WriteLine($"Balance: {(compared is null ? sweep.Count : 2 * sweep.Count)} games in {clock.Elapsed.TotalSeconds:0.0} s; wrote {Path.Combine(folder, TableFile)}, {Path.Combine(folder, PlotFile)} and {Path.Combine(folder, WinRatePlotFile)}.");
         return 0;
     }
 
@@ -61,7 +69,7 @@ internal static class BalanceReport
     /// its own tuning objects, so the results are the same however many run side by side. Progress is told in the
     /// sweep's order as the games up to it are done. The game's own log lines are kept off the console.
     /// </summary>
-    public static IReadOnlyList<BalanceResult> Play(BalanceSweep sweep, Tuning.PlayedTuning? tuning = null, int? threads = null)
+    public static IReadOnlyList<BalanceResult> Play(BalanceSweep sweep, PlayedTuning? tuning = null, int? threads = null)
     {
         var games = sweep.Cases().ToArray();
         var results = new BalanceResult?[games.Length];
@@ -94,6 +102,6 @@ internal static class BalanceReport
         return Array.ConvertAll(results, r => r!.Value);
     }
 
-    private static string Describe(BalanceSweep sweep, BalanceCase game) =>
+    private static string Describe(BalanceSweep sweep, BalanceCase game) => game.WinRate ? $"level {game.Level}, win rate" :
         $"{sweep.LevelName(game.Level)} at {(game.TapRate is float r ? r.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " taps/s" : "idle")}";
 }
