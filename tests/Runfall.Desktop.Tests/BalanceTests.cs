@@ -102,21 +102,47 @@ public sealed class BalancePlayTests
         File.WriteAllText(a, "{ }");
         File.WriteAllText(b, """{ "runner": { "throwSpeedAtFullBar": 120 } }""");
         var report = Path.Combine(folder, "report");
+        // The tool's own reading of its command line and of the two files, on a smaller sweep than the whole one.
+        var (options, _) = Runfall.Desktop.App.CommandLine.Parse(new[] { "--balance", "--balance-out", report, "--tuning", a, "--compare", b }, TextWriter.Null, TextWriter.Null);
+        Assert.True(Runfall.Desktop.App.Tuning.TuningFiles.ReadOrReport(options!.TuningPath, out var first));
+        Assert.True(Runfall.Desktop.App.Tuning.TuningFiles.ReadOrReport(options.ComparePath, out var second));
+        var sweep = new BalanceSweep(new[] { 0, 3 }, new float?[] { null, 2f, 3f, 4f, 8f }, new[] { 1, 2 }, new[] { 0, 3 }, new[] { 1, 2, 3, 4 }, new[] { 1 });
 
-        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", report, "--tuning", a, "--compare", b },
-            new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(0, BalanceReport.Run(options, first, second, sweep));
 
-        Assert.True(run.ExitCode == 0, run.All);
         var table = File.ReadAllLines(Path.Combine(report, "balance.md"));
         Assert.Equal("# Balance report: A.json against B.json", table[0]);
         Assert.Contains("| level | tap rate | win rate, A.json | win rate, B.json | landing sections, A.json | landing sections, B.json | seconds to the finish, A.json | seconds to the finish, B.json |", table);
-        // Every level set lands nearer with the weaker throw, and the summary says so.
+        Assert.Contains("| level | human-like player, A.json | human-like player, B.json | perfect player, A.json | perfect player, B.json |", table);
+        // Both level sets land nearer with the weaker throw, and the summary says so first.
         var moved = table.SkipWhile(l => l != "## What moved").Skip(2).TakeWhile(l => l.StartsWith("- ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, moved.Count);
-        Assert.All(moved, line => Assert.Matches(@"^- level [0-9]+\+?: lands on X[0-9.]+ on average with A.json, X[0-9.]+ with B.json$", line));
-        Assert.Contains("| level 0 | 4/s | 1/1 | 1/1 | X10 | X8 |", string.Join('\n', table));
-        using var plot = new Screenshot(Path.Combine(report, "balance.png"));
-        Assert.True(plot.DistinctColours() > 4, "the plot is blank");
+        Assert.Equal(2, moved.Count);
+        foreach (var set in sweep.Levels.Select(sweep.LevelName))
+        {
+            var line = Assert.Single(moved, l => l.StartsWith("- " + set + ": ", StringComparison.Ordinal));
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"lands on X([0-9.]+) on average with A.json, X([0-9.]+) with B.json");
+            Assert.True(m.Success, line);
+            Assert.True(double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) < double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), line);
+        }
+        foreach (var file in new[] { "balance.png", "balance-winrate.png" })
+        {
+            using var plot = new Screenshot(Path.Combine(report, file));
+            Assert.True(plot.DistinctColours() > 4, $"the plot {file} is blank");
+        }
+    }
+
+    [Fact]
+    public void The_tool_refuses_a_bad_tuning_file_with_its_line_and_exit_2_before_the_sweep()
+    {
+        var folder = TempFolder.Create();
+        var bad = Path.Combine(folder, "bad.json");
+        File.WriteAllText(bad, """{ "runner": { "throwSpeedAtFullBar": "fast" } }""");
+
+        var run = AppProcess.Run(new[] { "--balance-out", Path.Combine(folder, "report"), "--compare", bad }, new Dictionary<string, string?> { ["DISPLAY"] = null }, dll: AppProcess.BalanceDll);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"runfall: {bad}: runner.throwSpeedAtFullBar: wants a number from 1 to 1000, got \"fast\"", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(Path.Combine(folder, "report")));
     }
 
     [Fact]

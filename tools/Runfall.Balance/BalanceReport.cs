@@ -18,11 +18,15 @@ internal static class BalanceReport
     public const string WinRatePlotFile = "balance-winrate.png";
     public const int CannotWrite = 1;
 
-    public static int Run(AppOptions options, Runfall.Game.Content.LevelTuning? tuning = null, Runfall.Game.Content.LevelTuning? compare = null)
+    /// <param name="tuning">The tuning measured (the game's own when null): --tuning's.</param>
+    /// <param name="compare">A second tuning measured beside it: --compare's.</param>
+    /// <param name="sweep">What is played (the default sweep, or its first --balance-seeds, when null; a test's smaller one).</param>
+    public static int Run(AppOptions options, Runfall.Game.Content.LevelTuning? tuning = null, Runfall.Game.Content.LevelTuning? compare = null,
+        BalanceSweep? sweep = null)
     {
         var first = tuning is null ? new PlayedTuning() : new PlayedTuning(tuning, options.TuningPath);
         var second = compare is null ? null : new PlayedTuning(compare, options.ComparePath);
-        var sweep = options.BalanceSeeds is int n ? BalanceSweep.Default.WithSeeds(n) : BalanceSweep.Default;
+        sweep ??= options.BalanceSeeds is int n ? BalanceSweep.Default.WithSeeds(n) : BalanceSweep.Default;
         var folder = Path.GetFullPath(options.BalanceOut ?? ".");
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
