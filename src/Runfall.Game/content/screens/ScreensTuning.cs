@@ -14,8 +14,9 @@ public sealed class ScreensTuning
     public int FrameRate = 60;
 
     public float PopSeconds = 0.35f;
-    /// <summary>Seconds between the level's end and the end screen: the landed section's effect plays in that time.</summary>
-    public float EndScreenDelay = 0.9f;
+    /// <summary>Seconds between the level's end and the end screen: the landed section lights up first (the panels
+    /// keep clear of it, so it goes on under them).</summary>
+    public float EndScreenDelay = 0.25f;
 
     public float BackdropFadeSeconds = 0.3f;
     public float BackdropAlpha = 0.6f;
