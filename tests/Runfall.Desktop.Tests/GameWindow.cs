@@ -17,7 +17,7 @@ internal sealed class GameWindow
 {
     public const float Frame = 1f / 60f;
 
-    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5)
+    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5, LevelTuning? tuning = null)
     {
         // The window library reads the C environment, which .NET's own copy does not reach.
         display.UseInThisProcess();
@@ -28,7 +28,7 @@ internal sealed class GameWindow
         Host.Settings.SetInt("CurrentLevel", level);
         Host.Screen.Width = width;
         Host.Screen.Height = height;
-        GameContent.Register(Host);
+        GameContent.Register(Host, tuning);
         Host.InputSource = input?.Invoke(Host);
         Host.LoadScene(BootstrapScene.Number);
     }
@@ -43,8 +43,12 @@ internal sealed class GameWindow
 
     public Dictionary<string, string> Shots { get; } = new();
 
-    /// <summary>Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by <paramref name="shotAt"/> are taken.</summary>
-    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done)
+    /// <summary>
+    /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by <paramref name="shotAt"/>
+    /// (asked once a frame, after the frame has run) are taken. Without <paramref name="drawEveryFrame"/> only the frames
+    /// with a shot are drawn, which keeps a long level in a big window quick.
+    /// </summary>
+    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done, bool drawEveryFrame = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -55,9 +59,15 @@ internal sealed class GameWindow
             for (int frame = 0; frame < maxSeconds / Frame && !done(); frame++)
             {
                 Host.RunFrame(Frame);
+                var name = shotAt();
+                if (name is null && !drawEveryFrame)
+                {
+                    PollInputEvents();
+                    continue;
+                }
                 BeginDrawing();
                 renderer.Draw(Host);
-                if (shotAt() is string name && !Shots.ContainsKey(name))
+                if (name is not null && !Shots.ContainsKey(name))
                 {
                     var path = Path.Combine(Folder, name + ".png");
                     Rendering.Screenshot.Save(path);

@@ -43,7 +43,6 @@ public static class RunnerTemplate
         bodyLean.lean = lean.Transform;
         bodyLean.MaxDegreesPerSecond = t.BodyLeanSpeed;
         bodyLean.LeanSubsteps = t.LeanSubsteps;
-        bodyLean.SettleTime = t.LeanSettleTime;
         var hipsTarget = Child(scene, "HipsTarget", targets.Transform, new Vector3(0, 1.0f, 0));
         var leftThighTarget = Child(scene, "LeftThighTarget", hipsTarget.Transform, new Vector3(-0.1f, -0.05f, 0));
         var rightThighTarget = Child(scene, "RightThighTarget", hipsTarget.Transform, new Vector3(0.1f, -0.05f, 0));

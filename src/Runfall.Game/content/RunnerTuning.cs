@@ -31,10 +31,9 @@ public sealed class RunnerTuning
     /// from one side to the other takes the body about a seventh of a second.</summary>
     public float BodyLeanSpeed = 480f;
 
-    /// <summary>Physics steps are cut into this many while the body leans and for <see cref="LeanSettleTime"/>
-    /// seconds after: the swinging chest, head and arms then stay in their sockets (joints open under 0.1 m).</summary>
+    /// <summary>Physics steps are cut into this many from the body's first lean to the finish: the swinging chest,
+    /// head and arms then stay in their sockets (joints open under 0.1 m).</summary>
     public int LeanSubsteps = 8;
-    public float LeanSettleTime = 0.6f;
 
     // ----- run cycle -----
     /// <summary>Strides (one leg forward and back) per second.</summary>

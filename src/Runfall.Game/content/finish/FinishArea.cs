@@ -186,8 +186,10 @@ public static class FinishArea
         var panel = Element(scene, "TapBarPanel", canvas.Transform);
         RectTransform.Of(panel).Stretch();
 
+        // Below the counters in the top-right corner on any window (they reach 300 units down), the title on a dark
+        // pill of its own so it reads over a pale runway as over a dark wall.
         var frame = Element(scene, "TapBarFrame", panel.Transform).AddComponent<UIImage>();
-        frame.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(860f, 96f));
+        frame.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -t.TapBarTop - 190f), new Vector2(860f, 96f));
         frame.Sprite = new Sprite(Texture.RoundedRect(Color.White, 128, 48, 20f));
         frame.Color = new Color(0.08f, 0.1f, 0.16f, 0.75f);
         frame.RaycastTarget = false;
@@ -199,8 +201,13 @@ public static class FinishArea
         fill.Color = t.BarEmpty;
         fill.RaycastTarget = false;
 
-        var title = Element(scene, "TapBarTitle", panel.Transform).AddComponent<UIText>();
-        title.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 110f));
+        var titlePill = Element(scene, "TapBarTitlePill", panel.Transform).AddComponent<UIImage>();
+        titlePill.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -t.TapBarTop - 60f), new Vector2(560f, 120f));
+        titlePill.Sprite = new Sprite(Texture.RoundedRect(Color.White, 112, 24, 10f));
+        titlePill.Color = new Color(0.07f, 0.08f, 0.13f, 0.82f);
+        titlePill.RaycastTarget = false;
+        var title = Element(scene, "TapBarTitle", titlePill.Transform).AddComponent<UIText>();
+        title.Rect.Stretch();
         title.Text = "<b>TAP FAST!</b>";
         title.FontSize = 80f;
         title.Color = Color.White;

@@ -20,6 +20,9 @@ public sealed class FinishTuning
     /// <summary>The bar's smooth time in frames (10 frames at 60 a second is a sixth of a second).</summary>
     public float FillSpeed = 10f;
 
+    /// <summary>Where the tap bar's title starts from the screen's top (canvas units): under the counters in the corner.</summary>
+    public float TapBarTop = 330f;
+
     public Color BarEmpty = new(0.95f, 0.25f, 0.2f);
     public Color BarHalf = new(1f, 0.8f, 0.15f);
     public Color BarFull = new(0.3f, 0.95f, 0.35f);
