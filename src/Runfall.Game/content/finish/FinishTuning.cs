@@ -75,11 +75,11 @@ public sealed class FinishTuning
     /// </summary>
     public float FlightViewHeight = 0.5f;
     public float FlightViewPitch = 32f;
-    public float FlightViewDistance = 3.3f;
+    public float FlightViewDistance = 4f;
     public float FlightViewFollow = 0.5f;
 
     /// <summary>The camera's distance while the body tips over and spins at the line, before the throw.</summary>
-    public float TipOverViewDistance = 4.3f;
+    public float TipOverViewDistance = 5.4f;
 
     /// <summary>Where between the landed label (0) and the resting body (1) the camera aims, and how far back
     /// toward the runway it aims on a portrait screen (metres), which puts the landing in the picture's upper half.</summary>
