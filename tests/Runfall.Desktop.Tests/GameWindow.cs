@@ -21,6 +21,8 @@ internal sealed class GameWindow
     {
         // The window library reads the C environment, which .NET's own copy does not reach.
         display.UseInThisProcess();
+        // The game's singletons are process-wide: a window test before this one must not leave its finisher or session behind.
+        GameStatics.Reset();
         Folder = TempFolder.Create();
         Width = width;
         Height = height;

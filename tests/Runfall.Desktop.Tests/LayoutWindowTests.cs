@@ -48,7 +48,7 @@ public sealed class LayoutWindowTests(DisplayServer display)
             frame++;
             var scene = host.ActiveScene;
             if (scene is null) return null;
-            if (runAt < 0 && GameManager.instance is { gameStarted: true }) runAt = frame + 120;
+            if (runAt < 0 && scene.FindComponent<GameManager>() is { gameStarted: true }) runAt = frame + 90;
             if (barAt < 0 && scene.FindComponent<RepeatedTapBar>() is { activated: true }) barAt = frame + 40;
             if (wonAt < 0 && scene.Find("WinPanel") is { ActiveInHierarchy: true }) wonAt = frame + 45;
             string? moment = frame == 60 ? "start" : frame == runAt ? "run" : frame == barAt ? "tapbar" : frame == wonAt ? "won" : null;

@@ -24,7 +24,6 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     private static readonly Vector2 LookTab = ScreenLayout.After(70, [], [(Cog, 30)]).ClickOn("LOOKTab");
     private static readonly ScreenLayout Settings = ScreenLayout.After(100, [], [(Cog, 30), (LookTab, 70)]);
 
-    private static readonly (int X0, int Y0, int X1, int Y1) LosePanel = ScreenLayout.After(Held + 80, (Key.H, 20)).Region("EndScreen", "LosePanel", inset: 5);
     private static readonly (int X0, int Y0, int X1, int Y1) WinMessage = ScreenLayout.After(Held + 130, (Key.G, 20)).Region("EndScreen", "WinPanel/WinSubtitle");
     private static readonly (int X, int Y) LookTabLine = Settings.Centre("LOOKTabLine");
     // A ring shows as the 8-pixel border round its swatch: the left side's middle is on it.
@@ -45,13 +44,30 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
         return new Screenshot(path);
     }
 
+    /// <summary>Played in this process at a fixed 60 frames a second: the pop is short, and real time would skip it.</summary>
     [WindowFact]
     public void The_lose_panel_caught_while_it_pops_in_is_smaller_than_when_it_has_opened()
     {
-        using var opening = Run("lose-opening", Held + 24, "H@20");
-        using var open = Run("lose-open", Held + 80, "H@20");
-        int early = opening.Count(LosePanel, IsRed), late = open.Count(LosePanel, IsRed);
-        Assert.True(late > 20000, $"the open panel covers {late} pixels");
+        var window = new GameWindow(display, 540, 960, input: _ => new ScriptedInput().KeyPress(20, Key.H));
+        int frame = 0;
+        (int X0, int Y0, int X1, int Y1) region = default;
+        window.Play(4f, shotAt: () =>
+        {
+            frame++;
+            if (frame == 18) return "lose-before";
+            if (frame == 21 + Held + 5) return "lose-opening";
+            if (frame != 21 + Held + 60) return null;
+            region = ScreenLayout.Of(window.Host).Region("EndScreen", "LosePanel", inset: 5);
+            return "lose-open";
+        }, done: () => window.Shots.Count == 3, drawEveryFrame: false);
+
+        using var before = new Screenshot(window.Shots["lose-before"]);
+        using var opening = new Screenshot(window.Shots["lose-opening"]);
+        using var open = new Screenshot(window.Shots["lose-open"]);
+        // Counted against the level behind, which shows red of its own where the panel comes (the finish far ahead).
+        int behind = before.Count(region, IsRed);
+        int early = opening.Count(region, IsRed) - behind, late = open.Count(region, IsRed) - behind;
+        Assert.True(late > 20000, $"the open panel covers {late} pixels more than the level behind");
         Assert.True(early < late / 2, $"mid-transition the panel covers {early} of {late} pixels");
     }
 

@@ -20,7 +20,7 @@ public sealed class ScreensTuning
 
     public float BackdropFadeSeconds = 0.3f;
     /// <summary>How far the end screen dims the level behind it: lightly, so the landed section and its label still shine through.</summary>
-    public float BackdropAlpha = 0.2f;
+    public float BackdropAlpha = 0.12f;
 
     // How the screens come and go (seconds, and canvas units away from where an element stands when shown).
     public float SlideSeconds = 0.45f;
