@@ -1,4 +1,3 @@
-using KelpLib.GameTemplate;
 using Runfall.Desktop.App;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
@@ -77,9 +76,6 @@ internal sealed class LevelPlay : IDisposable
     /// <summary>With <paramref name="desktop"/>, the host is made as the desktop app makes it (a settings file, the local analytics).</summary>
     public LevelPlay(int level, int seed, bool desktop = false)
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
         Host = desktop ? DesktopApp.CreateHost(DesktopOptions(seed)) : new GameHost(seed: seed);
         Host.Settings.SetInt("CurrentLevel", level);
         if (!desktop) GameContent.Register(Host);

@@ -9,7 +9,7 @@ public sealed class EventFileProcessTests
         var settings = Path.Combine(TempFolder.Create(), "settings.json");
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["RUNFALL_SETTINGS"] = settings };
         var runs = await Task.WhenAll(Enumerable.Range(0, 2).Select(i =>
-            Task.Run(() => AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", (5 + i).ToString(System.Globalization.CultureInfo.InvariantCulture) }, environment))));
+            Task.Run(() => AppProcess.Run(new[] { "--headless", "--autoplay", "--verbose", "--seed", (5 + i).ToString(System.Globalization.CultureInfo.InvariantCulture) }, environment))));
 
         foreach (var run in runs) Assert.True(run.ExitCode == 0, run.All);
         // Each game logs every event it writes; the file holds all of them, each line whole.

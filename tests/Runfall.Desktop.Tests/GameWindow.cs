@@ -21,8 +21,6 @@ internal sealed class GameWindow
     {
         // The window library reads the C environment, which .NET's own copy does not reach.
         display.UseInThisProcess();
-        // The game's singletons are process-wide: a window test before this one must not leave its finisher or session behind.
-        GameStatics.Reset();
         Folder = TempFolder.Create();
         Width = width;
         Height = height;
@@ -46,11 +44,13 @@ internal sealed class GameWindow
     public Dictionary<string, string> Shots { get; } = new();
 
     /// <summary>
-    /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by <paramref name="shotAt"/>
-    /// (asked once a frame, after the frame has run) are taken. Without <paramref name="drawEveryFrame"/> only the frames
-    /// with a shot are drawn, which keeps a long level in a big window quick.
+    /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by
+    /// <paramref name="shotAt"/> (asked after every frame has run) are taken. Only the frames shot are drawn: the
+    /// renderer keeps nothing from one frame's picture to the next that the game would see. <paramref name="beforeFrame"/>
+    /// runs before each frame with its number from 0 (where a test sends X events: the window reads them at the end of
+    /// that frame, so the frame after sees them).
     /// </summary>
-    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done, bool drawEveryFrame = true)
+    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done, Action<int>? beforeFrame = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -60,21 +60,18 @@ internal sealed class GameWindow
             using var renderer = new SceneRenderer();
             for (int frame = 0; frame < maxSeconds / Frame && !done(); frame++)
             {
+                beforeFrame?.Invoke(frame);
                 Host.RunFrame(Frame);
-                var name = shotAt();
-                if (name is null && !drawEveryFrame)
+                if (shotAt() is not string name || Shots.ContainsKey(name))
                 {
                     PollInputEvents();
                     continue;
                 }
                 BeginDrawing();
                 renderer.Draw(Host);
-                if (name is not null && !Shots.ContainsKey(name))
-                {
-                    var path = Path.Combine(Folder, name + ".png");
-                    Rendering.Screenshot.Save(path);
-                    Shots[name] = path;
-                }
+                var path = Path.Combine(Folder, name + ".png");
+                Rendering.Screenshot.Save(path);
+                Shots[name] = path;
                 EndDrawing();
             }
         }

@@ -58,12 +58,12 @@ public sealed class LandingWindowTests(DisplayServer display)
             Assert.Equal(section, landed.Label);
             foreach (var name in new[] { "WinPanel", "ContinueButton" })
             {
-                var r = RectTransform.Of(scene.Find(name)!).ScreenRect;
+                var r = UIRect.Of(scene.Find(name)!).ScreenRect;
                 Assert.False(Overlap(r, label), $"{name} {r} covers the label {label}");
                 if (Overlap(r, other)) other = default; // a label under a panel cannot be seen to step back
             }
             return $"landing-{section}";
-        }, done: () => window.Shots.Count == 2, drawEveryFrame: false);
+        }, done: () => window.Shots.Count == 2);
 
         Assert.Equal(2, window.Shots.Count);
         using (var flight = new Screenshot(window.Shots[$"flight-{section}"]))
@@ -110,10 +110,10 @@ public sealed class LandingWindowTests(DisplayServer display)
             if (shown < 0) shown = frame;
             if (frame != shown + 45) return null;
             body = Outline(window, scene.FindComponent<RagdollFixer>()!);
-            panel = RectTransform.Of(scene.Find("LosePanel")!).ScreenRect;
-            button = RectTransform.Of(scene.Find("ContinueButton")!).ScreenRect;
+            panel = UIRect.Of(scene.Find("LosePanel")!).ScreenRect;
+            button = UIRect.Of(scene.Find("ContinueButton")!).ScreenRect;
             return $"crash-{width}x{height}";
-        }, done: () => window.Shots.Count == 1, drawEveryFrame: false);
+        }, done: () => window.Shots.Count == 1);
 
         Assert.Single(window.Shots);
         Assert.False(Overlap(panel, body), $"the lose panel {panel} covers the body {body}");

@@ -55,7 +55,7 @@ public sealed class LayoutWindowTests(DisplayServer display)
             if (moment is null) return null;
             seen[moment] = Rects(scene, Moments[moment].Apart.Concat(Moments[moment].Panels));
             return $"layout-{moment}-{width}x{height}";
-        }, done: () => seen.Count == Moments.Count, drawEveryFrame: false);
+        }, done: () => seen.Count == Moments.Count);
 
         Assert.Equal(Moments.Keys.Order(), seen.Keys.Order());
         foreach (var (moment, (panels, apart)) in Moments)
@@ -97,7 +97,7 @@ public sealed class LayoutWindowTests(DisplayServer display)
             title = Rect(scene, "SettingsTitle")!.Value;
             done = Rect(scene, "DoneButton")!.Value;
             return $"settings-{width}x{height}";
-        }, done: () => window.Shots.Count == 1, drawEveryFrame: false);
+        }, done: () => window.Shots.Count == 1);
 
         Assert.Single(window.Shots);
         foreach (var (name, r) in new[] { ("window", panel), ("title", title), ("DONE", done) })
@@ -121,7 +121,7 @@ public sealed class LayoutWindowTests(DisplayServer display)
     private static ERect? Rect(Scene scene, string name)
     {
         foreach (var e in scene.Entities)
-            if (e.Name == name && e.ActiveInHierarchy && e.GetComponent<RectTransform>() is { } rect) return rect.ScreenRect;
+            if (e.Name == name && e.ActiveInHierarchy && e.GetComponent<UIRect>() is { } rect) return rect.ScreenRect;
         return null;
     }
 

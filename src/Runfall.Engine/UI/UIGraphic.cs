@@ -9,7 +9,9 @@ namespace Runfall.Engine.UI;
 /// </summary>
 public abstract class UIGraphic : Component
 {
-    private RectTransform? _rect;
+    private static int _raycastTargetsVersion;
+
+    private UIRect? _rect;
     private bool _raycastTarget;
 
     protected UIGraphic(bool raycastTarget) => _raycastTarget = raycastTarget;
@@ -23,21 +25,21 @@ public abstract class UIGraphic : Component
         {
             if (_raycastTarget == value) return;
             _raycastTarget = value;
-            RaycastTargetsVersion++;
+            Interlocked.Increment(ref _raycastTargetsVersion); // games on other threads count too
         }
     }
 
     /// <summary>Grows whenever a graphic starts or stops being a raycast target, so the canvases' hit lists are made again.</summary>
-    internal static int RaycastTargetsVersion { get; private set; }
+    internal static int RaycastTargetsVersion => Volatile.Read(ref _raycastTargetsVersion);
 
     /// <summary>The button state colour (white when no button tints this graphic).</summary>
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>The element's rect transform (added if the entity has none).</summary>
-    public RectTransform Rect => _rect ??= RectTransform.Of(Entity);
+    /// <summary>The element's UI rect (added if the entity has none).</summary>
+    public UIRect Rect => _rect ??= UIRect.Of(Entity);
 
     /// <summary>The canvas this graphic is drawn on, or null when it is not under one.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
-    protected override void OnCreate() => _rect ??= RectTransform.Of(Entity);
+    protected override void OnCreate() => _rect ??= UIRect.Of(Entity);
 }

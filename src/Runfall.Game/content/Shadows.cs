@@ -11,8 +11,6 @@ public static class Shadows
 {
     public const float RunnerSize = 1.1f;
 
-    private static Texture? _spot;
-
     public static void Build(Scene scene, LevelTrack track)
     {
         var hips = track.Runner.GetComponentInChildren<RagdollFixer>()?.hips?.transform;
@@ -42,7 +40,7 @@ public static class Shadows
         entity.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
         var look = entity.AddComponent<MeshRenderer>();
         look.Mesh = Primitives.Shared(PrimitiveType.Quad);
-        look.SharedMaterial = new Material(new Color(0f, 0f, 0f, 0.45f), "Shadow") { MainTexture = _spot ??= Texture.SoftSpot(Color.White, 64), Unlit = true };
+        look.SharedMaterial = new Material(new Color(0f, 0f, 0f, 0.45f), "Shadow") { MainTexture = SharedTextures.SoftSpot(64), Unlit = true };
         var shadow = entity.AddComponent<BlobShadow>();
         shadow.Target = target;
         shadow.Offset = offset;

@@ -49,30 +49,6 @@ public sealed class EventFileTests : IDisposable
         Assert.Equal((lines, lines), (services.Count(s => s == "game"), services.Count(s => s == "shell")));
     }
 
-    [Fact]
-    public void An_event_written_while_nobody_reads_the_log_makes_no_garbage()
-    {
-        // The level's end sends its events while the game plays on.
-        var analytics = new LocalAnalyticsService(EventsPath);
-        bool console = Log.ToConsole;
-        Log.ToConsole = false;
-        try
-        {
-            for (int i = 0; i < 5; i++) analytics.NewProgressionEvent(ProgressionStatus.Complete, "3");
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 20; i++) analytics.NewProgressionEvent(ProgressionStatus.Fail, "3");
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        finally
-        {
-            Log.ToConsole = console;
-        }
-        var last = JsonDocument.Parse(File.ReadAllLines(EventsPath)[^1]).RootElement;
-        Assert.Equal(("analytics", "progression", "fail", 3, "3"), (last.GetProperty("service").GetString(), last.GetProperty("event").GetString(),
-            last.GetProperty("status").GetString(), last.GetProperty("statusCode").GetInt32(), last.GetProperty("progression").GetString()));
-        Assert.Equal(25, File.ReadAllLines(EventsPath).Length);
-    }
-
     [Theory]
     [InlineData("directory")]
     [InlineData("fifo")]

@@ -6,10 +6,8 @@ namespace Runfall.Game.Tests.Finish;
 
 /// <summary>How the ending reads on screen, from the built-in player's level 0: the pace from the release to the
 /// win panel, the flying body's size, and the landing seen from above (the window tests look at the pictures).</summary>
-public sealed class FinishViewTests(ITestOutputHelper output) : IDisposable
+public sealed class FinishViewTests(ITestOutputHelper output)
 {
-    public void Dispose() => GameStatics.Reset();
-
     [Theory]
     [InlineData(0.5f)]  // X2: the shortest throw
     [InlineData(2.2f)]  // X3
@@ -62,7 +60,7 @@ public sealed class FinishViewTests(ITestOutputHelper output) : IDisposable
         Assert.True(hips.Z > 0f && screen.Contains(new(hips.X, hips.Y)), $"the resting body at {hips} is out of the picture");
         foreach (var name in new[] { "WinPanel", "ContinueButton" })
         {
-            var panel = RectTransform.Of(run.Scene.Find(name)!).ScreenRect;
+            var panel = UIRect.Of(run.Scene.Find(name)!).ScreenRect;
             Assert.False(Overlap(panel, label), $"{name} {panel} covers the label {label}");
             Assert.False(panel.Contains(new(hips.X, hips.Y)), $"{name} {panel} covers the body at {hips}");
         }

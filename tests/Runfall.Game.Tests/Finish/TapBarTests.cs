@@ -4,11 +4,9 @@ using Runfall.Engine.UI;
 
 namespace Runfall.Game.Tests.Finish;
 
-public sealed class TapBarTests : IDisposable
+public sealed class TapBarTests
 {
     private static readonly Vector2 Finger = new(270, 480);
-
-    public void Dispose() => GameStatics.Reset();
 
     private sealed class Bar
     {
@@ -38,7 +36,7 @@ public sealed class TapBarTests : IDisposable
         bar.Game = new GameTestScene(s =>
         {
             var fill = s.CreateEntity("Fill");
-            RectTransform.Of(fill);
+            UIRect.Of(fill);
             bar.Fill = fill.AddComponent<UIImage>();
             bar.Fill.FillAmount = 0f;
             bar.Component = s.CreateEntity("Bar").AddComponent<RepeatedTapBar>();

@@ -8,12 +8,11 @@ using Xunit.Abstractions;
 namespace Runfall.Game.Tests.Run;
 
 /// <summary>The running body holds together in any lean: no joint opens more than 0.1 m, as in the throw.</summary>
-public sealed class ArmsHoldTests(ITestOutputHelper output) : IDisposable
+public sealed class ArmsHoldTests(ITestOutputHelper output)
 {
     private const float MaxJointGap = 0.1f;
     private const float Frame = 1f / 60f;
 
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>The widest joint gap and where, watched after every frame until <paramref name="stop"/> holds.</summary>
     private static (float Gap, string Where) Watch(GameHost host, RagdollFixer fixer, Func<bool> stop, int maxFrames)

@@ -7,7 +7,7 @@ using Runfall.Engine.Mathx;
 /// (when given) what it follows. The channels glide there with their own smoothing and the height and depth are
 /// followed again; then it leaves.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class CamEffector_Frame : CamEffector
 {
     public Transform? followTarget;

@@ -24,12 +24,12 @@ public sealed class EndScreenLayout : Component
     public float FreeMiddle = 0.34f;
 
     public Canvas? canvas;
-    public RectTransform? winSlot, loseSlot, buttonSlot;
+    public UIRect? winSlot, loseSlot, buttonSlot;
     public Vector2 panelSize, buttonSize;
     public Entity? winPanel;
 
     /// <summary>Puts the two result panels and the continue button into slots laid out by a new layout.</summary>
-    public static EndScreenLayout Attach(Scene scene, Canvas canvas, Entity layer, RectTransform win, RectTransform lose, RectTransform button)
+    public static EndScreenLayout Attach(Scene scene, Canvas canvas, Entity layer, UIRect win, UIRect lose, UIRect button)
     {
         var layout = scene.CreateEntity("EndScreenLayout", layer.Transform).AddComponent<EndScreenLayout>();
         layout.canvas = canvas;
@@ -86,7 +86,7 @@ public sealed class EndScreenLayout : Component
         Place(buttonSlot!, new Vector2(x, -h / 2f + Margin + buttonSize.Y * buttonScale / 2f + h * 0.1f), buttonScale);
     }
 
-    private static void Place(RectTransform slot, Vector2 centre, float scale)
+    private static void Place(UIRect slot, Vector2 centre, float scale)
     {
         if (slot.AnchoredPosition != centre) slot.AnchoredPosition = centre;
         var s = new Vector2(scale, scale);

@@ -12,12 +12,12 @@ public sealed class FitToCanvas : Component
 {
     public float Margin = 36f;
     public Canvas? canvas;
-    public RectTransform? slot;
+    public UIRect? slot;
 
     /// <summary>The panel's size with everything on it, in canvas units.</summary>
     public Vector2 Size;
 
-    public static FitToCanvas Attach(Scene scene, Canvas canvas, RectTransform panel, Vector2? size = null)
+    public static FitToCanvas Attach(Scene scene, Canvas canvas, UIRect panel, Vector2? size = null)
     {
         var slot = ScreenParts.Slot(scene, panel);
         var fit = slot.Entity.AddComponent<FitToCanvas>();

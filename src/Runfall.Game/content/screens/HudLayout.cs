@@ -15,7 +15,7 @@ public sealed class HudLayout : Component
     public const float Gap = 24f;
 
     public Canvas? canvas;
-    public RectTransform? levelSlot;
+    public UIRect? levelSlot;
     public Vector2 levelSize;
 
     /// <summary>The right edge of the frame-rate pill from the screen's left (canvas units), where it stands when shown.</summary>
@@ -24,10 +24,10 @@ public sealed class HudLayout : Component
     /// <summary>The counters in the top-right corner, found by name on the screen once they are made.</summary>
     public string[] RightPills = { "CoinCounter" };
 
-    private readonly List<RectTransform> _right = new();
+    private readonly List<UIRect> _right = new();
     private Transform? _layer;
 
-    public static HudLayout Attach(Scene scene, Canvas canvas, Entity layer, RectTransform levelPill, RectTransform leftPill)
+    public static HudLayout Attach(Scene scene, Canvas canvas, Entity layer, UIRect levelPill, UIRect leftPill)
     {
         var layout = scene.CreateEntity("HudLayout", layer.Transform).AddComponent<HudLayout>();
         layout.canvas = canvas;
@@ -43,7 +43,7 @@ public sealed class HudLayout : Component
     {
         if (_layer is null) return;
         foreach (var name in RightPills)
-            if (_layer.Find(name) is { } pill && pill.Entity.GetComponent<RectTransform>() is { } rect) _right.Add(rect);
+            if (_layer.Find(name) is { } pill && pill.Entity.GetComponent<UIRect>() is { } rect) _right.Add(rect);
         Arrange();
     }
 

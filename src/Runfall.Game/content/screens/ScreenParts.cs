@@ -16,7 +16,7 @@ internal static class ScreenParts
     public static Entity Element(Scene scene, string name, Transform parent)
     {
         var e = scene.CreateEntity(name, parent);
-        RectTransform.Of(e);
+        UIRect.Of(e);
         return e;
     }
 
@@ -25,10 +25,10 @@ internal static class ScreenParts
     /// element at its middle. A layout then moves and scales the slot, and the element's own animations (a pop, a
     /// slide, a turn) keep their scale and place inside it.
     /// </summary>
-    public static RectTransform Slot(Scene scene, RectTransform element)
+    public static UIRect Slot(Scene scene, UIRect element)
     {
         var parent = element.Transform.Parent!;
-        var slot = RectTransform.Of(scene.CreateEntity(element.Entity.Name + "Slot", parent));
+        var slot = UIRect.Of(scene.CreateEntity(element.Entity.Name + "Slot", parent));
         slot.Set(element.AnchorMin, element.AnchoredPosition, element.SizeDelta);
         element.Transform.SetParent(slot.Transform, keepWorldPose: false);
         element.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, element.SizeDelta);
@@ -39,7 +39,7 @@ internal static class ScreenParts
     public static Entity Layer(Scene scene, string name, Transform parent)
     {
         var e = Element(scene, name, parent);
-        RectTransform.Of(e).Stretch();
+        UIRect.Of(e).Stretch();
         return e;
     }
 
@@ -78,7 +78,7 @@ internal static class ScreenParts
     }
 
     /// <summary>Pops <paramref name="target"/> from nothing to full size when opened, and shrinks it away when closed.</summary>
-    public static ScaleUIAnimation Pop(ScreensTuning t, Entity host, RectTransform target)
+    public static ScaleUIAnimation Pop(ScreensTuning t, Entity host, UIRect target)
     {
         var pop = host.AddComponent<ScaleUIAnimation>();
         pop.ObjectToScale = target;

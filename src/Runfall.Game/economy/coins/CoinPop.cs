@@ -11,9 +11,14 @@ public class CoinPop : Component
     public const float BumpSeconds = 0.2f;
     public const float ShortestBumpSeconds = 0.03f;
 
-    public static CoinPop? instance;
+    /// <summary>The CoinPop of the running game's scene (the one created last), or null.</summary>
+    public static CoinPop? instance
+    {
+        get => GameState.Current.coinPop;
+        set => GameState.Current.coinPop = value;
+    }
 
-    public RectTransform? ObjectToScale;
+    public UIRect? ObjectToScale;
     public TwoVector3Lerp scaleAnimation = new();
     public int Count;
     public float ResetTimer = 1f;

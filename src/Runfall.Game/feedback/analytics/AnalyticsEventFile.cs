@@ -15,9 +15,6 @@ using Runfall.Engine.Logging;
 /// </summary>
 public sealed class AnalyticsEventFile
 {
-    // Process-wide: the analytics and the social stand-in share one file and should not both report it.
-    internal static readonly HashSet<string> FailedPaths = new();
-
     private readonly string? _path;
     private readonly string? _folder;
     private readonly ArrayBufferWriter<byte> _line = new(256);
@@ -65,7 +62,8 @@ public sealed class AnalyticsEventFile
         _writer.WriteEndObject();
         _writer.Flush();
         if (Log.Heard) Log.Info("Analytics: " + Encoding.UTF8.GetString(_line.WrittenSpan));
-        if (_path is null || FailedPaths.Contains(_path)) return;
+        // Kept by the game, not the file: the analytics and the social stand-in share one file and should not both report it.
+        if (_path is null || GameState.Current.failedEventPaths.Contains(_path)) return;
         _line.GetSpan(1)[0] = (byte)'\n';
         _line.Advance(1);
         try
@@ -81,6 +79,6 @@ public sealed class AnalyticsEventFile
 
     private void Fail(string why)
     {
-        if (FailedPaths.Add(_path!)) Log.Error($"Analytics: could not write {_path} ({why}); events go to the log only.");
+        if (GameState.Current.failedEventPaths.Add(_path!)) Log.Error($"Analytics: could not write {_path} ({why}); events go to the log only.");
     }
 }
