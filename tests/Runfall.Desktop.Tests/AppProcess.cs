@@ -12,11 +12,14 @@ internal static class AppProcess
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Runfall.Desktop.dll");
 
+    /// <summary>The balance report's program, a tool beside the game.</summary>
+    public static string BalanceDll => Path.Combine(AppContext.BaseDirectory, "Runfall.Balance.dll");
+
     /// <summary>
     /// Runs the app with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed
     /// from the child's environment. The settings file always points into a fresh temporary folder unless given.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 120_000)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 120_000, string? dll = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -25,7 +28,7 @@ internal static class AppProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(AppDll);
+        start.ArgumentList.Add(dll ?? AppDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["RUNFALL_SETTINGS"] = Path.Combine(TempFolder.Create(), "settings.json");
         start.Environment["DOTNET_DbgEnableMiniDump"] = "0";

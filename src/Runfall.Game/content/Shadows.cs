@@ -15,11 +15,12 @@ public static class Shadows
     {
         var hips = track.Runner.GetComponentInChildren<RagdollFixer>()?.hips?.transform;
         if (hips is not null) Under(scene, "RunnerShadow", hips, Vector3.Zero, new Vector2(RunnerSize, RunnerSize), 0);
-        track.Spawner.LaidOut += _ => UnderObstacles(scene, track.Tuning.TrackWidth);
+        track.Spawner.LaidOut += _ => UnderObstacles(scene, track);
     }
 
-    private static void UnderObstacles(Scene scene, float roadWidth)
+    private static void UnderObstacles(Scene scene, LevelTrack track)
     {
+        float roadWidth = track.Tuning.TrackWidth;
         var entities = scene.Entities;
         int index = 1;
         for (int i = 0, n = entities.Count; i < n; i++)
@@ -30,6 +31,7 @@ public static class Shadows
             var size = new Vector2(max.X - min.X, max.Z - min.Z) * 1.25f + new Vector2(0.4f, 0.4f);
             var shadow = Under(scene, e.Name + "Shadow", e.Transform, (min + max) * 0.5f - e.Transform.Position, size, index++);
             shadow.GroundHalfWidth = roadWidth * 0.5f;
+            track.RestsWithTrack(shadow.Entity);
         }
     }
 
