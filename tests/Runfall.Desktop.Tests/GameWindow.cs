@@ -17,9 +17,10 @@ internal sealed class GameWindow
 {
     public const float Frame = 1f / 60f;
 
-    /// <param name="tuning">Asked for the tuning each time the level is built (the game's own when null).</param>
-    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5,
-        Func<LevelTuning?>? tuning = null)
+    /// <param name="tuning">The tuning the level is built with (the game's own when null).</param>
+    /// <param name="tuningSource">Instead, asked for the tuning each time the level is built (a watched tuning file's).</param>
+    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5, LevelTuning? tuning = null,
+        Func<LevelTuning?>? tuningSource = null)
     {
         // The window library reads the C environment, which .NET's own copy does not reach.
         display.UseInThisProcess();
@@ -30,7 +31,7 @@ internal sealed class GameWindow
         Host.Settings.SetInt("CurrentLevel", level);
         Host.Screen.Width = width;
         Host.Screen.Height = height;
-        GameContent.Register(Host, tuning ?? (() => null));
+        GameContent.Register(Host, tuningSource ?? (() => tuning));
         Host.InputSource = input?.Invoke(Host);
         Host.LoadScene(BootstrapScene.Number);
     }

@@ -20,7 +20,7 @@ public sealed class TuningWindowTests(DisplayServer display)
         File.WriteAllText(file, "{ }");
         Assert.Empty(TuningFiles.Read(file, out var first));
         var played = new PlayedTuning(first!, file);
-        var window = new GameWindow(display, 540, 960, input: host => new AutoPlayer(host, AutoPlayMode.Play), tuning: played.Build);
+        var window = new GameWindow(display, 540, 960, input: host => new AutoPlayer(host, AutoPlayMode.Play), tuningSource: played.Build);
         var host = window.Host;
         int frame = 0, restartedAt = -1, badAt = -1, loads = 0;
         float zAtBad = 0f, zAtFault = 0f;

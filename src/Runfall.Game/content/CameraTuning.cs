@@ -13,8 +13,11 @@ public sealed class CameraTuning
     public Vector3 SideOffset = Vector3.Zero;
     [Tunable(-100, 100, "How far behind the runner the camera stands (negative is behind), metres")]
     public Vector3 Depth = new(0f, 0f, -10f);
-    [Tunable(10, 150, "The camera's field of view, degrees")]
+    /// <summary>Narrower screens than the designed shape open it up to see as wide.</summary>
+    [Tunable(10, 150, "The camera's vertical field of view on the designed screen shape and wider, degrees")]
     public float FieldOfView = 60f;
+    [Tunable(0.1, 10, "The screen shape the camera is designed for, width over height (9:16 is 0.5625)")]
+    public float DesignAspect = 9f / 16f;
 
     // Smooth times are these factors times the physics step (0.02 s): 10 gives a fifth of a second.
     [Tunable(0.01, 1000, "Smoothing of the camera's movement, physics steps (10 is a fifth of a second)")]

@@ -29,6 +29,14 @@ public sealed class RunnerTuning
     [Tunable(0, 3600, "How fast the body straightens after the finger lifts, degrees per second")]
     public float StraightenSpeed = 140f;
 
+    /// <summary>The sensor leans at once: a flick from one side to the other takes the body about a seventh of a second.</summary>
+    [Tunable(1, 10000, "Fastest turn of the body after the lean, degrees per second")]
+    public float BodyLeanSpeed = 480f;
+
+    /// <summary>The swinging chest, head and arms then stay in their sockets (joints open under 0.1 m).</summary>
+    [Tunable(1, 64, "Physics sub-steps from the body's first lean to the finish")]
+    public int LeanSubsteps = 8;
+
     // ----- run cycle -----
     [Tunable(0, 10, "Strides (one leg forward and back) per second")]
     public float StridesPerSecond = 1.6f;

@@ -113,7 +113,7 @@ public sealed class TuningFileTests
 
         Assert.Empty(TuningFile.Read("""
             { "settings": { "schemes": [ { "name": "SUN", "panel": [1, 1, 0] } ], "names": ["ONE"] },
-              "juice": { "slowMoCurve": [ { "time": 0, "value": 1 } ] }, "runner": { "runSpeed": 12 } }
+              "juice": { "throwPace": [ { "seconds": 0, "scale": 0.5 } ] }, "finish": { "downCurve": [ { "time": 0, "value": 1 } ] }, "runner": { "runSpeed": 12 } }
             """, out var read));
 
         Assert.Equal("SUN", read!.Settings.Schemes[0].Name);

@@ -22,6 +22,9 @@ public sealed class FinishTuning
     [Tunable(0.1, 600, "Smooth time of the tap bar's fill, frames at 60 a second (10 is a sixth of a second)")]
     public float FillSpeed = 10f;
 
+    [Tunable(0, 5000, "Where the tap bar's title starts from the screen's top, canvas units: under the counters in the corner")]
+    public float TapBarTop = 330f;
+
     [Tunable("The tap bar's colour when empty")]
     public Color BarEmpty = new(0.95f, 0.25f, 0.2f);
     [Tunable("The tap bar's colour when half full")]
@@ -64,8 +67,40 @@ public sealed class FinishTuning
     [Tunable("Colour of the walls along the sections")]
     public Color RailColor = new(0.93f, 0.94f, 0.97f);
 
-    [Tunable(0, 90, "Pitch of the camera over the landed section, degrees: steep enough to read its label from above")]
-    public float LandingViewPitch = 63f;
+    // The camera over the landed section: steep and close enough that the label and the body fill the picture and
+    // the end wall stays at its top edge.
+    [Tunable(0, 90, "Pitch of the camera over the landed section, degrees")]
+    public float LandingViewPitch = 88f;
+    [Tunable(-50, 50, "Height of the camera over the landed section's framing point, metres")]
+    public float LandingViewHeight = 0f;
+    [Tunable(1, 200, "Distance of the camera back along its view over the landed section, metres")]
+    public float LandingViewDistance = 27f;
+    [Tunable(0, 10, "How long the camera takes to get over the landed section, seconds")]
+    public float LandingViewBlend = 0.4f;
+
+    [Tunable(0.01, 1000, "How closely the camera follows the landing point, physics steps (10 is a fifth of a second)")]
+    public float LandingViewFollow = 10f;
+
+    // The camera while the body flies: close enough that the body stays at least an eighth of the picture high.
+    [Tunable(-10, 10, "Height of the flying camera's pivot above the hips, metres")]
+    public float FlightViewHeight = 0.5f;
+    [Tunable(-90, 90, "Pitch of the camera while the body flies, degrees")]
+    public float FlightViewPitch = 32f;
+    [Tunable(0.5, 100, "Distance of the camera back from the flying body, metres")]
+    public float FlightViewDistance = 4f;
+    [Tunable(0.01, 1000, "How closely the camera follows the flying body, physics steps (the run's 8 would trail it by metres)")]
+    public float FlightViewFollow = 0.5f;
+
+    [Tunable(0.5, 100, "The camera's distance while the body tips over and spins at the line, metres")]
+    public float TipOverViewDistance = 5.4f;
+
+    [Tunable(0, 1, "Where between the landed label (0) and the resting body (1) the camera aims")]
+    public float LandingBodyWeight = 0.3f;
+    [Tunable(-50, 50, "How far back toward the runway the camera aims on a portrait screen, metres: the landing in the picture's upper half")]
+    public float PortraitLead = 6.5f;
+
+    [Tunable(0, 1, "The other sections' labels' opacity at a landing")]
+    public float OtherLabelsOpacity = 0.3f;
 
     [Tunable(0.1, 10, "How much a section's label pops when it is landed on, times its size")]
     public float EffectPopScale = 1.15f;
@@ -76,11 +111,22 @@ public sealed class FinishTuning
     public float EffectPopBoost = 1.6f;
 
     [Tunable(0.1, 50, "A section label's font size, metres")]
-    public float LabelFontSize = 6f;
-    [Tunable("The glow the landed section flashes from")]
-    public Color FlashBright = new(0.9f, 0.9f, 0.9f);
-    [Tunable("The glow the landed section settles to")]
-    public Color FlashSettled = new(0.15f, 0.15f, 0.15f);
+    public float LabelFontSize = 5.5f;
+
+    /// <summary>Short of the middle, so the last one stays well clear of the end wall when the camera looks down on it.</summary>
+    [Tunable(0, 1, "Where along its section a label lies (0 its near edge, 1 its far one)")]
+    public float LabelAlong = 0.4f;
+    [Tunable("Colour of a section label's letters")]
+    public Color LabelColor = Color.White;
+    [Tunable("Colour of the dark rim around a label's letters")]
+    public Color LabelRimColor = new(0.05f, 0.05f, 0.08f, 0.9f);
+    [Tunable(0, 5, "Width of the rim around a label's letters, metres")]
+    public float LabelRimWidth = 0.22f;
+
+    [Tunable(0, 10, "How much of its own colour the landed section glows with at the flash")]
+    public float LandingGlowPeak = 0.45f;
+    [Tunable(0, 10, "How much of its own colour the landed section glows with once settled")]
+    public float LandingGlowSettled = 0.25f;
 
     [Tunable(0, 100, "How far the runway reaches back before the finish line (under the run-out's end), metres")]
     public float RunwayBeforeLine = 4f;
@@ -97,6 +143,9 @@ public sealed class FinishTuning
     public Color PrizeGold = new(1f, 0.78f, 0.15f);
     [Tunable(0.1, 50, "Diameter of the big coin, metres")]
     public float PrizeDiameter = 3f;
+
+    [Tunable(-100, 100, "Where the big coin hovers, metres from the barrier's foot at the end of the last section")]
+    public Vector3 PrizePlace = new(0f, 8.5f, -1.6f);
 
     // The streaks from both hands while the body spins and flies.
     [Tunable(0.01, 10, "How long a point of the hands' streaks lives, seconds")]
@@ -123,7 +172,7 @@ public sealed class FinishTuning
 
     // ----- the barrier and the finish line -----
     [Tunable(0.1, 200, "Size of the barrier behind the sections, metres")]
-    public Vector3 BarrierSize = new(24f, 16f, 6f);
+    public Vector3 BarrierSize = new(24f, 16f, 1.5f);
     [Tunable(0.1, 200, "Size of the finish line's trigger, metres")]
     public Vector3 FinishLineSize = new(12f, 4f, 0.5f);
 }

@@ -5,16 +5,17 @@ namespace Runfall.Game.Content;
 /// <summary>The feel of the ending: slow motion, shakes, pulses, sparks, trails and glow, in one place.</summary>
 public sealed class JuiceTuning
 {
-    // ----- slow motion at the throw (real seconds; the physics step stays as tuned, so only the pace changes) -----
-    [Tunable(0.01, 20, "How long the slow motion at the throw lasts, real seconds")]
-    public float SlowMoTime = 1.6f;
-    [Tunable(0.01, 1, "The game's pace at the slowest, times the normal pace")]
-    public float SlowMoScale = 0.3f;
-
-    /// <summary>Down to the slow scale fast, held, and back to normal by the end, so nothing stays slowed.</summary>
-    [Tunable(0, 1, "How slow the game runs over the slow motion's time (1 is the slowest pace)")]
-    public AnimationCurve SlowMoCurve = new(
-        new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
+    // ----- the pace of the throw (real seconds; the physics step stays as tuned, so the body flies and lands
+    // exactly as it would at full speed, only slower or faster to watch) -----
+    /// <summary>
+    /// A moment of slow motion as the body leaves, then the long flight played fast, back to normal speed for the
+    /// landing of a full throw. From the release to the win panel then takes under 4 s at any tap rate.
+    /// </summary>
+    [Tunable("The time scale from the release on, as keys (real seconds, scale) eased into each other", MinItems = 1)]
+    public PaceKey[] ThrowPace =
+    {
+        new(0f, 1f), new(0.08f, 0.3f), new(0.35f, 0.3f), new(0.6f, 2f), new(1.5f, 2f), new(1.75f, 1f), new(2f, 1f),
+    };
 
     // ----- the thrown body's trail from the hips -----
     [Tunable(0, 60, "How long the thrown body's trail keeps emitting, game seconds")]
@@ -44,6 +45,10 @@ public sealed class JuiceTuning
     // ----- the landing section's effect -----
     [Tunable(0.01, 10, "How long the landing section's effect runs, seconds")]
     public float EffectTime = 1.0f;
+
+    /// <summary>Beyond its label, so seen from above they fly up past it rather than over it.</summary>
+    [Tunable(0, 1, "Where along the section the sparks and coins burst from (0 its near edge, 1 its far one)")]
+    public float BurstAlong = 0.85f;
     [Tunable(0, 1000, "Sparks burst from the landing section")]
     public int SparkBurst = 90;
     [Tunable(0, 1000, "Coins burst from the landing section")]
@@ -56,17 +61,17 @@ public sealed class JuiceTuning
     [Tunable(0.01, 10, "How long a landing spark or coin lives, seconds")]
     public float BurstLifetime = 1.4f;
 
-    [Tunable("The warm gold the landing section flashes toward and back from")]
-    public Color SectionFlash = new(1f, 0.82f, 0.3f);
-
-    // ----- bloom -----
+    // ----- bloom: only what glows blooms (emission, sparks and coins), this much of its glow and more -----
     [Tunable(0, 10, "Brightness above which the picture glows")]
-    public float BloomThreshold = 0.9f;
+    public float BloomThreshold = 0f;
     [Tunable(0, 10, "Strength of the glow at rest")]
     public float BloomRest = 0.35f;
     [Tunable(0, 10, "Strength of the glow at the landing's peak")]
-    public float BloomPeak = 1.6f;
+    public float BloomPeak = 1.1f;
 
+    // Both soft: the bloom must not wash the runner white.
     [Tunable("The warm glow the body gathers while it tips over and spins")]
-    public Color TipOverGlow = new(0.55f, 0.3f, 0.05f);
+    public Color TipOverGlow = new(0.3f, 0.16f, 0.03f);
+    [Tunable("The flash the body leaves with at the throw")]
+    public Color ThrowFlash = new(0.3f, 0.26f, 0.18f);
 }

@@ -17,13 +17,15 @@ public sealed class ScreensTuning
 
     [Tunable(0.01, 10, "How long a screen element's pop takes, seconds")]
     public float PopSeconds = 0.35f;
-    [Tunable(0, 30, "Seconds between the level's end and the end screen: the landed section's effect plays in that time")]
-    public float EndScreenDelay = 0.9f;
+    /// <summary>The landed section lights up first (the panels keep clear of it, so it goes on under them).</summary>
+    [Tunable(0, 30, "Seconds between the level's end and the end screen")]
+    public float EndScreenDelay = 0.25f;
 
     [Tunable(0.01, 10, "How long the backdrop takes to fade in, seconds")]
     public float BackdropFadeSeconds = 0.3f;
-    [Tunable(0, 1, "How dark the backdrop gets behind the end screen (0 clear, 1 solid)")]
-    public float BackdropAlpha = 0.6f;
+    /// <summary>Lightly, so the landed section and its label still shine through.</summary>
+    [Tunable(0, 1, "How far the end screen dims the level behind it (0 clear, 1 solid)")]
+    public float BackdropAlpha = 0.12f;
 
     // How the screens come and go (seconds, and canvas units away from where an element stands when shown).
     [Tunable(0.01, 10, "How long a screen element takes to slide in or out, seconds")]
