@@ -72,6 +72,7 @@ internal sealed class LevelPlay : IDisposable
     private const float FrameDelta = 1f / 60f;
     private const float TimeLimit = 90f;
     private readonly AutoPlayer _player;
+    private readonly DesktopHost? _app;
     private float _endAt = float.MaxValue;
 
     /// <summary>With <paramref name="desktop"/>, the host is made as the desktop app makes it (a settings file, the local analytics).</summary>
@@ -80,7 +81,8 @@ internal sealed class LevelPlay : IDisposable
         Msg.instance = null;
         Msg.savedMessages = new List<Message>();
         GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
-        Host = desktop ? DesktopApp.CreateHost(DesktopOptions(seed)) : new GameHost(seed: seed);
+        _app = desktop ? DesktopApp.CreateHost(DesktopOptions(seed)) : null;
+        Host = _app?.Game ?? new GameHost(seed: seed);
         Host.Settings.SetInt("CurrentLevel", level);
         if (!desktop) GameContent.Register(Host);
         _player = new AutoPlayer(Host);
@@ -108,12 +110,13 @@ internal sealed class LevelPlay : IDisposable
         if (_player.LevelEnded && _endAt == float.MaxValue) _endAt = _player.EndedAt + 1f;
     }
 
-    public void Dispose() => Finish(Host);
+    public void Dispose() => Finish(Host, _app);
 
-    /// <summary>Shuts the host down and deletes the folder of its settings file, if it has one (a bench run leaves nothing behind).</summary>
-    public static void Finish(GameHost host)
+    /// <summary>Shuts the host down (closing the desktop app's host, when it is one) and deletes the folder of its settings file, if it has one (a bench run leaves nothing behind).</summary>
+    public static void Finish(GameHost host, DesktopHost? app = null)
     {
-        host.Shutdown();
+        if (app is not null) app.Close();
+        else host.Shutdown();
         if (Path.GetDirectoryName(host.Settings.Path) is { } folder && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }

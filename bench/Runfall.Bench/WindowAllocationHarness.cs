@@ -50,7 +50,8 @@ public static class WindowAllocationHarness
         Msg.instance = null;
         Msg.savedMessages = new List<Message>();
         GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
-        var host = DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
+        var app = DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
+        var host = app.Game;
         host.Settings.SetInt("CurrentLevel", level);
         var player = new AutoPlayer(host);
         host.InputSource = player;
@@ -80,7 +81,7 @@ public static class WindowAllocationHarness
                 }
                 if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
             }
-            LevelPlay.Finish(host);
+            LevelPlay.Finish(host, app);
         }
         return (perFrame, drawing);
     }

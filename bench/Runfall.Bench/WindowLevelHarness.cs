@@ -27,7 +27,8 @@ public static class WindowLevelHarness
         SetTargetFPS(60);
 
         var settings = Path.Combine(Path.GetTempPath(), $"runfall-window-bench-{Environment.ProcessId}.json");
-        var host = DesktopApp.CreateHost(new AppOptions { SettingsPath = settings, Mute = true });
+        var app = DesktopApp.CreateHost(new AppOptions { SettingsPath = settings, Mute = true });
+        var host = app.Game;
         var player = new AutoPlayer(host, AutoPlayMode.Play, tapRate);
         host.InputSource = player;
         var work = new List<(int Frame, double Ms, string Moment)>();
@@ -51,6 +52,7 @@ public static class WindowLevelHarness
                 work.Add((frame, ms, barFrame >= 0 && frame - barFrame < 60 ? "tap bar" : host.ActiveScene?.Name ?? ""));
             }
         }
+        app.Close();
         CloseWindow();
         File.Delete(settings);
 

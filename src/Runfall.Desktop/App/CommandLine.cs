@@ -95,7 +95,8 @@ internal static class CommandLine
         };
         string? problem =
             options.Headless && options.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be used with --headless." :
-            ToolProblem(options, result.GetResult(seed) is not null, result.GetResult(settings) is not null, result.GetResult(autoplay) is not null);
+            ToolProblem(options, result.GetResult(seed) is not null, result.GetResult(settings) is not null, result.GetResult(autoplay) is not null)
+            ?? OutputPaths.Problem(options, record, screenshot, balanceOut);
         if (problem is not null)
         {
             OptionValues.Usage(error, problem);

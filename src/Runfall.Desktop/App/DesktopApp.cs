@@ -1,12 +1,10 @@
 using Raylib_cs;
 using Runfall.Desktop.Audio;
-using Runfall.Desktop.Demo;
 using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
-using Runfall.Game.Content;
 using static Raylib_cs.Raylib;
 
 namespace Runfall.Desktop.App;
@@ -16,61 +14,43 @@ internal static class DesktopApp
 {
     public const int NoDisplay = 1;
     public const int SaveFailed = 1;
+    public const int InUse = 1;
     public const float HeadlessDelta = 1f / 60f;
 
     public static int Run(AppOptions options)
     {
         if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
         if (options.Balance) return Balance.BalanceReport.Run(options);
-        if (options.RecordPath is string record)
-        {
-            if (Recording.InputRecorder.CheckWritable(record) is string cannot) { Console.Error.WriteLine("runfall: " + cannot); return CommandLine.UsageError; }
-            options = options with { Seed = options.Seed ?? Random.Shared.Next() }; // a recording needs to know its seed
-        }
+        if (options.RecordPath is not null) options = options with { Seed = options.Seed ?? Random.Shared.Next() }; // a recording needs to know its seed
         if (!options.Headless && !Display.Available(out var why))
         {
             Console.Error.WriteLine(why);
             Console.Error.WriteLine(Display.HowToRunWithoutOne);
             return NoDisplay;
         }
-        var host = CreateHost(options);
-        return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
-    }
-
-    /// <summary>The host with the game's content (or the demo) registered and its first scene asked for.</summary>
-    public static GameHost CreateHost(AppOptions options)
-    {
-        var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
-        Log.Info($"Settings: {settingsPath}");
-        var host = new GameHost(new SettingsStore(settingsPath), options.Seed);
-        host.Screen.Width = options.Width;
-        host.Screen.Height = options.Height;
-        host.Audio.Muted = options.Mute;
-        Haptics.Connect(host, options.NoHaptics);
-        ConnectAnalytics(host, settingsPath);
-        GameContent.Register(host);
-        RenderDemo.Register(host);
-        host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
-        return host;
+        DesktopHost host;
+        try
+        {
+            host = CreateHost(options);
+        }
+        catch (SettingsInUseException e)
+        {
+            Console.Error.WriteLine("runfall: " + e.Message);
+            if (!options.Headless) SettingsInUseWindow.Show(options, e.Message);
+            return InUse;
+        }
+        using (host) return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
     }
 
     /// <summary>
-    /// There is no analytics or social SDK on the desktop: their local stand-ins write each event as a JSON line
-    /// beside the settings file (the user's data folder by default). Losing the window's focus is what a phone's
-    /// social SDK covering the game would be.
+    /// The host as the app runs it (see <see cref="DesktopHost"/>). Throws <see cref="SettingsInUseException"/> when
+    /// another game holds the settings file.
     /// </summary>
-    private static void ConnectAnalytics(GameHost host, string settingsPath)
-    {
-        var eventsPath = Path.Combine(Path.GetDirectoryName(settingsPath) ?? ".", "analytics.jsonl");
-        Log.Info($"Analytics events: {eventsPath}");
-        AnalyticsServices.Progression = new LocalAnalyticsService(eventsPath);
-        var social = new LocalSocialService(eventsPath);
-        AnalyticsServices.Social = social;
-        host.PauseChanged += paused => social.SetGameShown(!paused);
-    }
+    public static DesktopHost CreateHost(AppOptions options) => DesktopHost.Create(options);
 
-    private static int RunHeadless(GameHost host, AppOptions options)
+    private static int RunHeadless(DesktopHost app, AppOptions options)
     {
+        var host = app.Game;
         var input = StartupInput.For(options, host, window: null);
         host.InputSource = Recording.InputRecorder.Wrap(options, host, input);
         var autoplayer = input as Runfall.Game.Content.AutoPlayer;
@@ -82,16 +62,17 @@ internal static class DesktopApp
             // An autoplay run is over a moment after its level has ended (unless --frames says how long to run).
             if (options.Frames is null && autoplayer is { LevelEnded: true } && host.Time.UnscaledTime - autoplayer.EndedAt >= AppOptions.AutoplayLinger) break;
         }
-        host.Shutdown();
+        bool saved = app.Close();
         FinishRecording(host);
         Log.Info($"Ran {host.Time.FrameCount} frames headless.");
-        return 0;
+        return saved ? 0 : SaveFailed;
     }
 
     public const string FixedFramesVariable = "RUNFALL_TEST_FIXED_FRAMES";
 
-    private static int RunWindow(GameHost host, AppOptions options)
+    private static int RunWindow(DesktopHost app, AppOptions options)
     {
+        var host = app.Game;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -110,6 +91,7 @@ internal static class DesktopApp
         if (sound is not null) host.Audio.Device = sound;
         int exitCode = 0;
         var overlay = new DebugOverlay();
+        var notices = new NoticeBar();
         using (var renderer = new SceneRenderer())
         {
             renderer.ServeImmediateRenders(host);
@@ -128,10 +110,12 @@ internal static class DesktopApp
 
                 BeginDrawing();
                 overlay.Draw(host, renderer);
+                app.ShowSaveProblem();
+                notices.Draw(host.Notices, renderer.Fonts, host.Screen.Width, host.Screen.Height);
                 if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1 && !Screenshot.Save(path)) exitCode = SaveFailed;
                 EndDrawing();
             }
-            host.Shutdown();
+            if (!app.Close()) exitCode = SaveFailed;
             FinishRecording(host);
         }
         CloseWindow();

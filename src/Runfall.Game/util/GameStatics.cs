@@ -19,7 +19,6 @@ public static class GameStatics
         CameraGetter._cam = null;
         SharedRandom._standIn = null;
         SharedSettings._standIn = null;
-        AnalyticsEventFile.FailedPaths.Clear();
         AnalyticsServices.Progression = new LocalAnalyticsService(null);
         AnalyticsServices.Social = new LocalSocialService(null);
     }

@@ -1,86 +1,102 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
-using Runfall.Engine.Core;
 using Runfall.Engine.Files;
 using Runfall.Engine.Logging;
 
 /// <summary>
-/// Appends events as JSON lines (one object a line) and echoes each as an info log line. Lines carry the
-/// game's own clock and frame, not the wall clock, so runs stay repeatable. Each event is one write of one
-/// whole line at the end of the file, so games writing to one file at once lose nothing. A file that cannot
-/// be written costs one error line a run (however many services share it) and the events still reach the log.
-/// A line is made in buffers kept from one event to the next (the level's end sends several while it plays on),
-/// and its log text only when the log is heard.
+/// Appends events as JSON lines (one record a line, written by the serializer) and echoes each as an info log line.
+/// One game writes a folder's event file: the first takes a lock beside it (held until <see cref="Dispose"/> or the
+/// process ends), and another game in the same folder sends its events to the log only. The file stays small and
+/// whole: past 1 MB it becomes <c>analytics.1.jsonl</c> (one older file kept) and a new one starts; a line is written
+/// whole or not at all (what a short write left is cut off again); on a full disk events are dropped and the game
+/// plays on. Each kind of failure costs one error line a run; the events still reach the log.
 /// </summary>
-public sealed class AnalyticsEventFile
+public sealed class AnalyticsEventFile : IDisposable
 {
-    // Process-wide: the analytics and the social stand-in share one file and should not both report it.
-    internal static readonly HashSet<string> FailedPaths = new();
+    /// <summary>The size past which the file is set aside as the older one and a new one starts.</summary>
+    public const long RotateAt = 1024 * 1024;
 
     private readonly string? _path;
-    private readonly string? _folder;
+    private readonly string? _older;
+    private readonly FileLock? _lock;
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _writer;
+    private readonly HashSet<FileErrorKind> _reported = new();
+    private bool _refused; // the name cannot take events this run (not a file, held by another game)
 
     public AnalyticsEventFile(string? path)
     {
-        _path = path;
-        _folder = path is null ? null : System.IO.Path.GetDirectoryName(path);
         _writer = new Utf8JsonWriter(_line);
+        if (path is null) return;
+        _path = System.IO.Path.GetFullPath(path);
+        _older = System.IO.Path.ChangeExtension(_path, null) + ".1" + System.IO.Path.GetExtension(_path);
+        _lock = FileLock.TryTake(_path + ".lock", out bool heldElsewhere, out string? why);
+        if (_lock is null)
+            Refuse(heldElsewhere ? "another game in this folder writes it" : why!);
     }
 
     public string? Path => _path;
 
-    /// <summary>Writes an event of <paramref name="service"/> named <paramref name="name"/> with no fields of its own.</summary>
-    public void Write(string service, string name)
-    {
-        Begin(service, name);
-        End();
-    }
+    /// <summary>The older file a full one becomes.</summary>
+    public string? OlderPath => _older;
 
-    /// <summary>
-    /// Starts an event: its service, its name, the game's frame and time. The caller adds its own fields to the
-    /// writer returned, then calls <see cref="End"/>.
-    /// </summary>
-    public Utf8JsonWriter Begin(string service, string name)
+    /// <summary>Writes one event as one line.</summary>
+    public void Write(AnalyticsEvent record)
     {
         _line.ResetWrittenCount();
         _writer.Reset(_line);
-        _writer.WriteStartObject();
-        _writer.WriteString("service", service);
-        _writer.WriteString("event", name);
-        var host = GameHost.Current;
-        if (host is not null)
-        {
-            _writer.WriteNumber("frame", host.Time.FrameCount);
-            _writer.WriteNumber("time", Math.Round(host.Time.UnscaledTime, 3));
-        }
-        return _writer;
-    }
-
-    /// <summary>Ends the event begun last and writes its line.</summary>
-    public void End()
-    {
-        _writer.WriteEndObject();
+        JsonSerializer.Serialize(_writer, record, AnalyticsJson.Default.AnalyticsEvent);
         _writer.Flush();
         if (Log.Heard) Log.Info("Analytics: " + Encoding.UTF8.GetString(_line.WrittenSpan));
-        if (_path is null || FailedPaths.Contains(_path)) return;
+        if (_path is null || _refused) return;
         _line.GetSpan(1)[0] = (byte)'\n';
         _line.Advance(1);
+        Append(_line.WrittenSpan);
+    }
+
+    public void Dispose() => _lock?.Dispose();
+
+    private void Append(ReadOnlySpan<byte> line)
+    {
         try
         {
-            if (!string.IsNullOrEmpty(_folder) && !Directory.Exists(_folder)) Directory.CreateDirectory(_folder);
-            if (!RegularFile.Append(_path, _line.WrittenSpan, out var type)) Fail($"it is {FileTypes.Describe(type)}");
+            var type = FileTypes.Of(_path!);
+            if (type is not (FileType.Regular or FileType.Missing))
+            {
+                Refuse($"it is {FileTypes.Describe(type)}");
+                return;
+            }
+            var folder = System.IO.Path.GetDirectoryName(_path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (type == FileType.Regular && new FileInfo(_path!).Length + line.Length > RotateAt) Rotate();
+            using var stream = new FileStream(_path!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            long end = stream.Seek(0, SeekOrigin.End);
+            try
+            {
+                stream.Write(line);
+            }
+            catch (IOException)
+            {
+                stream.SetLength(end); // no part of a line that could not be written whole
+                throw;
+            }
+            _reported.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail(e.Message);
+            var kind = FileErrors.KindOf(e);
+            if (_reported.Add(kind))
+                Log.Error($"Analytics: could not write {_path} ({e.Message}); events are dropped while it fails and the game plays on.");
         }
     }
 
-    private void Fail(string why)
+    /// <summary>The full file becomes the older one (replacing the one before) and the next line starts a new file.</summary>
+    private void Rotate() => File.Move(_path!, _older!, overwrite: true);
+
+    private void Refuse(string why)
     {
-        if (FailedPaths.Add(_path!)) Log.Error($"Analytics: could not write {_path} ({why}); events go to the log only.");
+        _refused = true;
+        Log.Error($"Analytics: could not write {_path} ({why}); events go to the log only.");
     }
 }

@@ -28,6 +28,7 @@ public class PauseMenu : Component
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         Panel?.SetActive(true);
+        Settings.SaveNow(); // a paused game may be left there and closed
     }
 
     public void Resume()
