@@ -40,7 +40,7 @@ public static class FileErrors
     {
         FileErrorKind.NoSpace => "the disk is full",
         FileErrorKind.ReadOnlyDisk => "the disk is read-only",
-        FileErrorKind.NoPermission => "no permission to write its folder",
+        FileErrorKind.NoPermission => "permission denied",
         _ => "the disk reported an error",
     };
 }

@@ -48,7 +48,7 @@ public sealed class SettingsStore : IDisposable
             if (_lock is null)
             {
                 Log.Error($"Settings file {Path} cannot be locked ({why}); the game plays on what it holds and saves nothing this run.");
-                _leftAloneBecause = "its folder cannot be written";
+                _leftAloneBecause = "the settings folder cannot be written";
             }
             else
             {
@@ -78,8 +78,8 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     public string? Problem => _leftAloneBecause ?? _writer?.Problem;
 
-    /// <summary>Test hook: the thread that made the last save, and how many saves were tried.</summary>
-    internal int LastWritingThread => _writer?.LastWritingThread ?? 0;
+    /// <summary>Test hook: the managed threads that made saves, and how many saves were tried.</summary>
+    internal IReadOnlyCollection<int> WritingThreads => _writer?.WritingThreads ?? Array.Empty<int>();
 
     internal int Saves => _writer?.Saves ?? 0;
 

@@ -25,6 +25,7 @@ internal sealed class SettingsWriter
     private readonly ArrayBufferWriter<byte> _document = new(4096);
     private readonly Utf8JsonWriter _json;
     private readonly HashSet<FileErrorKind> _reported = new();
+    private readonly HashSet<int> _threads = new();
     private long _changes, _saved, _lastAttempt, _dueAt;
     private int _attempts;
     private bool _dirty, _urgent, _closing, _waitReported;
@@ -52,8 +53,11 @@ internal sealed class SettingsWriter
     /// <summary>Why the last save failed, for the player ("the disk is full"); null while saves succeed.</summary>
     public string? Problem => _problem;
 
-    /// <summary>Test hook: the managed thread that made the last save, and how many saves were tried.</summary>
-    internal int LastWritingThread { get; private set; }
+    /// <summary>Test hook: the managed threads that made saves, and how many saves were tried.</summary>
+    internal IReadOnlyCollection<int> WritingThreads
+    {
+        get { lock (_threads) return _threads.ToArray(); }
+    }
 
     internal int Saves { get; private set; }
 
@@ -159,7 +163,7 @@ internal sealed class SettingsWriter
     /// <summary>Writes the snapshot; on this writer's thread only.</summary>
     private bool Save()
     {
-        LastWritingThread = Environment.CurrentManagedThreadId;
+        lock (_threads) _threads.Add(Environment.CurrentManagedThreadId);
         Saves++;
         try
         {

@@ -122,8 +122,9 @@ public class ReporterTests : IDisposable
     public void The_local_services_write_one_json_line_per_event()
     {
         var path = Path.Combine(Path.GetTempPath(), "runfall-analytics-" + Guid.NewGuid().ToString("N"), "events.jsonl");
-        AnalyticsServices.Progression = new LocalAnalyticsService(path);
-        AnalyticsServices.Social = new LocalSocialService(path);
+        using var events = new AnalyticsEventFile(path);
+        AnalyticsServices.Progression = LocalAnalyticsService.Writing(events);
+        AnalyticsServices.Social = LocalSocialService.Writing(events);
         var host = Level();
         Msg.QueueMsg(new Game_GameStarted(2));
         host.RunFrame(1 / 60f);
@@ -135,6 +136,7 @@ public class ReporterTests : IDisposable
         Assert.Contains(lines, l => l.Contains("\"status\":\"start\"") && l.Contains("\"progression\":\"2\""));
         Assert.Contains(lines, l => l.Contains("\"status\":\"complete\""));
         Assert.Contains(lines, l => l.Contains("\"event\":\"Level Won\""));
+        events.Dispose();
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
 }
