@@ -27,7 +27,7 @@ internal sealed class NoticeBar
         float margin = _size * 0.6f, pad = _size * 0.5f;
         float boxTop = _top - pad;
         DrawRectangleRounded(new Rectangle(margin, boxTop, width - 2 * margin, height - margin - boxTop), 0.2f, 8, Box);
-        DrawRectangleRec(new Rectangle(margin, boxTop + pad * 0.5f, pad * 0.35f, height - margin - boxTop - pad), Edge);
+        DrawRectangleRec(new Rectangle(margin, boxTop + pad * 0.5f, pad * 0.5f, height - margin - boxTop - pad), Edge);
         float x = margin + pad * 1.4f;
         foreach (var (line, y) in _lines) DrawTextEx(fonts.Regular, line, new Vector2(x, y), _size, 0f, Text);
     }
@@ -54,13 +54,26 @@ internal sealed class NoticeBar
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             string longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && MeasureTextEx(font, longer, _size, 0f).X > room)
+            if (Fits(font, longer, room))
             {
-                into.Add(line);
-                line = word;
+                line = longer;
+                continue;
             }
-            else line = longer;
+            if (line.Length > 0) into.Add(line);
+            line = word;
+            // A word wider than the bar (a path) is broken, after a '/' where one falls near the end.
+            while (!Fits(font, line, room))
+            {
+                int cut = line.Length - 1;
+                while (cut > 1 && !Fits(font, line[..cut], room)) cut--;
+                int slash = line.LastIndexOf('/', cut - 1);
+                if (slash > cut / 2) cut = slash + 1;
+                into.Add(line[..cut]);
+                line = line[cut..];
+            }
         }
         if (line.Length > 0) into.Add(line);
     }
+
+    private bool Fits(Font font, string text, float room) => MeasureTextEx(font, text, _size, 0f).X <= room;
 }
