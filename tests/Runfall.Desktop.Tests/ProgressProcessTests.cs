@@ -321,3 +321,12 @@ public sealed class OtherUserFactAttribute : FactAttribute
         if (!OtherUser.Available) Skip = "needs root on Linux and setpriv to run the game as another user";
     }
 }
+
+/// <summary>A test that makes a FIFO, which only Linux's file calls tell from a file; skipped elsewhere with the reason.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "FIFOs are made, and told from files, the Linux way";
+    }
+}

@@ -40,11 +40,13 @@ internal static class CommandLine
         var mute = new Option<bool>("--mute") { Description = "Play without sound." };
         var noHaptics = new Option<bool>("--no-haptics") { Description = "Play without haptic pulses (gamepad rumble or its sound)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
-        var record = new Option<string?>("--record") { Description = "Record the run's input frame by frame into FILE.", HelpName = "FILE" };
+        var record = OptionValues.Describe(new Option<string?>("--record") { Description = "Record the run's input frame by frame into FILE.", HelpName = "FILE" },
+            "FILE (a file it can write)");
         var replay = new Option<string?>("--replay") { Description = "Play a recording back (headless unless --window) and compare its outcome.", HelpName = "FILE" };
         var window = new Option<bool>("--window") { Description = "With --replay: play it back in a window." };
         var balance = new Option<bool>("--balance") { Description = "Play every level set with the built-in player at many tap rates; write balance.md and balance.png." };
-        var balanceOut = new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" };
+        var balanceOut = OptionValues.Describe(new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" },
+            "DIR (a folder it can write)");
         var balanceSeeds = OptionValues.WholeNumber("--balance-seeds", "Test hook: only the first N seeds of the sweep.", "N", min: 1, max: 5);
         balanceSeeds.Hidden = true;
 

@@ -19,7 +19,7 @@ internal static class OutputPaths
         if (options.RecordPath is string r)
         {
             // The recording is written beside its name first and moved there when whole.
-            var why = Refusal(r, kept, makeFolder: false) ?? Refusal(r + ".partial", kept, makeFolder: false, shown: "its partial file ");
+            var why = Refusal(r, kept, makeFolder: false) ?? Refusal(r + ".partial", kept, makeFolder: false, subject: "its partial file");
             if (why is not null) return OptionValues.Wanted(record, r, why);
         }
         if (options.ScreenshotPath is string s && Refusal(s, kept, makeFolder: true) is string shot)
@@ -29,14 +29,14 @@ internal static class OutputPaths
             string folder = options.BalanceOut ?? ".";
             var why = FolderRefusal(folder);
             foreach (var name in new[] { Balance.BalanceReport.TableFile, Balance.BalanceReport.PlotFile })
-                why ??= Refusal(Path.Combine(folder, name), kept, makeFolder: true, shown: $"its {name} ");
+                why ??= Refusal(Path.Combine(folder, name), kept, makeFolder: true, subject: $"its {name}");
             if (why is not null) return OptionValues.Wanted(balanceOut, options.BalanceOut ?? ".", why);
         }
         return null;
     }
 
     /// <summary>Why a file cannot be written at <paramref name="path"/>, or null; the folder is made when asked.</summary>
-    private static string? Refusal(string path, List<(string Path, string What)> kept, bool makeFolder, string shown = "")
+    private static string? Refusal(string path, List<(string Path, string What)> kept, bool makeFolder, string subject = "it")
     {
         string full;
         try
@@ -50,9 +50,9 @@ internal static class OutputPaths
         try
         {
             var type = FileTypes.Of(full);
-            if (type is not (FileType.Missing or FileType.Regular)) return $"{shown}it is {FileTypes.Describe(type)}";
+            if (type is not (FileType.Missing or FileType.Regular)) return $"{subject} is {FileTypes.Describe(type)}";
             foreach (var (file, what) in kept)
-                if (FileTypes.SameFile(full, file)) return $"{shown}it is {what}";
+                if (FileTypes.SameFile(full, file)) return $"{subject} is {what}";
             var folder = Path.GetDirectoryName(full);
             if (string.IsNullOrEmpty(folder)) return null;
             if (!Directory.Exists(folder))
@@ -93,7 +93,8 @@ internal static class OutputPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"its folder cannot be written: {e.Message}";
+            var kind = FileErrors.KindOf(e);
+            return $"its folder cannot be written ({(kind == FileErrorKind.Other ? e.Message : FileErrors.Describe(kind))})";
         }
     }
 }
