@@ -25,9 +25,40 @@ public static class WindowLevelHarness
         float tapRate = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var r) ? r : 10f;
         if (!BenchWindow.Open("window-level", "window level bench")) return 1;
         SetTargetFPS(60);
+        var level = Play(tapRate, coinEveryFrame: false);
+        CloseWindow();
 
-        var settings = Path.Combine(Path.GetTempPath(), $"runfall-window-bench-{Environment.ProcessId}.json");
-        var app = DesktopApp.CreateHost(new AppOptions { SettingsPath = settings, Mute = true });
+        var worst = level.Work.MaxBy(w => w.Ms);
+        var barWorst = level.Work.Where(w => w.Moment == "tap bar").Select(w => w.Ms).DefaultIfEmpty(0).Max();
+        Console.WriteLine($"window level: {level.Work.Count} frames, 540 x 960, MSAA 4x, frame cap 60, {tapRate} taps a second at the finish, level {(level.Won ? "won" : "lost")}");
+        Console.WriteLine($"  work per frame (game loop + drawing): median {level.Median:F2} ms, 99th percentile {level.P99:F2} ms, worst {worst.Ms:F2} ms (frame {worst.Frame}, {worst.Moment})");
+        Console.WriteLine($"  tap bar's first second: worst {barWorst:F2} ms");
+        var over = level.Work.Where(w => w.Ms > Goal).ToList();
+        Console.WriteLine($"  frames over {Goal} ms: {over.Count}" + (over.Count > 0 ? " (" + string.Join(", ", over.Take(12).Select(w => $"{w.Frame}: {w.Ms:F1} ms {w.Moment}, game loop {level.GameMs[w.Frame]:F1}")) + ")" : ""));
+        return 0;
+    }
+
+    /// <summary>One level's frames: each frame's work, the game loop's part, and how it ended.</summary>
+    internal sealed record Level(List<(int Frame, double Ms, string Moment)> Work, List<double> GameMs, bool Won)
+    {
+        private double[] Sorted => Work.Select(w => w.Ms).Order().ToArray();
+
+        public double Median => Sorted[Sorted.Length / 2];
+
+        public double P99 => Sorted[(int)Math.Min(Sorted.Length - 1, Math.Ceiling(Sorted.Length * 0.99) - 1)];
+
+        public double Worst => Work.Max(w => w.Ms);
+    }
+
+    /// <summary>
+    /// Plays the level on the host the desktop app builds, on a settings file of its own (in a folder removed again);
+    /// with <paramref name="coinEveryFrame"/> a coin goes into the wallet every frame (a change of the settings store,
+    /// as each coin picked up is) before the frame runs.
+    /// </summary>
+    internal static Level Play(float tapRate, bool coinEveryFrame)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"runfall-window-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var app = DesktopApp.CreateHost(new AppOptions { SettingsPath = Path.Combine(folder, "settings.json"), Mute = true });
         var host = app.Game;
         var player = new AutoPlayer(host, AutoPlayMode.Play, tapRate);
         host.InputSource = player;
@@ -40,6 +71,7 @@ public static class WindowLevelHarness
             for (int frame = 0; frame < 60 * 90 && !player.LevelEnded; frame++)
             {
                 sw.Restart();
+                if (coinEveryFrame) ResourceManager.instance?.AddResource(ResourceType.Coin, 1);
                 host.RunFrame(frame == 0 ? 1f / 60f : GetFrameTime());
                 gameMs.Add(sw.Elapsed.TotalMilliseconds);
                 BeginDrawing();
@@ -53,18 +85,49 @@ public static class WindowLevelHarness
             }
         }
         app.Close();
-        CloseWindow();
-        File.Delete(settings);
+        Directory.Delete(folder, recursive: true);
+        return new Level(work, gameMs, player.LastSuccess);
+    }
+}
 
-        var sorted = work.Select(w => w.Ms).OrderBy(x => x).ToArray();
-        double p99 = sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.99) - 1)];
-        var worst = work.MaxBy(w => w.Ms);
-        var barWorst = work.Where(w => w.Moment == "tap bar").Select(w => w.Ms).DefaultIfEmpty(0).Max();
-        Console.WriteLine($"window level: {work.Count} frames, 540 x 960, MSAA 4x, frame cap 60, {tapRate} taps a second at the finish, level {(player.LastSuccess ? "won" : "lost")}");
-        Console.WriteLine($"  work per frame (game loop + drawing): median {sorted[sorted.Length / 2]:F2} ms, 99th percentile {p99:F2} ms, worst {worst.Ms:F2} ms (frame {worst.Frame}, {worst.Moment})");
-        Console.WriteLine($"  tap bar's first second: worst {barWorst:F2} ms");
-        var over = work.Where(w => w.Ms > Goal).ToList();
-        Console.WriteLine($"  frames over {Goal} ms: {over.Count}" + (over.Count > 0 ? " (" + string.Join(", ", over.Take(12).Select(w => $"{w.Frame}: {w.Ms:F1} ms {w.Moment}, game loop {gameMs[w.Frame]:F1}")) + ")" : ""));
+/// <summary>
+/// The same level in the window, alternately without coins and with a coin into the wallet every frame (every frame
+/// a change for the settings store to save), after one warm-up level: the worst frames side by side. The saves run
+/// on the store's writer thread, so the coins should cost the game's frames nothing that shows (goal: the worst frame
+/// within 1 ms). `xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness window-coins [rounds]`.
+/// </summary>
+[Harness("window-coins")]
+public static class WindowCoinsHarness
+{
+    private const double Goal = 1.0;
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 3;
+        if (!BenchWindow.Open("window-coins", "window coins bench")) return 1;
+        SetTargetFPS(60);
+        WindowLevelHarness.Play(10f, coinEveryFrame: false); // warm-up: the JIT, the shaders, the first pools
+        var plain = new List<WindowLevelHarness.Level>();
+        var coins = new List<WindowLevelHarness.Level>();
+        for (int round = 0; round < rounds; round++)
+        {
+            plain.Add(WindowLevelHarness.Play(10f, coinEveryFrame: false));
+            coins.Add(WindowLevelHarness.Play(10f, coinEveryFrame: true));
+        }
+        CloseWindow();
+
+        Console.WriteLine($"window level with and without a coin into the wallet every frame: {rounds} rounds each, alternated, after one warm-up level; frame cap 60");
+        for (int i = 0; i < rounds; i++)
+            Console.WriteLine($"  round {i + 1}: worst {plain[i].Worst:F2} ms without coins, {coins[i].Worst:F2} ms with ({coins[i].Work.Count} coins); " +
+                              $"99th percentile {plain[i].P99:F2} / {coins[i].P99:F2} ms, median {plain[i].Median:F2} / {coins[i].Median:F2} ms");
+        double worstPlain = Median(plain.Select(l => l.Worst)), worstCoins = Median(coins.Select(l => l.Worst));
+        Console.WriteLine($"  median of the worst frames: {worstPlain:F2} ms without coins, {worstCoins:F2} ms with, difference {worstCoins - worstPlain:+0.00;-0.00} ms   goal within {Goal} ms");
         return 0;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }
