@@ -43,10 +43,10 @@ internal static class DesktopApp
     }
 
     /// <summary>
-    /// The host as the app runs it (see <see cref="DesktopHost"/>). Throws <see cref="SettingsInUseException"/> when
-    /// another game holds the settings file.
+    /// The host as the app runs it (see <see cref="DesktopHost"/>): runs, replays and the benchmarks play on it.
+    /// Throws <see cref="SettingsInUseException"/> when another game holds the settings file.
     /// </summary>
-    public static DesktopHost CreateHost(AppOptions options) => DesktopHost.Create(options);
+    public static DesktopHost CreateHost(AppOptions options, Runfall.Game.Content.LevelTuning? tuning = null) => DesktopHost.Create(options, tuning);
 
     private static int RunHeadless(DesktopHost app, AppOptions options)
     {

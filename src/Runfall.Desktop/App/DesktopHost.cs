@@ -36,10 +36,11 @@ internal sealed class DesktopHost : IDisposable
     public AnalyticsEventFile Events { get; }
 
     /// <summary>
-    /// Makes the host for <paramref name="options"/>. Throws <see cref="SettingsInUseException"/>, having touched
-    /// nothing, when another game holds the settings file.
+    /// Makes the host for <paramref name="options"/>, with the game's content laid out by <paramref name="tuning"/>
+    /// (the game's own when null). Throws <see cref="SettingsInUseException"/>, having touched nothing, when another
+    /// game holds the settings file: a caller making one host after another on one file closes each first.
     /// </summary>
-    public static DesktopHost Create(AppOptions options)
+    public static DesktopHost Create(AppOptions options, LevelTuning? tuning = null)
     {
         var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
         Log.Info($"Settings: {settingsPath}");
@@ -50,7 +51,7 @@ internal sealed class DesktopHost : IDisposable
         host.Audio.Muted = options.Mute;
         Haptics.Connect(host, options.NoHaptics);
         var events = ConnectAnalytics(host, settingsPath);
-        GameContent.Register(host);
+        GameContent.Register(host, tuning);
         RenderDemo.Register(host);
         host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
         return new DesktopHost(host, events);

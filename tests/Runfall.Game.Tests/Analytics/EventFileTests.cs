@@ -33,7 +33,10 @@ public class EventFileTests : IDisposable
         using var log = new LogCapture();
         for (int i = 0; i < 5; i++) analytics.NewProgressionEvent(ProgressionStatus.Complete, "3");
         analytics.NewProgressionEvent(ProgressionStatus.Fail, "3");
+        file.Flush();
 
+        // Written off the game's thread: the frame that sends an event never waits on the disk.
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, file.WritingThreads);
         var lines = File.ReadAllLines(EventsPath);
         Assert.Equal(6, lines.Length);
         var last = JsonDocument.Parse(lines[^1]).RootElement;
@@ -51,6 +54,7 @@ public class EventFileTests : IDisposable
         first.Write(AnalyticsEvent.Now("game", "one"));
         for (int i = 0; i < 3; i++) second.Write(AnalyticsEvent.Now("game", "two"));
         first.Write(AnalyticsEvent.Now("game", "one"));
+        first.Flush();
 
         Assert.Equal(new[] { "one", "one" }, Parsed(EventsPath));
         Assert.Contains("another game in this folder writes it", Assert.Single(log.Errors));
@@ -74,6 +78,7 @@ public class EventFileTests : IDisposable
         {
             Log.ToConsole = console;
         }
+        file.Flush();
 
         var older = file.OlderPath!;
         Assert.Equal(Path.Combine(_folder, "analytics.1.jsonl"), older);
@@ -93,10 +98,15 @@ public class EventFileTests : IDisposable
         using var file = new AnalyticsEventFile(EventsPath);
         var social = LocalSocialService.Writing(file);
         social.LogAppEvent("before");
+        file.Flush();
         SmallDisk.Fill(_folder); // every page taken but the rest of the event file's last one
         using var log = new LogCapture();
 
-        for (int i = 0; i < 40; i++) social.LogAppEvent("Level Started " + new string('x', 100));
+        for (int i = 0; i < 40; i++)
+        {
+            social.LogAppEvent("Level Started " + new string('x', 100));
+            file.Flush(); // one line a write, as events come in play
+        }
 
         var lines = File.ReadAllLines(EventsPath);
         Assert.True(lines.Length < 41, "the disk never filled");
@@ -107,6 +117,7 @@ public class EventFileTests : IDisposable
 
         File.Delete(Path.Combine(_folder, "filler"));
         social.LogAppEvent("after");
+        file.Flush();
         Assert.Equal("after", Parsed(EventsPath)[^1]);
     }
 
@@ -139,6 +150,7 @@ public class EventFileTests : IDisposable
             social.Init(() => { }, _ => { });
             social.LogAppEvent("Level Started");
             analytics.NewProgressionEvent(ProgressionStatus.Start, "3");
+            file.Flush();
         });
         Assert.True(await Task.WhenAny(writing, Task.Delay(TimeSpan.FromSeconds(10))) == writing, "writing waited on the file");
 

@@ -131,6 +131,7 @@ public class ReporterTests : IDisposable
         Msg.QueueMsg(new Game_GameEnded(2, true));
         host.RunFrame(1 / 60f);
 
+        events.Flush();
         var lines = File.ReadAllLines(path);
         Assert.All(lines, l => System.Text.Json.JsonDocument.Parse(l));
         Assert.Contains(lines, l => l.Contains("\"status\":\"start\"") && l.Contains("\"progression\":\"2\""));

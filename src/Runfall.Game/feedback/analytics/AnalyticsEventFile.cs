@@ -6,13 +6,15 @@ using Runfall.Engine.Logging;
 
 /// <summary>
 /// Appends events as JSON lines (one record a line, written by the serializer) and echoes each as an info log line.
-/// One game writes a folder's event file: the first takes a lock beside it (held until <see cref="Dispose"/> or the
-/// process ends), and another game in the same folder sends its events to the log only. The file stays small and
-/// whole: past 1 MB it becomes <c>analytics.1.jsonl</c> (one older file kept) and a new one starts; a line is written
-/// whole or not at all (what a short write left is cut off again); on a full disk events are dropped and the game
-/// plays on. Each kind of failure costs one error line a run; the events still reach the log.
+/// The line is made on the game's thread; the file is written off it, in order, by a pool thread (<see cref="Flush"/>
+/// waits for it), so no file write runs in a frame. One game writes a folder's event file: the first takes a lock
+/// beside it (held until <see cref="Dispose"/> or the process ends), and another game in the same folder sends its
+/// events to the log only. The file stays small and whole: past 1 MB it becomes <c>analytics.1.jsonl</c> (one older
+/// file kept) and a new one starts; a line is written whole or not at all (what a short write left is cut off again);
+/// on a full disk events are dropped and the game plays on. Each kind of failure costs one error line while it lasts;
+/// the events still reach the log.
 /// </summary>
-public sealed class AnalyticsEventFile : IDisposable
+public sealed class AnalyticsEventFile : IThreadPoolWorkItem, IDisposable
 {
     /// <summary>The size past which the file is set aside as the older one and a new one starts.</summary>
     public const long RotateAt = 1024 * 1024;
@@ -22,8 +24,12 @@ public sealed class AnalyticsEventFile : IDisposable
     private readonly FileLock? _lock;
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _writer;
+    private readonly object _gate = new();
     private readonly HashSet<FileErrorKind> _reported = new();
-    private bool _refused; // the name cannot take events this run (not a file, held by another game)
+    private readonly HashSet<int> _threads = new();
+    private ArrayBufferWriter<byte> _pending = new(1024), _writing = new(1024); // lines waiting, lines being written
+    private bool _draining;
+    private volatile bool _refused; // the name cannot take events this run (not a file, held by another game)
 
     public AnalyticsEventFile(string? path)
     {
@@ -41,7 +47,13 @@ public sealed class AnalyticsEventFile : IDisposable
     /// <summary>The older file a full one becomes.</summary>
     public string? OlderPath => _older;
 
-    /// <summary>Writes one event as one line.</summary>
+    /// <summary>Test hook: the managed threads that wrote the file.</summary>
+    internal IReadOnlyCollection<int> WritingThreads
+    {
+        get { lock (_threads) return _threads.ToArray(); }
+    }
+
+    /// <summary>Writes one event as one line (the file shortly after).</summary>
     public void Write(AnalyticsEvent record)
     {
         _line.ResetWrittenCount();
@@ -50,15 +62,56 @@ public sealed class AnalyticsEventFile : IDisposable
         _writer.Flush();
         if (Log.Heard) Log.Info("Analytics: " + Encoding.UTF8.GetString(_line.WrittenSpan));
         if (_path is null || _refused) return;
-        _line.GetSpan(1)[0] = (byte)'\n';
-        _line.Advance(1);
-        Append(_line.WrittenSpan);
+        lock (_gate)
+        {
+            _pending.Write(_line.WrittenSpan);
+            _pending.Write("\n"u8);
+            if (_draining) return;
+            _draining = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
-    public void Dispose() => _lock?.Dispose();
-
-    private void Append(ReadOnlySpan<byte> line)
+    /// <summary>Waits until every event written so far is in the file (or has been dropped).</summary>
+    public void Flush()
     {
+        lock (_gate)
+        {
+            while (_draining) Monitor.Wait(_gate);
+        }
+    }
+
+    /// <summary>Writes what is left and lets go of the file.</summary>
+    public void Dispose()
+    {
+        Flush();
+        _lock?.Dispose();
+    }
+
+    /// <summary>On a pool thread: writes the waiting lines, in order, until none are left.</summary>
+    void IThreadPoolWorkItem.Execute()
+    {
+        lock (_threads) _threads.Add(Environment.CurrentManagedThreadId);
+        while (true)
+        {
+            lock (_gate)
+            {
+                if (_pending.WrittenCount == 0)
+                {
+                    _draining = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                (_pending, _writing) = (_writing, _pending);
+            }
+            if (!_refused) AppendAll(_writing.WrittenSpan);
+            _writing.ResetWrittenCount();
+        }
+    }
+
+    private void AppendAll(ReadOnlySpan<byte> lines)
+    {
+        FileStream? stream = null;
         try
         {
             var type = FileTypes.Of(_path!);
@@ -69,30 +122,50 @@ public sealed class AnalyticsEventFile : IDisposable
             }
             var folder = System.IO.Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (type == FileType.Regular && new FileInfo(_path!).Length + line.Length > RotateAt) Rotate();
-            using var stream = new FileStream(_path!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-            long end = stream.Seek(0, SeekOrigin.End);
-            try
+            long end = 0;
+            while (lines.Length > 0)
             {
-                stream.Write(line);
-            }
-            catch (IOException)
-            {
-                stream.SetLength(end); // no part of a line that could not be written whole
-                throw;
+                int length = lines.IndexOf((byte)'\n') + 1;
+                var line = lines[..length];
+                lines = lines[length..];
+                stream ??= Open(out end);
+                if (end > 0 && end + line.Length > RotateAt)
+                {
+                    stream.Dispose();
+                    File.Move(_path!, _older!, overwrite: true); // the full file becomes the older one, replacing the one before
+                    stream = Open(out end);
+                }
+                try
+                {
+                    stream.Position = end;
+                    stream.Write(line);
+                    end += line.Length;
+                }
+                catch (IOException)
+                {
+                    stream.SetLength(end); // no part of a line that could not be written whole
+                    throw;
+                }
             }
             _reported.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var kind = FileErrors.KindOf(e);
-            if (_reported.Add(kind))
+            if (_reported.Add(FileErrors.KindOf(e)))
                 Log.Error($"Analytics: could not write {_path} ({e.Message}); events are dropped while it fails and the game plays on.");
+        }
+        finally
+        {
+            stream?.Dispose();
         }
     }
 
-    /// <summary>The full file becomes the older one (replacing the one before) and the next line starts a new file.</summary>
-    private void Rotate() => File.Move(_path!, _older!, overwrite: true);
+    private FileStream Open(out long end)
+    {
+        var stream = new FileStream(_path!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        end = stream.Length;
+        return stream;
+    }
 
     private void Refuse(string why)
     {
