@@ -48,6 +48,9 @@ public static class WindowLevelHarness
         public double P99 => Sorted[(int)Math.Min(Sorted.Length - 1, Math.Ceiling(Sorted.Length * 0.99) - 1)];
 
         public double Worst => Work.Max(w => w.Ms);
+
+        /// <summary>The worst frame's game loop alone (where the settings store's work is done).</summary>
+        public double WorstGameLoop => GameMs.Max();
     }
 
     /// <summary>
@@ -119,9 +122,12 @@ public static class WindowCoinsHarness
         Console.WriteLine($"window level with and without a coin into the wallet every frame: {rounds} rounds each, alternated, after one warm-up level; frame cap 60");
         for (int i = 0; i < rounds; i++)
             Console.WriteLine($"  round {i + 1}: worst {plain[i].Worst:F2} ms without coins, {coins[i].Worst:F2} ms with ({coins[i].Work.Count} coins); " +
-                              $"99th percentile {plain[i].P99:F2} / {coins[i].P99:F2} ms, median {plain[i].Median:F2} / {coins[i].Median:F2} ms");
+                              $"99th percentile {plain[i].P99:F2} / {coins[i].P99:F2} ms, median {plain[i].Median:F2} / {coins[i].Median:F2} ms; " +
+                              $"worst game loop {plain[i].WorstGameLoop:F2} / {coins[i].WorstGameLoop:F2} ms");
         double worstPlain = Median(plain.Select(l => l.Worst)), worstCoins = Median(coins.Select(l => l.Worst));
+        double loopPlain = Median(plain.Select(l => l.WorstGameLoop)), loopCoins = Median(coins.Select(l => l.WorstGameLoop));
         Console.WriteLine($"  median of the worst frames: {worstPlain:F2} ms without coins, {worstCoins:F2} ms with, difference {worstCoins - worstPlain:+0.00;-0.00} ms   goal within {Goal} ms");
+        Console.WriteLine($"  median of the worst game loops: {loopPlain:F2} ms without coins, {loopCoins:F2} ms with, difference {loopCoins - loopPlain:+0.00;-0.00} ms");
         return 0;
     }
 

@@ -92,6 +92,20 @@ public class SettingsStoreTests : IDisposable
         Assert.NotEqual(Environment.CurrentManagedThreadId, Assert.Single(store.WritingThreads));
     }
 
+    [Theory]
+    [InlineData("focus loss")]
+    [InlineData("quit")]
+    public void The_host_waits_for_the_save_when_the_game_loses_focus_and_when_it_quits(string moment)
+    {
+        using var store = new SettingsStore(FilePath);
+        var host = new Runfall.Engine.Core.GameHost(store, seed: 1);
+        store.SetInt("Coins", 7);
+        if (moment == "quit") host.Shutdown();
+        else host.SetPaused(true);
+        // On disk at once: no save left waiting for its moment.
+        Assert.Equal(7, (int)JsonNode.Parse(File.ReadAllText(FilePath))!["Ints"]!["Coins"]!);
+    }
+
     [Fact]
     public void A_second_store_on_a_held_file_is_refused_without_touching_it_and_a_closed_store_lets_go()
     {

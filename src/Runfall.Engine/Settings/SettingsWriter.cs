@@ -86,6 +86,7 @@ internal sealed class SettingsWriter
         lock (Gate)
         {
             if (_saved == _changes) return true;
+            if (!_thread.IsAlive) return false; // closed: a change made after it stays in memory
             long target = _changes;
             int attempts = _attempts;
             _urgent = true;
@@ -95,7 +96,8 @@ internal sealed class SettingsWriter
             while (_saved < target && !(_attempts > attempts && _lastAttempt >= target))
             {
                 long left = deadline - Environment.TickCount64;
-                if (!_thread.IsAlive || left <= 0 || !Monitor.Wait(Gate, (int)left))
+                if (!_thread.IsAlive) return false;
+                if (left <= 0 || !Monitor.Wait(Gate, (int)left))
                 {
                     if (!_waitReported) Log.Error($"Settings file {_shown}: the save takes longer than {WaitLimit / 1000} s; the game goes on while it finishes.");
                     _waitReported = true;
