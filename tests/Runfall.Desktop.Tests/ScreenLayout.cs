@@ -8,7 +8,7 @@ using Runfall.Game.Content;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>
-/// Where the screens' elements sit in a screenshot, read from their rect transforms in the level scene built and run
+/// Where the screens' elements sit in a screenshot, read from their UI rects in the level scene built and run
 /// headless at the window's size, with the same frames and test keys as the app's run. The canvas lays its units
 /// out in pixels, y up; the regions here are file pixels, y down, as <see cref="Screenshot"/> reads them.
 /// </summary>
@@ -53,7 +53,7 @@ internal sealed class ScreenLayout
 
     private (int X0, int Y0, int X1, int Y1) Region(Entity element)
     {
-        var r = RectTransform.Of(element).ScreenRect;
+        var r = UIRect.Of(element).ScreenRect;
         int x0 = (int)MathF.Round(r.X), x1 = (int)MathF.Round(r.X + r.Width);
         int y0 = Height - (int)MathF.Round(r.Y + r.Height), y1 = Height - (int)MathF.Round(r.Y);
         return (x0, y0, x1, y1);

@@ -17,9 +17,9 @@ public class AnimatorTests
     }
 
     /// <summary>"Idle" holds x at 0; "Move" slides x from 0 to 10 over 1 s (looping when asked).</summary>
-    private static (GameHost Host, Animator A, AnimatorController C, Entity E) Make(bool loopMove = false, Action<AnimatorController>? more = null)
+    private static (GameHost Host, Animator A, AnimatorGraph C, Entity E) Make(bool loopMove = false, Action<AnimatorGraph>? more = null)
     {
-        var c = new AnimatorController();
+        var c = new AnimatorGraph();
         c.AddParameter("Run", AnimatorParameterType.Bool).AddParameter("Jump", AnimatorParameterType.Trigger).AddParameter("Speed", AnimatorParameterType.Float);
         var layer = c.AddLayer("Base");
         layer.AddState("Idle", new AnimationClip("Idle", loop: true).SetCurve("", AnimatedChannel.PositionX, AnimationCurve.Linear(0, 0, 1, 0)));
@@ -137,7 +137,7 @@ public class AnimatorTests
         var clip = new AnimationClip("Blink", loop: true)
             .SetCurve("", AnimatedChannel.ColorR, AnimationCurve.Linear(0, 0, 1, 1), Material.EmissionProperty)
             .AddEvent(0.5f, "Step", 7);
-        var c = new AnimatorController();
+        var c = new AnimatorGraph();
         c.AddLayer("Base").AddState("Blink", clip);
         var a = e.AddComponent<Animator>();
         a.Controller = c;

@@ -78,7 +78,7 @@ public class EffectsSupportTests
         protected override void OnCreate() => Creations++;
     }
 
-    [Serializable]
+    [CopiedWithEntity]
     private sealed class Tuned
     {
         public float Value;

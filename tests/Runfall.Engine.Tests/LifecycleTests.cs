@@ -56,7 +56,7 @@ public class LifecycleTests
         var host = HostWith(scene => { r = scene.CreateEntity("a").AddComponent<Recorder>(); });
         host.RunFrame(0.1f);
         int fired = 0;
-        r!.Invoke(() => fired++, 0.05f);
+        r!.CallAfter(() => fired++, 0.05f);
         r.Scene.Destroy(r.Entity);
         Assert.True(r.Entity.IsAlive == false);
         host.RunFrame(0.1f);
@@ -148,7 +148,7 @@ public class LifecycleTests
         int steps = 0, calls = 0;
         IEnumerator Forever() { while (true) { steps++; yield return null; } }
         r!.StartRoutine(Forever());
-        r.InvokeRepeating(() => calls++, 0f, 0.1f);
+        r.CallEvery(() => calls++, 0f, 0.1f);
         host.RunFrame(0.1f);
         Assert.Equal((2, 1), (steps, calls));
         r.Scene.Destroy(r);

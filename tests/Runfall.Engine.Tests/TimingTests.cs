@@ -30,7 +30,7 @@ public class TimingTests
     {
         var (host, r) = Start();
         var log = new List<string>();
-        r.Invoke(() => log.Add("once"), 0.25f);
+        r.CallAfter(() => log.Add("once"), 0.25f);
         IEnumerator Steps()
         {
             log.Add("r0");
@@ -66,7 +66,7 @@ public class TimingTests
         var (host, r) = Start();
         int fired = 0;
         host.Time.TimeScale = 0.5f;
-        r.Invoke(() => fired++, 0.5f);
+        r.CallAfter(() => fired++, 0.5f);
         int frames = 0;
         while (fired == 0 && frames < 100) { host.RunFrame(0.1f); frames++; }
         Assert.Equal(11, frames); // the clock reads 0.5 at the start of the 11th frame
@@ -78,14 +78,14 @@ public class TimingTests
         var (host, r) = Start();
         int calls = 0;
         void Tick() => calls++;
-        r.InvokeRepeating(Tick, 0.2f, 0.1f);
+        r.CallEvery(Tick, 0.2f, 0.1f);
         host.RunFrames(3, 0.1f); // clock 0, 0.1, 0.2
         Assert.Equal(1, calls);
         host.RunFrames(2, 0.1f);
         Assert.Equal(3, calls);
-        Assert.True(r.IsInvoking(Tick));
-        r.CancelInvoke(Tick);
-        Assert.False(r.IsInvoking());
+        Assert.True(r.HasPendingCalls(Tick));
+        r.CancelCalls(Tick);
+        Assert.False(r.HasPendingCalls());
         host.RunFrames(3, 0.1f);
         Assert.Equal(3, calls);
     }

@@ -84,7 +84,7 @@ internal class GameFixture : IDisposable
     /// <summary>Presses and releases at the centre of <paramref name="element"/>'s screen rectangle, as a finger would.</summary>
     public void TapOn(Entity element)
     {
-        var r = RectTransform.Of(element).ScreenRect;
+        var r = UIRect.Of(element).ScreenRect;
         Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
     }
 

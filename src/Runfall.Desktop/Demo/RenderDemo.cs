@@ -143,7 +143,7 @@ public static class RenderDemo
     private static Entity Element(Scene scene, string name, Transform parent)
     {
         var e = scene.CreateEntity(name, parent);
-        RectTransform.Of(e);
+        UIRect.Of(e);
         return e;
     }
 }

@@ -76,7 +76,7 @@ internal sealed class UIRenderer
         if (!e.ActiveInHierarchy) return;
         var components = e.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group) alpha *= group.Alpha;
+            if (components[i] is UIGroup { IsActiveAndEnabled: true } group) alpha *= group.Alpha;
         if (alpha <= 0.001f) return;
         for (int i = 0; i < components.Count; i++)
         {

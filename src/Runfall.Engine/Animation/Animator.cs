@@ -14,7 +14,7 @@ public enum AnimatorClock
 }
 
 /// <summary>
-/// Plays an <see cref="AnimatorController"/> on its entity and the entity's descendants, once per frame:
+/// Plays an <see cref="AnimatorGraph"/> on its entity and the entity's descendants, once per frame:
 /// <list type="number">
 /// <item>each layer enters its default state in the first update, then takes a pending <see cref="Play"/> or
 /// <see cref="CrossFade"/>;</item>
@@ -51,14 +51,14 @@ public sealed class Animator : Component
     private readonly Dictionary<string, AnimatorParameterType> _types = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<int>> _eventHandlers = new(StringComparer.Ordinal);
     private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
-    private AnimatorController? _controller;
+    private AnimatorGraph? _controller;
     private AnimatedValues? _values;
     private float[] _final = Array.Empty<float>(), _layerValues = Array.Empty<float>(), _nextValues = Array.Empty<float>();
     private bool[] _finalWritten = Array.Empty<bool>(), _layerWritten = Array.Empty<bool>(), _nextWritten = Array.Empty<bool>();
     private float[] _rootPrevious = Array.Empty<float>();
     private bool _rootRestart = true;
 
-    public AnimatorController? Controller
+    public AnimatorGraph? Controller
     {
         get => _controller;
         set

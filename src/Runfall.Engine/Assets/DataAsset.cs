@@ -1,3 +1,5 @@
+using Runfall.Engine.Core;
+
 namespace Runfall.Engine.Assets;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Runfall.Engine.Assets;
 /// designer sees it; data that must survive restarts is stored under keys made from it, so two assets of one name
 /// share what they store.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public abstract class DataAsset
 {
     private string _name;

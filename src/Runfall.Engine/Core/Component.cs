@@ -117,8 +117,8 @@ public abstract class Component
     protected virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>The application lost (true) or regained (false) the foreground.</summary>
-    protected virtual void OnApplicationPause(bool paused) { }
-    protected virtual void OnApplicationQuit() { }
+    protected virtual void OnPauseChanged(bool paused) { }
+    protected virtual void OnQuit() { }
 
 
     // The engine calls the lifecycle through these, so game code overrides plain protected members.
@@ -134,26 +134,26 @@ public abstract class Component
     internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
     internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
     internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
-    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnPauseChanged(bool paused) => OnPauseChanged(paused);
+    internal void CallOnQuit() => OnQuit();
 
     // ----- scheduled calls and routines ------------------------------------------------------------------------
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
-    public void Invoke(Action action, float delay) => Scene.Scheduler.Schedule(this, action, delay, 0f, repeat: false);
+    public void CallAfter(Action action, float delay) => Scene.Scheduler.Schedule(this, action, delay, 0f, repeat: false);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> and then every <paramref name="interval"/> seconds.</summary>
-    public void InvokeRepeating(Action action, float delay, float interval) => Scene.Scheduler.Schedule(this, action, delay, interval, repeat: true);
+    public void CallEvery(Action action, float delay, float interval) => Scene.Scheduler.Schedule(this, action, delay, interval, repeat: true);
 
     /// <summary>Cancels every scheduled call of this component.</summary>
-    public void CancelInvoke() => Scene.Scheduler.Cancel(this, null);
+    public void CancelCalls() => Scene.Scheduler.Cancel(this, null);
 
     /// <summary>Cancels the scheduled calls of this component to <paramref name="action"/>.</summary>
-    public void CancelInvoke(Action action) => Scene.Scheduler.Cancel(this, action);
+    public void CancelCalls(Action action) => Scene.Scheduler.Cancel(this, action);
 
-    public bool IsInvoking() => Scene.Scheduler.IsScheduled(this, null);
+    public bool HasPendingCalls() => Scene.Scheduler.IsScheduled(this, null);
 
-    public bool IsInvoking(Action action) => Scene.Scheduler.IsScheduled(this, action);
+    public bool HasPendingCalls(Action action) => Scene.Scheduler.IsScheduled(this, action);
 
     /// <summary>Starts a stepped routine; its first step runs at once, up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator steps) => Scene.Routines.Start(this, steps);

@@ -17,8 +17,11 @@ public sealed class Entity
 
     public string Name { get; set; }
 
-    /// <summary>A designer's label ("Player", "Obstacle"); "Untagged" by default.</summary>
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>A designer's label ("Player", "Obstacle"); none (<see cref="NoTag"/>) by default.</summary>
+    public string Tag { get; set; } = NoTag;
+
+    /// <summary>The tag of an entity that has none.</summary>
+    public const string NoTag = "";
 
     /// <summary>Layer index 0..31, for layer masks.</summary>
     public int Layer { get; set; }

@@ -94,7 +94,7 @@ internal static class EntityCopier
                 return copy;
             }
         }
-        if (!value.GetType().IsDefined(typeof(SerializableAttribute), inherit: false)) return value;
+        if (!value.GetType().IsDefined(typeof(CopiedWithEntityAttribute), inherit: false)) return value;
         if (value.GetType().GetConstructor(Type.EmptyTypes) is null) return value;
         var clone = Activator.CreateInstance(value.GetType())!;
         map[value] = clone;

@@ -150,14 +150,14 @@ public sealed class GameHost
         IsPaused = paused;
         Screen.Focused = !paused;
         PauseChanged?.Invoke(paused);
-        Broadcast(c => c.CallOnApplicationPause(paused), "pause");
+        Broadcast(c => c.CallOnPauseChanged(paused), "pause");
         if (paused) Settings.SaveNow(); // the player may not come back: progress goes to disk before the game waits
     }
 
     /// <summary>The application is closing: components get their quit call, then the scene is unloaded.</summary>
     public void Shutdown()
     {
-        Broadcast(static c => c.CallOnApplicationQuit(), "quit");
+        Broadcast(static c => c.CallOnQuit(), "quit");
         ActiveScene?.Unload();
         ActiveScene = null;
         Settings.SaveNow();

@@ -11,7 +11,7 @@ namespace Runfall.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private RectTransform? _rect;
+    private UIRect? _rect;
     private (Vector2 Screen, Vector2 Reference, float Match) _scaledFor = (new Vector2(float.NaN), default, 0f);
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -24,7 +24,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    public RectTransform Rect => _rect ??= RectTransform.Of(Entity);
+    public UIRect Rect => _rect ??= UIRect.Of(Entity);
 
     /// <summary>What the pointer can meet on this canvas, for the UI pass.</summary>
     internal CanvasHitList HitList { get; } = new();
@@ -60,7 +60,7 @@ public sealed class Canvas : Component
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
         // Laid out twice a frame (pointer routing, drawing) and mostly unchanged: only the branches that a change
         // of a rectangle or of a parent has marked since the last pass are visited.
-        RectTransform.SyncMarked(rect);
+        UIRect.SyncMarked(rect);
     }
 
     /// <summary>The enabled canvases of a scene on active entities, lowest sort order first (stable), into <paramref name="into"/>.</summary>
@@ -81,5 +81,5 @@ public sealed class Canvas : Component
         }
     }
 
-    protected override void OnCreate() => _rect = RectTransform.Of(Entity);
+    protected override void OnCreate() => _rect = UIRect.Of(Entity);
 }

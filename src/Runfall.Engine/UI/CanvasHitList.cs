@@ -5,7 +5,7 @@ namespace Runfall.Engine.UI;
 
 /// <summary>
 /// What the pointer can meet on one canvas, in the order it meets it (a parent before its children, earlier siblings
-/// first): the canvas groups, the controls whose tint the UI pass refreshes (with the groups above each), and the
+/// first): the UI groups, the controls whose tint the UI pass refreshes (with the groups above each), and the
 /// raycast-target graphics. The canvas's entities are walked again only after an entity of the scene changed its
 /// parent, its components or its active state, or a graphic started or stopped being a raycast target; the rest
 /// (enabled flags, whether a group blocks or lets interaction through) is read at every pass, as the walk read it.
@@ -18,8 +18,8 @@ internal sealed class CanvasHitList
     private readonly record struct Item(Kind Kind, Component Component, int Skip = 0, int GroupsFrom = 0, int GroupCount = 0);
 
     private readonly List<Item> _items = new();
-    private readonly List<CanvasGroup> _path = new();
-    private readonly List<CanvasGroup> _controlGroups = new();
+    private readonly List<UIGroup> _path = new();
+    private readonly List<UIGroup> _controlGroups = new();
     private (int Structure, int Hierarchy, int Activity, int Targets) _builtFor = (-1, -1, -1, -1);
 
     /// <summary>Refreshes the controls' tints and returns the topmost raycast-target graphic at the screen point, or <paramref name="hit"/>.</summary>
@@ -38,7 +38,7 @@ internal sealed class CanvasHitList
             switch (item.Kind)
             {
                 case Kind.Group:
-                    var group = (CanvasGroup)item.Component;
+                    var group = (UIGroup)item.Component;
                     if (group.IsActiveAndEnabled && !group.BlocksRaycasts) i = item.Skip - 1;
                     break;
                 case Kind.Control:
@@ -67,7 +67,7 @@ internal sealed class CanvasHitList
         _controlGroups.Clear();
         // A control answers to every group up to the scene's root, above the canvas too.
         for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
-            if (t.Entity.GetComponent<CanvasGroup>() is { } above) _path.Add(above);
+            if (t.Entity.GetComponent<UIGroup>() is { } above) _path.Add(above);
         Add(canvas.Transform);
     }
 
@@ -76,7 +76,7 @@ internal sealed class CanvasHitList
         var e = t.Entity;
         if (!e.ActiveInHierarchy) return;
         int groupAt = -1;
-        if (e.GetComponent<CanvasGroup>() is { } group)
+        if (e.GetComponent<UIGroup>() is { } group)
         {
             groupAt = _items.Count;
             _items.Add(new Item(Kind.Group, group));

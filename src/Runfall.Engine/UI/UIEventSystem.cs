@@ -12,7 +12,7 @@ namespace Runfall.Engine.UI;
 /// <list type="number">
 /// <item>Every canvas is fitted to the screen and the elements a change has marked are brought up to date.</item>
 /// <item>The topmost raycast-target graphic under the pointer is found (later siblings and higher canvas sort orders
-/// are on top); a canvas group that does not block raycasts lets the pointer through its branch.</item>
+/// are on top); a UI group that does not block raycasts lets the pointer through its branch.</item>
 /// <item><see cref="InputState.PointerOverUI"/> is set while the pointer is over such a graphic, and for every frame
 /// of a press that began on one (so its release does not count as a game tap either).</item>
 /// <item>A press goes to the nearest down/click handler on the hit element or its parents; the release goes back to

@@ -9,7 +9,7 @@ namespace Runfall.Engine.UI;
 /// </summary>
 public abstract class UIGraphic : Component
 {
-    private RectTransform? _rect;
+    private UIRect? _rect;
     private bool _raycastTarget;
 
     protected UIGraphic(bool raycastTarget) => _raycastTarget = raycastTarget;
@@ -33,11 +33,11 @@ public abstract class UIGraphic : Component
     /// <summary>The button state colour (white when no button tints this graphic).</summary>
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>The element's rect transform (added if the entity has none).</summary>
-    public RectTransform Rect => _rect ??= RectTransform.Of(Entity);
+    /// <summary>The element's UI rect (added if the entity has none).</summary>
+    public UIRect Rect => _rect ??= UIRect.Of(Entity);
 
     /// <summary>The canvas this graphic is drawn on, or null when it is not under one.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
-    protected override void OnCreate() => _rect ??= RectTransform.Of(Entity);
+    protected override void OnCreate() => _rect ??= UIRect.Of(Entity);
 }

@@ -5,7 +5,7 @@ namespace Runfall.Engine.UI;
 
 /// <summary>
 /// A control the pointer can use (button, slider, input field): it tints its target graphic by state —
-/// normal, hovered, pressed, disabled — and ignores the pointer while not interactable (itself or a canvas group above).
+/// normal, hovered, pressed, disabled — and ignores the pointer while not interactable (itself or a UI group above).
 /// </summary>
 public abstract class UISelectable : UIGraphicHost, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -23,13 +23,13 @@ public abstract class UISelectable : UIGraphicHost, IPointerDownHandler, IPointe
 
     public bool IsHovered { get; private set; }
 
-    /// <summary>Interactable here and in every canvas group above.</summary>
+    /// <summary>Interactable here and in every UI group above.</summary>
     public bool IsInteractable()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var group = t.Entity.GetComponent<CanvasGroup>();
+            var group = t.Entity.GetComponent<UIGroup>();
             if (group is not null && !group.Interactable) return false;
         }
         return true;
@@ -72,7 +72,7 @@ public abstract class UISelectable : UIGraphicHost, IPointerDownHandler, IPointe
         if (target is not null) target.Tint = StateColor;
     }
 
-    /// <summary><see cref="RefreshTint()"/> for the UI pass, which already knows whether the canvas groups above allow interaction.</summary>
+    /// <summary><see cref="RefreshTint()"/> for the UI pass, which already knows whether the UI groups above allow interaction.</summary>
     internal void RefreshTint(bool groupsAllow)
     {
         var target = TargetGraphic;
@@ -95,10 +95,10 @@ public abstract class UIGraphicHost : Core.Component
 {
     private UIGraphic? _target;
     private bool _targetSet;
-    private RectTransform? _rect;
+    private UIRect? _rect;
 
-    /// <summary>The control's rect transform (added if the entity has none).</summary>
-    public RectTransform Rect => _rect ??= RectTransform.Of(Entity);
+    /// <summary>The control's UI rect (added if the entity has none).</summary>
+    public UIRect Rect => _rect ??= UIRect.Of(Entity);
 
     public UIGraphic? TargetGraphic
     {

@@ -58,7 +58,7 @@ public sealed class UISlider : UISelectable, IDragHandler
 
     private void SetFromPointer(Vector2 screen)
     {
-        var rect = RectTransform.Of(Entity);
+        var rect = UIRect.Of(Entity);
         var local = Transform.InverseTransformPoint(new Vector3(screen, 0));
         var r = rect.LocalRect;
         float t = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft

@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Animation;
 
 /// <summary>Drives several animators as one: setters reach every animator in order, getters read the first.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class AnimatorSynchronizer
 {
     public Animator[] animators = Array.Empty<Animator>();

@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 
 /// <summary>Blends two colours channel by channel with the timer's progress shaped by <see cref="Curve"/>.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class ColorLerp
 {
     public AnimationCurve Curve = LerpCurves.Identity();

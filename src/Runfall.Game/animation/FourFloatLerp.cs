@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 
 /// <summary>Cubic Bezier of four floats; t is not clamped.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class FourFloatLerp
 {
     public AnimationCurve Curve = LerpCurves.Identity();

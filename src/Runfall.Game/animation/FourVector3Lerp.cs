@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using System.Numerics;
 
 /// <summary>Cubic Bezier from From to To, pulled by Middle1 and Middle2; t is not clamped.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class FourVector3Lerp : Vector3Lerp
 {
     public Vector3 From;

@@ -7,7 +7,7 @@ using Runfall.Engine.Core;
 /// The run ends inside the first read that finds it at its end, and that read (and every later one, until a
 /// restart) invokes the completion callback: owners stop reading or restart there.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class LerpTimer
 {
     private float startTime;

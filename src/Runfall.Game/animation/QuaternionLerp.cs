@@ -1,8 +1,9 @@
+using Runfall.Engine.Core;
 using System.Numerics;
 using Runfall.Engine.Mathx;
 
 /// <summary>Blends two rotations (normalised linear blend) with the timer's progress shaped by <see cref="Curve"/>.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class QuaternionLerp
 {
     public AnimationCurve Curve = LerpCurves.Identity();

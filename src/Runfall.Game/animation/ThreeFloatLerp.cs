@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 
 /// <summary>Quadratic Bezier of three floats; t is not clamped.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class ThreeFloatLerp
 {
     public AnimationCurve Curve = LerpCurves.Identity();

@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using System.Numerics;
 
 /// <summary>Quadratic Bezier through From and To, pulled by Middle; t is not clamped, so a curve above 1 overshoots.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class ThreeVector3Lerp : Vector3Lerp
 {
     public Vector3 From;

@@ -1,6 +1,7 @@
+using Runfall.Engine.Core;
 using System.Numerics;
 
-[Serializable]
+[CopiedWithEntity]
 public class TwoVector3Lerp : Vector3Lerp
 {
     public Vector3 From;

@@ -1,8 +1,9 @@
+using Runfall.Engine.Core;
 using System.Numerics;
 using Runfall.Engine.Mathx;
 
 /// <summary>Base of the lerps that move a 3-vector along two, three or four points.</summary>
-[Serializable]
+[CopiedWithEntity]
 public abstract class Vector3Lerp
 {
     public AnimationCurve Curve = LerpCurves.Identity();

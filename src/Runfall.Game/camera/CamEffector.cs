@@ -5,7 +5,7 @@ using Runfall.Engine.Core;
 /// then per-frame and per-step calls until it asks for its removal, which ends it at once and drops it at the end
 /// of the rig's current pass.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class CamEffector
 {
     public CamMovement? movement;

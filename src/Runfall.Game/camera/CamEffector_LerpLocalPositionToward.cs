@@ -2,7 +2,7 @@ using System.Numerics;
 using Runfall.Engine.Core;
 
 /// <summary>Eases the local position of one of the rig's transforms onto a fixed local position over a time, then leaves.</summary>
-[Serializable]
+[CopiedWithEntity]
 public abstract class CamEffector_LerpLocalPositionToward : CamEffector
 {
     public Vector3 TargetPosition;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Runfall.Engine.Core;
 
 /// <summary>Eases the world position of the movement transform onto a (possibly moving) transform over a time, then leaves.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class CamEffector_LerpMovementToward : CamEffector
 {
     public Transform? TargetPosition;

@@ -1,7 +1,7 @@
 using Runfall.Engine.Core;
 
 /// <summary>Gives the movement channel a new target (it glides there with its usual smoothing), then leaves.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class CamEffector_NewFollowTarget : CamEffector
 {
     public Transform? followTarget;

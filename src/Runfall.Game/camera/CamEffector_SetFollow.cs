@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>Switches the rig's six channels on or off, then leaves.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class CamEffector_SetFollow : CamEffector
 {
     public CamEffector_SetFollow(bool followMovement, bool followRotation, bool followYPivot, bool followXRotation, bool followXMovement, bool followZDepth)

@@ -1,7 +1,7 @@
 using Runfall.Engine.Core;
 
 /// <summary>Six targets for the camera rig's channels, swapped in at once by <see cref="CamMovement.SetCamTargets"/>.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class CamTargets
 {
     public Transform? MovementTarget;

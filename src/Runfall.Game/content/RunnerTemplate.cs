@@ -215,7 +215,7 @@ public static class RunnerTemplate
 
     private static void Socket(RunnerTuning t, Entity bone, Entity parent, Vector3 twistAxis, float swing, float twist)
     {
-        var joint = bone.AddComponent<CharacterJoint>();
+        var joint = bone.AddComponent<LimbJoint>();
         joint.ConnectedBody = parent.GetComponent<Rigidbody>();
         joint.Axis = twistAxis;
         joint.SwingLimit = swing;

@@ -1,8 +1,10 @@
+using Runfall.Engine.Core;
+
 /// <summary>
 /// A named value a worker publishes in its manipulator's table, with a text form for the editor. This base holds
 /// no value; the typed values derive from it.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_Data
 {
     public string name = "";

@@ -2,7 +2,7 @@ using System.Numerics;
 using Runfall.Engine.Core;
 
 /// <summary>The pose of a manipulator's target at its latest play: world position and rotation, local scale.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class ManipulatorCasher
 {
     public Vector3 InitialPosition;

@@ -1,10 +1,11 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 
 /// <summary>
 /// A manipulator's table of published values. It holds the workers' own value objects, so a <see cref="Set{T}"/>
 /// changes what the worker reads next (its text form is written only by a fill).
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class ManipulatorData
 {
     public ManipulatorDataDictionary? data;

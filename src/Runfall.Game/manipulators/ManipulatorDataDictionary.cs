@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>The data values of one manipulator by name.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class ManipulatorDataDictionary : Dictionary<string, M_Data>
 {
 }

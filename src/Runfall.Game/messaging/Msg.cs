@@ -55,7 +55,7 @@ public class Msg : Component
     {
         CustomStart?.Invoke();
         // By then every component of the scene has started and registered its handlers.
-        Invoke(QueueSavedMessages, Time.DeltaTime);
+        CallAfter(QueueSavedMessages, Time.DeltaTime);
     }
 
     protected override void OnUpdate()
@@ -65,7 +65,7 @@ public class Msg : Component
 
     protected override void OnDisable() => FireMessages();
 
-    protected override void OnApplicationQuit() => FireMessages();
+    protected override void OnQuit() => FireMessages();
 
     public static void QueueMsg(Message? message)
     {

@@ -3,7 +3,7 @@ using Runfall.Engine.Logging;
 using Runfall.Engine.Timing;
 
 /// <summary>One child of a <see cref="Menu"/> with the times, after the menu's transition began, at which it starts and counts as finished.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class MenuEntry
 {
     public UIAnimation? animation;

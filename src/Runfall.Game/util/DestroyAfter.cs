@@ -8,7 +8,7 @@ public class DestroyAfter : Component
     public void DestroyIn(float seconds)
     {
         this.seconds = seconds;
-        Invoke(DestroyNow, seconds);
+        CallAfter(DestroyNow, seconds);
     }
 
     private void DestroyNow() => Scene.Destroy(Entity);

@@ -24,7 +24,7 @@ public class JointTests
         b.Height = 0.8f;
         var lowerBody = lower.AddComponent<Rigidbody>();
         lowerBody.CollisionGroup = group;
-        var joint = lower.AddComponent<CharacterJoint>();
+        var joint = lower.AddComponent<LimbJoint>();
         joint.ConnectedBody = upperBody;
         joint.Anchor = new Vector3(0, 0.3f, 0);
         joint.Axis = Vector3.UnitY;

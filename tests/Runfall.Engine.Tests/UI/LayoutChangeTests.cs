@@ -28,7 +28,7 @@ public class LayoutChangeTests
     {
         public GameHost Host = null!;
         public Canvas Canvas => Host.ActiveScene!.FindComponent<Canvas>()!;
-        public RectTransform Panel = null!, Fill = null!, Corner = null!, Other = null!;
+        public UIRect Panel = null!, Fill = null!, Corner = null!, Other = null!;
     }
 
     private static Ui Build(SceneValues values)
@@ -111,7 +111,7 @@ public class LayoutChangeTests
     [Fact]
     public void A_button_moved_between_frames_is_hit_where_it_now_is()
     {
-        RectTransform panel = null!;
+        UIRect panel = null!;
         var clicks = 0;
         var host = UITestScene.Host((scene, canvas) =>
         {
@@ -145,7 +145,7 @@ public class LayoutChangeTests
     [Fact]
     public void An_element_made_active_or_added_later_is_hit()
     {
-        RectTransform panel = null!;
+        UIRect panel = null!;
         var host = UITestScene.Host((scene, canvas) =>
             panel = UITestScene.Element<UIImage>(scene, canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600)).Rect);
         var scene = host.ActiveScene!;

@@ -20,7 +20,7 @@ public class LayoutTests
     [Fact]
     public void An_element_transform_position_is_its_screen_position()
     {
-        RectTransform rect = null!;
+        UIRect rect = null!;
         var host = UITestScene.Host((scene, canvas) =>
             rect = UITestScene.Element<UIImage>(scene, canvas, "Box", new Vector2(1f, 0f), new Vector2(-100, 200), new Vector2(100, 50)).Rect);
         // Anchored to the bottom-right corner: 100 units left and 200 up, at scale 0.5.
@@ -38,7 +38,7 @@ public class LayoutTests
     [Fact]
     public void Stretched_anchors_follow_the_parent_and_moving_the_transform_moves_the_element()
     {
-        RectTransform panel = null!, child = null!;
+        UIRect panel = null!, child = null!;
         UITestScene.Host((scene, canvas) =>
         {
             panel = UITestScene.Element<UIImage>(scene, canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 400)).Rect;

@@ -83,7 +83,7 @@ public class PointerRoutingTests
         host.Frame(OnButton, true);
         host.Frame(OnButton, false);
         button.Interactable = true;
-        var group = button.Transform.Parent!.Entity.AddComponent<CanvasGroup>();
+        var group = button.Transform.Parent!.Entity.AddComponent<UIGroup>();
         group.Interactable = false;
         host.Frame(OnButton, true);
         host.Frame(OnButton, false);
@@ -102,7 +102,7 @@ public class PointerRoutingTests
         Assert.Empty(clicks);
         Assert.True(host.Input.PointerOverUI);
 
-        cover.Entity.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        cover.Entity.AddComponent<UIGroup>().BlocksRaycasts = false;
         host.Frame(OnButton, true);
         host.Frame(OnButton, false);
         Assert.Single(clicks);
@@ -124,11 +124,11 @@ public class PointerRoutingTests
     public void A_label_made_a_raycast_target_or_a_group_locked_later_takes_effect_at_the_next_press()
     {
         UIText label = null!;
-        CanvasGroup group = null!;
+        UIGroup group = null!;
         var (host, button, _, clicks) = ButtonScene((scene, canvas) =>
         {
             label = UITestScene.Element<UIText>(scene, canvas, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1000));
-            group = canvas.Entity.AddComponent<CanvasGroup>();
+            group = canvas.Entity.AddComponent<UIGroup>();
         });
         var image = button.GetComponent<UIImage>()!;
         host.Frame(OnButton, true);

@@ -25,7 +25,7 @@ internal static class UITestScene
     public static T Element<T>(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
     {
         var e = scene.CreateEntity(name, parent);
-        RectTransform.Of(e).Set(anchor, position, size);
+        UIRect.Of(e).Set(anchor, position, size);
         return e.AddComponent<T>();
     }
 

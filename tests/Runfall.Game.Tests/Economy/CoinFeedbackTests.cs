@@ -68,7 +68,7 @@ public sealed class CoinFeedbackTests : IDisposable
     {
         var root = _scene.Scene.CreateEntity("Track");
         var coin = TrackCoins.Coin(_scene.Scene, root.Transform, new Vector3(0f, 0.6f, 3f));
-        var other = Sensor("Prop", "Untagged", new Vector3(0f, 0f, 3.01f));
+        var other = Sensor("Prop", Entity.NoTag, new Vector3(0f, 0f, 3.01f));
         _scene.RunFrames(10);
         Assert.False(coin.activated);
 

@@ -74,6 +74,15 @@ public sealed class RewardTests : IDisposable
     }
 
     [Fact]
+    public void A_random_reward_that_draws_minus_one_keeps_it()
+    {
+        var reward = new RandomCoinReward { MinAmount = -1, MaxAmount = -1 }; // an empty range: always its minimum
+        Assert.Equal(-1, reward.GetAmount());
+        reward.MinAmount = reward.MaxAmount = 5;
+        Assert.Equal(-1, reward.GetAmount());
+    }
+
+    [Fact]
     public void A_fake_reward_only_reports_zero_once_from_either_way_of_giving()
     {
         var calls = new List<float>();

@@ -32,7 +32,7 @@ internal sealed class WalletScene : GameFixture
 
     public UIImage Icon { get; private set; } = null!;
 
-    public RectTransform Container { get; private set; } = null!;
+    public UIRect Container { get; private set; } = null!;
 
     public static Resource CoinRecord() => new() { Name = "Coins", type = ResourceType.Coin, StartValue = CoinStart };
 
@@ -59,7 +59,7 @@ internal sealed class WalletScene : GameFixture
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent<Canvas>();
         var layer = scene.CreateEntity("Popups", canvas.Transform);
-        Container = RectTransform.Of(layer).Stretch();
+        Container = UIRect.Of(layer).Stretch();
         var iconEntity = scene.CreateEntity("CoinIcon", canvas.Transform);
         Icon = iconEntity.AddComponent<UIImage>();
         Icon.Rect.Set(new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(80f, 80f));

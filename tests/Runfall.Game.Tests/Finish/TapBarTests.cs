@@ -38,7 +38,7 @@ public sealed class TapBarTests : IDisposable
         bar.Game = new GameTestScene(s =>
         {
             var fill = s.CreateEntity("Fill");
-            RectTransform.Of(fill);
+            UIRect.Of(fill);
             bar.Fill = fill.AddComponent<UIImage>();
             bar.Fill.FillAmount = 0f;
             bar.Component = s.CreateEntity("Bar").AddComponent<RepeatedTapBar>();

@@ -124,7 +124,7 @@ public class FeelWorkerTests
     [Fact]
     public void Animator_workers_cross_fade_play_trigger_speed_and_weigh_layers()
     {
-        var c = new AnimatorController();
+        var c = new AnimatorGraph();
         c.AddParameter("Go", AnimatorParameterType.Trigger);
         var layer = c.AddLayer("Base");
         layer.AddState("Idle", new AnimationClip("Idle", loop: true) { Length = 1f });
@@ -161,7 +161,7 @@ public class FeelWorkerTests
     [Fact]
     public void The_layer_weight_worker_follows_its_curve_and_skips_without_an_animator()
     {
-        var c = new AnimatorController();
+        var c = new AnimatorGraph();
         c.AddLayer("Base").AddState("A", null);
         c.AddLayer("Top").AddState("B", null);
         Animator? animator = null;

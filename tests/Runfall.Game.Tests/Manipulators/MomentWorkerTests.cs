@@ -101,7 +101,7 @@ public class MomentWorkerTests
     [Fact]
     public void Animator_moments_at_the_stop_and_at_play_and_the_animator_value_shows_its_name()
     {
-        var c = new AnimatorController();
+        var c = new AnimatorGraph();
         var layer = c.AddLayer("Base");
         layer.AddState("Idle", new AnimationClip("Idle") { Length = 1f });
         layer.AddState("Jump", new AnimationClip("Jump") { Length = 1f });

@@ -371,10 +371,10 @@ public class MovementWorkerTests
     [Fact]
     public void Ui_mover_moves_the_anchored_position_and_from_current_continues_where_it_left()
     {
-        RectTransform? rect = null;
+        UIRect? rect = null;
         var rig = new ManipulatorRig(1f, e =>
         {
-            rect = RectTransform.Of(e.Scene.CreateEntity("panel"));
+            rect = UIRect.Of(e.Scene.CreateEntity("panel"));
             var w = e.AddComponent<M_UIMoveOL>();
             w.TransformToMove = rect;
             w.StartPosition.value = new Vector3(0f, 0f, 5f);

@@ -31,7 +31,7 @@ internal sealed class GameTestScene : GameFixture
         RunFrames(1);
     }
 
-    public Entity StaticBox(string name, Vector3 position, Vector3 size, string tag = "Untagged", bool trigger = false)
+    public Entity StaticBox(string name, Vector3 position, Vector3 size, string tag = Entity.NoTag, bool trigger = false)
     {
         var e = Scene.CreateEntity(name);
         e.Tag = tag;

@@ -78,7 +78,7 @@ public class PlayerDeathTests
     }
 
     [Theory]
-    [InlineData("Untagged")]
+    [InlineData("")]
     [InlineData("Player")]
     [InlineData("obstacle")]
     [InlineData("Ground")]

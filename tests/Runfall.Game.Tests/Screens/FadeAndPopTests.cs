@@ -34,7 +34,7 @@ public sealed class FadeAndPopTests
         {
             var e = scene.CreateEntity("Panel");
             pop = e.AddComponent<ScaleUIAnimation>();
-            pop.ObjectToScale = RectTransform.Of(e);
+            pop.ObjectToScale = UIRect.Of(e);
             pop.ClosedScale = new Vector3(0.5f);
             pop.scaleLerp.Timer.duration = 1f;
             target = e.Transform;

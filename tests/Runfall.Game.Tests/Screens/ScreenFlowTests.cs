@@ -121,7 +121,7 @@ public sealed class ScreenFlowTests : IDisposable
     public void Only_the_settings_button_is_a_live_button_on_the_start_screen_and_a_tap_on_it_is_not_the_start_tap()
     {
         foreach (var e in _level.Scene.Entities)
-            if (e.GetComponent<UISelectable>() is UIButton && e.ActiveInHierarchy && RectTransform.Of(e).ScreenRect.Width > 0f)
+            if (e.GetComponent<UISelectable>() is UIButton && e.ActiveInHierarchy && UIRect.Of(e).ScreenRect.Width > 0f)
                 Assert.Equal("SettingsButton", e.Name);
         _level.RunFrames(30);
         _level.TapOn(_level.Named("SettingsButton"));

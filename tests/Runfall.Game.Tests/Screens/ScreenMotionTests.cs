@@ -12,7 +12,7 @@ public sealed class ScreenMotionTests : IDisposable
 
     public void Dispose() => _level.Dispose();
 
-    private Vector2 Anchored(string name) => RectTransform.Of(_level.Named(name)).AnchoredPosition;
+    private Vector2 Anchored(string name) => UIRect.Of(_level.Named(name)).AnchoredPosition;
 
     [Fact]
     public void The_start_screen_slides_and_fades_in_and_ends_exactly_on_its_layout()

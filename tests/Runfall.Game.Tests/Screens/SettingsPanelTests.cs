@@ -110,7 +110,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(_store.HasKey("Sound"));
         _level.RunSeconds(0.3f);
         Assert.Equal(new SettingsTuning().SwitchOff, track.Color);
-        Assert.Equal(new Vector2(-62f, 0f), RectTransform.Of(_level.Named("HAPTICSKnob")).AnchoredPosition);
+        Assert.Equal(new Vector2(-62f, 0f), UIRect.Of(_level.Named("HAPTICSKnob")).AnchoredPosition);
         Press("SOUNDSwitch");
         Press("SOUNDSwitch");
         Assert.Equal(1, _store.GetInt("Sound", -1));

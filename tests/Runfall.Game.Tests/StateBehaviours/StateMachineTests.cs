@@ -7,9 +7,9 @@ namespace Runfall.Game.Tests.StateBehaviours;
 /// <summary>Two looping 1 s states, "Loop" and "Other", with the runner under test on both.</summary>
 internal static class StateRig
 {
-    public static (GameHost Host, Animator A, Animator B) Make(StateMachineRunner runner, Action<AnimatorController>? more = null)
+    public static (GameHost Host, Animator A, Animator B) Make(StateMachineRunner runner, Action<AnimatorGraph>? more = null)
     {
-        var c = new AnimatorController();
+        var c = new AnimatorGraph();
         c.AddParameter("Flag", AnimatorParameterType.Bool);
         var layer = c.AddLayer("Base");
         var loop = layer.AddState("Loop", new AnimationClip("Loop", loop: true) { Length = 1f });
@@ -138,7 +138,7 @@ public class StateMachineTests
     [Fact]
     public void Clip_events_named_AnimationEvent_reach_the_reporter()
     {
-        var c = new AnimatorController();
+        var c = new AnimatorGraph();
         c.AddLayer("Base").AddState("Wave", new AnimationClip("Wave", loop: true) { Length = 1f }.AddEvent(0.5f, "AnimationEvent", 3).AddEvent(0.6f, "Other", 9));
         var got = new List<int>();
         TestGame.Start(s =>

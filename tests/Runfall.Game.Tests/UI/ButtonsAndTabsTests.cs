@@ -32,7 +32,7 @@ public sealed class ButtonsAndTabsTests : IDisposable
         {
             var canvas = scene.CreateEntity("Canvas").AddComponent<Canvas>();
             var e = scene.CreateEntity("Button", canvas.Transform);
-            RectTransform.Of(e).Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 200f));
+            UIRect.Of(e).Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 200f));
             e.AddComponent<UIImage>();
             handler = e.AddComponent<ButtonHandler>();
             handler.mouseButton = button;

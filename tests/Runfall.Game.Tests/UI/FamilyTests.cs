@@ -23,7 +23,7 @@ public sealed class FamilyTests
         var host = TestGame.Start(scene =>
         {
             var e = scene.CreateEntity("Target");
-            var rect = RectTransform.Of(e);
+            var rect = UIRect.Of(e);
             var h = scene.CreateEntity("Host");
             switch (kind)
             {

@@ -86,7 +86,7 @@ public class CollectionsTests
     }
 
     [Fact]
-    public void A_list_base_equals_only_the_very_list_it_wraps()
+    public void A_list_base_equals_itself_and_the_very_list_it_wraps()
     {
         var a = new SerializableListBase<int>();
         a.Add(1);
@@ -94,7 +94,8 @@ public class CollectionsTests
         b.Add(1);
         Assert.True(a.Equals(a.list));
         Assert.False(a.Equals(b));
-        Assert.False(a.Equals(a)); // only the list itself
+        Assert.True(a.Equals(a));
+        Assert.Contains(a, new List<SerializableListBase<int>> { b, a });
         Assert.False(a.Equals(new List<int> { 1 }));
         Assert.Equal(a.list.GetHashCode(), a.GetHashCode());
         Assert.True(a.Contains(1));

@@ -14,7 +14,7 @@ internal sealed class LoggedStep : QueueEntry
     {
         Log.Add($"{Name} at {Time.FrameTime:0.00}");
         if (Never) return;
-        if (DoneAfter > 0f) Invoke(OnDone, DoneAfter);
+        if (DoneAfter > 0f) CallAfter(OnDone, DoneAfter);
         else for (int i = 0; i < Reports; i++) OnDone();
     }
 }

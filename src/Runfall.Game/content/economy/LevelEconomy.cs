@@ -61,11 +61,11 @@ public static class LevelEconomy
         var popups = Layer(scene, "Popups", canvasRoot);
         var coin = wallet.dictionary[ResourceType.Coin];
         coin.Template = PopupTemplate(money, "CoinPopup", EconomyLooks.CoinIcon(money));
-        coin.Container = RectTransform.Of(popups);
+        coin.Container = UIRect.Of(popups);
         coin.Destination = inGameCoins.resourceIcon!.Rect;
         var gem = wallet.dictionary[ResourceType.Gem];
         gem.Template = PopupTemplate(money, "GemPopup", EconomyLooks.GemIcon(money));
-        gem.Container = RectTransform.Of(popups);
+        gem.Container = UIRect.Of(popups);
         gem.Destination = inGameGems.resourceIcon!.Rect;
 
         var economy = scene.CreateEntity("Economy");
@@ -119,7 +119,7 @@ public static class LevelEconomy
     private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(EconomyTuning money, ScreensTuning t, Scene scene, Entity host, Entity winPanel)
     {
         var row = Element(scene, "RewardRow", winPanel.Transform);
-        RectTransform.Of(row).Set(new Vector2(0.5f, 0.5f), new Vector2(0f, -185f), new Vector2(500f, 100f));
+        UIRect.Of(row).Set(new Vector2(0.5f, 0.5f), new Vector2(0f, -185f), new Vector2(500f, 100f));
         var icon = Element(scene, "RewardIcon", row.Transform).AddComponent<UIImage>();
         icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), money.CounterIconSize);
         icon.RaycastTarget = false;

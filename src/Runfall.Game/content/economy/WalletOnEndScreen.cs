@@ -9,8 +9,8 @@ namespace Runfall.Game.Content;
 /// </summary>
 public sealed class WalletOnEndScreen : Component
 {
-    public RectTransform? EndCoinIcon;
-    public RectTransform? EndGemIcon;
+    public UIRect? EndCoinIcon;
+    public UIRect? EndGemIcon;
 
     private readonly Msg.MessageHandleDelegate _onEnded;
 

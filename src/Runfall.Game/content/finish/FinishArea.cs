@@ -150,7 +150,7 @@ public static class FinishArea
         var canvas = scene.CreateEntity("FinishCanvas").AddComponent<Canvas>();
         canvas.SortOrder = 5;
         var panel = Element(scene, "TapBarPanel", canvas.Transform);
-        RectTransform.Of(panel).Stretch();
+        UIRect.Of(panel).Stretch();
 
         var frame = Element(scene, "TapBarFrame", panel.Transform).AddComponent<UIImage>();
         frame.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(860f, 96f));
@@ -253,7 +253,7 @@ public static class FinishArea
     private static Entity Element(Scene scene, string name, Transform parent)
     {
         var e = scene.CreateEntity(name, parent);
-        RectTransform.Of(e);
+        UIRect.Of(e);
         return e;
     }
 }

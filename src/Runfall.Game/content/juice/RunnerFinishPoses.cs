@@ -23,7 +23,7 @@ public static class RunnerFinishPoses
     public static Animator Add(Entity runner, JuiceTuning t)
     {
         var meshes = MeshPaths(runner.Transform);
-        var c = new AnimatorController("RunnerFinish");
+        var c = new AnimatorGraph("RunnerFinish");
         c.AddParameter(Finishing, AnimatorParameterType.Bool).AddParameter(Thrown, AnimatorParameterType.Bool);
         var layer = c.AddLayer("Finish");
         layer.AddState(RunState);

@@ -33,7 +33,7 @@ internal static class MenuDecoration
     private static UIImage Star(ScreensTuning t, Scene scene, Transform badge, string name, float x, float speed)
     {
         var spot = Element(scene, name + "Spot", badge);
-        RectTransform.Of(spot).Set(new Vector2(0.5f, 0.5f), new Vector2(x, t.StarAboveBadge), new Vector2(10f, 10f));
+        UIRect.Of(spot).Set(new Vector2(0.5f, 0.5f), new Vector2(x, t.StarAboveBadge), new Vector2(10f, 10f));
         var star = Element(scene, name, spot.Transform).AddComponent<UIImage>();
         star.Rect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(t.StarSize, t.StarSize));
         star.Sprite = ScreenIcons.Twinkle[2];

@@ -16,7 +16,7 @@ internal static class ScreenMotion
     public readonly record struct Cue(UIAnimation Animation, float Start, float Length);
 
     /// <summary>The start screen: the level badge drops in and pops, the start prompt fades in, the drag hint rises.</summary>
-    public static UIAnimation StartScreen(ScreensTuning t, Scene scene, Transform parent, Entity layer, RectTransform badge, UIImage tapPanel, UIImage hintPanel)
+    public static UIAnimation StartScreen(ScreensTuning t, Scene scene, Transform parent, Entity layer, UIRect badge, UIImage tapPanel, UIImage hintPanel)
     {
         var tap = tapPanel.Entity;
         var tapLabel = Child(tap, "TapToStartLabel");
@@ -27,14 +27,14 @@ internal static class ScreenMotion
             new Cue(Slide(t, h, badge, new Vector2(0f, t.DropHeight)), 0f, t.SlideSeconds),
             new Cue(FadeImage(h, tap.GetComponent<UIImage>()!, t.FadeSeconds), t.StartPromptDelay, t.FadeSeconds),
             new Cue(FadeText(t, h, tapLabel.GetComponent<UIText>()!), t.StartPromptDelay, t.FadeSeconds),
-            new Cue(Slide(t, h, RectTransform.Of(hint), new Vector2(0f, -t.RiseDepth)), t.HintDelay, t.SlideSeconds),
+            new Cue(Slide(t, h, UIRect.Of(hint), new Vector2(0f, -t.RiseDepth)), t.HintDelay, t.SlideSeconds),
         });
     }
 
     /// <summary>The in-game screen: the level pill drops in and pops, the frame rate slides in from the left.</summary>
-    public static UIAnimation InGameScreen(ScreensTuning t, Scene scene, Transform parent, Entity layer, RectTransform levelPill)
+    public static UIAnimation InGameScreen(ScreensTuning t, Scene scene, Transform parent, Entity layer, UIRect levelPill)
     {
-        var fps = RectTransform.Of(Child(layer, "FpsPill"));
+        var fps = UIRect.Of(Child(layer, "FpsPill"));
         return Screen(scene, "InGameScreenMenu", parent, layer, h => new[]
         {
             new Cue(Pop(t, h, levelPill), 0f, t.PopSeconds),
@@ -92,7 +92,7 @@ internal static class ScreenMotion
     }
 
     /// <summary>Slides <paramref name="target"/> in from <paramref name="away"/> beside where it stands now.</summary>
-    public static AnchorPositionUIAnimation Slide(ScreensTuning t, Entity host, RectTransform target, Vector2 away)
+    public static AnchorPositionUIAnimation Slide(ScreensTuning t, Entity host, UIRect target, Vector2 away)
     {
         var slide = host.AddComponent<AnchorPositionUIAnimation>();
         var at = target.AnchoredPosition;
@@ -125,7 +125,7 @@ internal static class ScreenMotion
     }
 
     /// <summary>Turns <paramref name="target"/> from <paramref name="degrees"/> about the screen's normal to upright.</summary>
-    public static RotationUIAnimation Turn(ScreensTuning t, Entity host, RectTransform target, float degrees)
+    public static RotationUIAnimation Turn(ScreensTuning t, Entity host, UIRect target, float degrees)
     {
         var turn = host.AddComponent<RotationUIAnimation>();
         turn.ObjectToRotate = target;
@@ -136,7 +136,7 @@ internal static class ScreenMotion
     }
 
     /// <summary>Scales from the current size to full (opening) or to nothing (closing), each way with its own time.</summary>
-    public static ScaleUIOpenCloseAnimation Grow(Entity host, RectTransform target, float seconds)
+    public static ScaleUIOpenCloseAnimation Grow(Entity host, UIRect target, float seconds)
     {
         var grow = host.AddComponent<ScaleUIOpenCloseAnimation>();
         grow.ObjectToScale = target;

@@ -16,7 +16,7 @@ internal static class ScreenParts
     public static Entity Element(Scene scene, string name, Transform parent)
     {
         var e = scene.CreateEntity(name, parent);
-        RectTransform.Of(e);
+        UIRect.Of(e);
         return e;
     }
 
@@ -24,7 +24,7 @@ internal static class ScreenParts
     public static Entity Layer(Scene scene, string name, Transform parent)
     {
         var e = Element(scene, name, parent);
-        RectTransform.Of(e).Stretch();
+        UIRect.Of(e).Stretch();
         return e;
     }
 
@@ -63,7 +63,7 @@ internal static class ScreenParts
     }
 
     /// <summary>Pops <paramref name="target"/> from nothing to full size when opened, and shrinks it away when closed.</summary>
-    public static ScaleUIAnimation Pop(ScreensTuning t, Entity host, RectTransform target)
+    public static ScaleUIAnimation Pop(ScreensTuning t, Entity host, UIRect target)
     {
         var pop = host.AddComponent<ScaleUIAnimation>();
         pop.ObjectToScale = target;

@@ -92,7 +92,7 @@ public static class SettingsPanel
     private static Entity Page(Scene scene, Transform window, string name)
     {
         var page = Element(scene, name, window);
-        RectTransform.Of(page).Set(Middle, new Vector2(0f, -20f), new Vector2(860f, 640f));
+        UIRect.Of(page).Set(Middle, new Vector2(0f, -20f), new Vector2(860f, 640f));
         page.AddComponent<TabMenu>();
         page.SetActive(false);
         return page;
@@ -192,7 +192,7 @@ public static class SettingsPanel
     }
 
     /// <summary>The ring's animation: opening it scales from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private static ScaleUIAnimation Ring(SettingsTuning s, Entity host, RectTransform ring, Vector3 from, Vector3 to)
+    private static ScaleUIAnimation Ring(SettingsTuning s, Entity host, UIRect ring, Vector3 from, Vector3 to)
     {
         var scale = host.AddComponent<ScaleUIAnimation>();
         scale.ObjectToScale = ring;

@@ -17,19 +17,19 @@ public sealed class StartScreenLayout : Component
     public const float Margin = 36f;
 
     public Canvas? canvas;
-    public readonly List<(RectTransform Slot, Vector2 Size)> panels = new(); // badge, tap, hint, top to bottom
+    public readonly List<(UIRect Slot, Vector2 Size)> panels = new(); // badge, tap, hint, top to bottom
     public Transform? runnerTop;
     public Transform? runnerRoot;
     private Camera? _camera;
 
     /// <summary>Puts <paramref name="badge"/>, <paramref name="tap"/> and <paramref name="hint"/> into slots laid out by a new layout.</summary>
-    public static StartScreenLayout Attach(Scene scene, Canvas canvas, Entity layer, RectTransform badge, RectTransform tap, RectTransform hint)
+    public static StartScreenLayout Attach(Scene scene, Canvas canvas, Entity layer, UIRect badge, UIRect tap, UIRect hint)
     {
         var layout = scene.CreateEntity("StartScreenLayout", layer.Transform).AddComponent<StartScreenLayout>();
         layout.canvas = canvas;
         foreach (var panel in new[] { badge, tap, hint })
         {
-            var slot = RectTransform.Of(scene.CreateEntity(panel.Entity.Name + "Slot", layer.Transform));
+            var slot = UIRect.Of(scene.CreateEntity(panel.Entity.Name + "Slot", layer.Transform));
             var size = panel.SizeDelta;
             slot.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
             panel.Transform.SetParent(slot.Transform, keepWorldPose: false);
@@ -94,7 +94,7 @@ public sealed class StartScreenLayout : Component
         Place(hint, new Vector2(x, top - (tapSize.Y + Margin) * scale - hintSize.Y * scale / 2f), scale);
     }
 
-    private static void Place(RectTransform slot, Vector2 centre, float scale)
+    private static void Place(UIRect slot, Vector2 centre, float scale)
     {
         slot.AnchoredPosition = centre;
         slot.LocalScale = new Vector2(scale, scale);

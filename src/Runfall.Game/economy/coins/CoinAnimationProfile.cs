@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Assets;
 
 /// <summary>How many popups a screen shower spawns and the pause between two of them.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class CoinAnimationProfile : DataAsset
 {
     public int CoinCount;

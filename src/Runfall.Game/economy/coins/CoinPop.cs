@@ -13,7 +13,7 @@ public class CoinPop : Component
 
     public static CoinPop? instance;
 
-    public RectTransform? ObjectToScale;
+    public UIRect? ObjectToScale;
     public TwoVector3Lerp scaleAnimation = new();
     public int Count;
     public float ResetTimer = 1f;

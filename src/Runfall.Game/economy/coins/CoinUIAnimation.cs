@@ -12,7 +12,7 @@ using Runfall.Engine.UI;
 /// </summary>
 public class CoinUIAnimation : UIAnimation
 {
-    public RectTransform? SpawnPoint;
+    public UIRect? SpawnPoint;
     public CoinProfileHolder? profile;
     public float WaitTime;
     public bool activated;

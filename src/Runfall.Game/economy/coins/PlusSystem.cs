@@ -17,8 +17,8 @@ public class PlusSystem : Component
 
     /// <summary>Template, container and destination of the kind launched last.</summary>
     public static EntityTemplate? plusTemplate;
-    public static RectTransform? plusContainer;
-    public static RectTransform? plusDestination;
+    public static UIRect? plusContainer;
+    public static UIRect? plusDestination;
 
     public Camera? mainCam;
 
@@ -165,7 +165,7 @@ public class PlusSystem : Component
         return Make(plusTemplate!, plusContainer!);
     }
 
-    private PlusTemplate? Make(EntityTemplate template, RectTransform container)
+    private PlusTemplate? Make(EntityTemplate template, UIRect container)
     {
         var entity = Scene.Instantiate(template, container.Transform.Position, Quaternion.Identity, container.Transform);
         var popup = entity.GetComponent<PlusTemplate>();

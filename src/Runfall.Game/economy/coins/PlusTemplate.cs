@@ -14,7 +14,7 @@ public class PlusTemplate : Component
     public static float FlyValue = 150f;
     public static float ScreenReference = 800f;
 
-    public RectTransform? myTransform;
+    public UIRect? myTransform;
     public FourVector3Lerp movement = new();
     public bool activated;
     public int value;
@@ -28,7 +28,7 @@ public class PlusTemplate : Component
     public PlusTemplate() => _arrived = Arrived;
 
     /// <summary>Flies from a screen point to <paramref name="plusDestination"/>, worth <paramref name="value"/>.</summary>
-    public void GoToward(Vector3 position, RectTransform plusDestination, int value, ResourceType resource)
+    public void GoToward(Vector3 position, UIRect plusDestination, int value, ResourceType resource)
     {
         this.value = value;
         resourceType = resource;

@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>The first reward in list order that is still available.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class FirstAvailableRewardHolder : RewardsHolder
 {
     public List<Reward> Rewards = new();

@@ -1,9 +1,11 @@
+using Runfall.Engine.Core;
+
 /// <summary>
 /// Several holders together: <see cref="GetRewardsList"/> collects <see cref="RewardsCount"/> rewards, one from each
 /// holder in turn and the rest from the last one. The collection stops early when a holder has nothing to give at
 /// the last place, so it never asks forever.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class MultipleRewardsHolder : RewardsHolder
 {
     public List<RewardsHolder> holders = new();

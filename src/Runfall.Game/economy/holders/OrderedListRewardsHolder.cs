@@ -1,9 +1,11 @@
+using Runfall.Engine.Core;
+
 /// <summary>
 /// A sequence of reward lists, walked item by item and list by list; the list is kept under the asset name +
 /// "MainIndex", the item under the asset name + "NormalIndex". After the last list the holder has nothing more to
 /// give: the backup follows, and <see cref="Advance"/> no longer moves.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class OrderedListRewardsHolder : RewardsHolder
 {
     public const string MainIndexKey = "MainIndex";

@@ -1,9 +1,11 @@
+using Runfall.Engine.Core;
+
 /// <summary>
 /// The rewards one after another, the position kept under the asset name + "CurrentIndex". At the end it starts
 /// over with <see cref="Loop"/>, otherwise it stays on the last reward. A stored position past the end (the list was
 /// shortened) means no reward: the backup is given and <see cref="Advance"/> leaves the position alone.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class OrderedRewardsHolder : RewardsHolder
 {
     public const string CurrentIndexKey = "CurrentIndex";

@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>One list of rewards inside a list of lists.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class RewardList
 {
     public List<Reward> rewards = new();

@@ -1,3 +1,4 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Assets;
 
 /// <summary>
@@ -5,7 +6,7 @@ using Runfall.Engine.Assets;
 /// keep a position store it in the settings store under their asset name followed by a suffix ("ChestCurrentIndex"),
 /// read anew every time, so each asset has its own progress across restarts.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public abstract class RewardsHolder : DataAsset
 {
     public Reward? BackupReward;

@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>Always the same reward, while it is available.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class SingleRewardHolder : RewardsHolder
 {
     public Reward? reward;

@@ -8,7 +8,7 @@ using Runfall.Engine.UI;
 /// full instead of turning negative; amounts may still go below zero. A change starts from the stored amount, so two
 /// games on one settings file never write over each other's gains.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class Resource
 {
     public string Name = "";
@@ -20,8 +20,8 @@ public class Resource
 
     /// <summary>The flying popup for this kind, where new ones are made, and where they fly to.</summary>
     public EntityTemplate? Template;
-    public RectTransform? Container;
-    public RectTransform? Destination;
+    public UIRect? Container;
+    public UIRect? Destination;
 
     public void Load() => CurrentValue = SharedSettings.Store.GetInt(Name, StartValue);
 

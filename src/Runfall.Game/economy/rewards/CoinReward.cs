@@ -6,7 +6,7 @@ using Runfall.Engine.Core;
 /// A reward of coins. Giving it announces it (a "Coin" <see cref="Reward_Msg"/>, which logs a line) and reports
 /// through <c>onDone</c>; it does not change the wallet: whoever gives it credits the amount.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public abstract class CoinReward : Reward
 {
     public const string CoinRewardName = "Coin";

@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using System.Numerics;
 
 /// <summary>Shows an amount of coins but gives nothing: giving it only reports 0 through <c>onDone</c>.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class FakeCoinReward : CoinReward
 {
     public int FakeAmount;

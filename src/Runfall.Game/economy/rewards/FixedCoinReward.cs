@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>Always the same number of coins.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class FixedCoinReward : CoinReward
 {
     public int amount;

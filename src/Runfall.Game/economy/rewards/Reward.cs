@@ -8,7 +8,7 @@ using Runfall.Engine.Rendering;
 /// <see cref="GetIcon"/> and <see cref="GetValue"/>, reports <see cref="Displayed"/>, then <see cref="Declined"/> or
 /// <see cref="Rewarded"/> followed by <see cref="GiveReward"/>.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public abstract class Reward : DataAsset
 {
     public Sprite? icon;

@@ -82,9 +82,9 @@ public class Finisher : Component
     public void Collided(FinishSection section)
     {
         if (done) return;
-        CancelInvoke();
+        CancelCalls();
         lastCollidedSection = section;
-        Invoke(_done, SettleTime);
+        CallAfter(_done, SettleTime);
     }
 
     /// <summary>The line that tells where the body landed: "Landed on X7".</summary>

@@ -44,6 +44,6 @@ public class DoorsObstackle : Component
         }
         rightOpen = !rightOpen;
         nextSwitchTime = Time.Time + SwitchEvery;
-        Invoke(_openDoor ??= OpenDoor, SwitchEvery);
+        CallAfter(_openDoor ??= OpenDoor, SwitchEvery);
     }
 }

@@ -25,7 +25,7 @@ public class ObstacleDetector : Component
         alreadyCollided.Add(other);
         detectedManipulator?.Play();
         cooldown = true;
-        Invoke(_resetCooldown, 5f * Time.FrameDeltaTime);
+        CallAfter(_resetCooldown, 5f * Time.FrameDeltaTime);
     }
 
     public void ResetCooldown() => cooldown = false;

@@ -4,7 +4,7 @@ using Runfall.Engine.Core;
 /// One level's set of track sections: how many to lay, the candidates, and whether to draw them without
 /// repetition (each candidate once in every run of as many draws as there are candidates).
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class SpawnerTemplates
 {
     public int Count;

@@ -2,7 +2,7 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 
 /// <summary>One bone group of the ragdoll: the bone, the target it copies while pinned, and its body.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class RagdollPart
 {
     public Transform transform = null!;

@@ -24,7 +24,7 @@ public class Player : Component
         movement.activated = false;
         Host.Audio.Play(GameSounds.Hit);
         ragdollFixer.EjectPlayer();
-        Invoke(EndGame, LossDelay);
+        CallAfter(EndGame, LossDelay);
     }
 
     /// <summary>The finish stops the run and hands over to the ending. A body already limp from a death (whose

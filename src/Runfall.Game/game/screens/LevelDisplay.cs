@@ -12,7 +12,7 @@ public class LevelDisplay : Component
     protected override void OnStart()
     {
         // The session manager registers for the query at its own start; a query sent before that would be dropped.
-        Invoke(Initialize, Time.DeltaTime);
+        CallAfter(Initialize, Time.DeltaTime);
     }
 
     private void Initialize() => Msg.QueueMsg(new Game_LevelSelected(OnSetLevel));

@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>A published parameterless callback; its text is the name of the operation it calls.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataAction : M_DataReference<Action?>
 {
     public M_DataAction() { }

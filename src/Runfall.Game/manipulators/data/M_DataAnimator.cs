@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Animation;
 
 /// <summary>A published animator reference; its text is the animator's entity name.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataAnimator : M_DataReference<Animator?>
 {
     public M_DataAnimator() { }

@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>A published flag: written "True" or "False"; read from "true"/"false" in any case, "1" or "0".</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataBool : M_Data<bool>
 {
     public M_DataBool() { }

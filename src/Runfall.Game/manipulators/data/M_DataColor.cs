@@ -1,10 +1,11 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 
 /// <summary>
 /// A published colour; its text is RRGGBBAA in upper-case hexadecimal (each channel × 255, rounded, limited to
 /// 0..255), for display only: reading a text back keeps the current colour.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataColor : M_Data<Color>
 {
     public M_DataColor() { }

@@ -1,7 +1,7 @@
 using Runfall.Engine.Core;
 
 /// <summary>A published entity reference; its text is always empty.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataEntity : M_DataReference<Entity?>
 {
     public M_DataEntity() { }

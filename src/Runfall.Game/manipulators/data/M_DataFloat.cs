@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>A published float; its text is the shortest invariant form that reads back as the same float.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataFloat : M_Data<float>
 {
     public M_DataFloat() { }

@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>A published 32-bit integer; text in decimal digits, invariant culture.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataInt : M_Data<int>
 {
     public M_DataInt() { }

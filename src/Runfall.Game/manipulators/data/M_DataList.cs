@@ -1,8 +1,10 @@
+using Runfall.Engine.Core;
+
 /// <summary>
 /// A published list (a reference to it). Its text only describes the list's type, for display; reading a text back
 /// keeps the current list.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataList<T> : M_DataReference<List<T>?>
 {
     public M_DataList() { }

@@ -3,7 +3,7 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Physics;
 
 /// <summary>A published list of entities.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataListEntity : M_DataList<Entity>
 {
     public M_DataListEntity() { }
@@ -12,7 +12,7 @@ public class M_DataListEntity : M_DataList<Entity>
 }
 
 /// <summary>A published list of 3-vectors.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataListVector3 : M_DataList<Vector3>
 {
     public M_DataListVector3() { }
@@ -21,7 +21,7 @@ public class M_DataListVector3 : M_DataList<Vector3>
 }
 
 /// <summary>A published list of transforms.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataListTransform : M_DataList<Transform>
 {
     public M_DataListTransform() { }
@@ -30,7 +30,7 @@ public class M_DataListTransform : M_DataList<Transform>
 }
 
 /// <summary>A published list of rigid bodies.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataListRigidbody : M_DataList<IRigidbody>
 {
     public M_DataListRigidbody() { }

@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
 
 /// <summary>A published material reference; its text is the material's name.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataMaterial : M_DataReference<IMaterial?>
 {
     public M_DataMaterial() { }

@@ -1,8 +1,10 @@
+using Runfall.Engine.Core;
+
 /// <summary>
 /// A published reference (or callback). Its text shows what it refers to, for display only: reading a text back
 /// keeps the current reference, since a name cannot stand for an object.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public abstract class M_DataReference<T> : M_Data<T> where T : class?
 {
     protected M_DataReference() { }

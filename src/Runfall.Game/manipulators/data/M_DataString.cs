@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>A published string; its text is the string itself.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataString : M_Data<string?>
 {
     public M_DataString() { }

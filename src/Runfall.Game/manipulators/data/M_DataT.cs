@@ -1,3 +1,4 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 
 /// <summary>
@@ -5,7 +6,7 @@ using Runfall.Engine.Logging;
 /// and writes it through the untyped operations of <see cref="M_Data"/>. Text that does not read as a
 /// <typeparamref name="T"/> and objects of another type leave the value as it is, with one error line.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public abstract class M_Data<T> : M_Data
 {
     public T value = default!;

@@ -1,7 +1,7 @@
 using Runfall.Engine.Core;
 
 /// <summary>A published transform reference; its text is the entity's name.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataTransform : M_DataReference<Transform?>
 {
     public M_DataTransform() { }

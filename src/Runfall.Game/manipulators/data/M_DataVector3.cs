@@ -1,8 +1,9 @@
+using Runfall.Engine.Core;
 using System.Numerics;
 using System.Text.Json;
 
 /// <summary>A published 3-vector; its text form is the JSON object {"x":…,"y":…,"z":…}.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class M_DataVector3 : M_Data<Vector3>
 {
     public M_DataVector3() { }

@@ -4,7 +4,7 @@ using Runfall.Engine.UI;
 /// <summary>Slides a UI element between <see cref="ClosePosition"/> and <see cref="OpenPosition"/> (anchored x and y).</summary>
 public class AnchorPositionUIAnimation : UIAnimation
 {
-    public RectTransform? ObjectToMove;
+    public UIRect? ObjectToMove;
     public Vector3 OpenPosition;
     public Vector3 ClosePosition;
     public TwoVector3Lerp movementLerp = new();

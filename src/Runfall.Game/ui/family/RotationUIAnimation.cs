@@ -8,7 +8,7 @@ using Runfall.Engine.UI;
 /// </summary>
 public class RotationUIAnimation : UIAnimation
 {
-    public RectTransform? ObjectToRotate;
+    public UIRect? ObjectToRotate;
     public Vector3 FromRotation;
     public Vector3 ToRotation;
     public TwoVector3Lerp rotationLerp = new();

@@ -4,7 +4,7 @@ using Runfall.Engine.UI;
 /// <summary>Scales a UI element between <see cref="ClosedScale"/> and <see cref="OpenScale"/> (a pop in, a shrink away).</summary>
 public class ScaleUIAnimation : UIAnimation
 {
-    public RectTransform? ObjectToScale;
+    public UIRect? ObjectToScale;
     public Vector3 OpenScale = Vector3.One;
     public Vector3 ClosedScale = Vector3.Zero;
     public TwoVector3Lerp scaleLerp = new();

@@ -7,7 +7,7 @@ using Runfall.Engine.UI;
 /// </summary>
 public class ScaleUIOpenCloseAnimation : UIAnimation
 {
-    public RectTransform? ObjectToScale;
+    public UIRect? ObjectToScale;
     public Vector3 OpenScale = Vector3.One;
     public Vector3 ClosedScale = Vector3.Zero;
     public TwoVector3Lerp openScale = new();

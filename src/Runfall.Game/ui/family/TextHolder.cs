@@ -1,8 +1,10 @@
+using Runfall.Engine.Core;
+
 /// <summary>
 /// A text for a typing label, kept as data (a designer's "Helpers/TextAsset"). Its markup: "(" and ")" open and close
 /// a coloured run, "|" is a line break.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class TextHolder
 {
     public const string MenuEntry = "Helpers/TextAsset";

@@ -13,17 +13,17 @@ public class WaitUIAnimation : UIAnimation
 
     protected override void OnOpen()
     {
-        CancelInvoke();
-        Invoke(_finished, Seconds);
+        CancelCalls();
+        CallAfter(_finished, Seconds);
     }
 
     protected override void OnClose()
     {
-        CancelInvoke();
+        CancelCalls();
         Finished();
     }
 
-    protected override void OnForceOpen() => CancelInvoke();
+    protected override void OnForceOpen() => CancelCalls();
 
-    protected override void OnForceClose() => CancelInvoke();
+    protected override void OnForceClose() => CancelCalls();
 }

@@ -2,7 +2,7 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
 
 /// <summary>A character body and its picture.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class BodyPair
 {
     public int BodyIndex;

@@ -1,3 +1,4 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 
 /// <summary>
@@ -5,7 +6,7 @@ using Runfall.Engine.Logging;
 /// <see cref="yIndexes"/> make pair i, so both always hold the same number of entries. It is stored as its two
 /// lists (so it is walkable with foreach, but not a collection type a serialiser would flatten).
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class IndexList
 {
     public List<int> xIndexes = new();

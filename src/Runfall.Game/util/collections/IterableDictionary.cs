@@ -1,3 +1,4 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Collections;
 using Runfall.Engine.Logging;
 
@@ -8,7 +9,7 @@ using Runfall.Engine.Logging;
 /// and <see cref="Clear"/>; entries added through the base dictionary's by-key operations after that do not join it.
 /// Equality and text form are the object's own.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class IterableDictionary<TKey, TValue> : SerializableDictionary<TKey, TValue> where TKey : notnull
 {
     private List<TKey>? newKeys;

@@ -1,7 +1,8 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Rendering;
 
 /// <summary>A <see cref="SerializableList{T}"/> of materials.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class MaterialList : SerializableList<Material>
 {
     public MaterialList() { }

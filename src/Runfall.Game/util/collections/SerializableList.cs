@@ -1,10 +1,11 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 
 /// <summary>
 /// One list in a wrapper that data can hold inside other records. Made around a given list it uses that very
 /// list, so changes through either are seen by both.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class SerializableList<T>
 {
     public List<T> list;

@@ -1,8 +1,10 @@
+using Runfall.Engine.Core;
+
 /// <summary>
-/// One list in a wrapper, created empty. Equality and hash code are the wrapped list's: a wrapper equals only the
-/// very list object it wraps, so not another wrapper, and not even itself (keep wrappers out of sets and lookups).
+/// One list in a wrapper, created empty. Equality and hash code are the wrapped list's: a wrapper equals itself and
+/// the very list object it wraps, never another wrapper, even of equal contents.
 /// </summary>
-[Serializable]
+[CopiedWithEntity]
 public class SerializableListBase<T>
 {
     public List<T> list = new();
@@ -21,7 +23,7 @@ public class SerializableListBase<T>
 
     public bool Contains(T value) => list.Contains(value);
 
-    public override bool Equals(object? obj) => list.Equals(obj);
+    public override bool Equals(object? obj) => ReferenceEquals(obj, this) || list.Equals(obj);
 
     public override int GetHashCode() => list.GetHashCode();
 }

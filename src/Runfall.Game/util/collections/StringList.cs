@@ -1,5 +1,7 @@
+using Runfall.Engine.Core;
+
 /// <summary>A <see cref="SerializableList{T}"/> of texts.</summary>
-[Serializable]
+[CopiedWithEntity]
 public class StringList : SerializableList<string>
 {
     public StringList() { }

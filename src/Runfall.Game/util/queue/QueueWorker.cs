@@ -18,7 +18,7 @@ public class QueueWorker : Component
 
     protected override void OnCreate() => _finished = Finished;
 
-    protected override void OnStart() => Invoke(Initialize, Time.DeltaTime);
+    protected override void OnStart() => CallAfter(Initialize, Time.DeltaTime);
 
     public void Initialize()
     {

@@ -16,7 +16,7 @@ public class TurnOnRandom : Component
             Log.Error($"{this}: no objects to turn on");
             return;
         }
-        InvokeRepeating(TurnOnRandomObject, 0.98f, 1f);
+        CallEvery(TurnOnRandomObject, 0.98f, 1f);
     }
 
     public void TurnOnRandomObject()

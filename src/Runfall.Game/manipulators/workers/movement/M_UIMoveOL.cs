@@ -8,7 +8,7 @@ using Runfall.Engine.UI;
 /// </summary>
 public class M_UIMoveOL : ManipulatorWorker
 {
-    public RectTransform? TransformToMove;
+    public UIRect? TransformToMove;
     public bool FromCurrent;
     public M_DataVector3 StartPosition = new("Start Position");
     public M_DataVector3 EndPosition = new("End Position");

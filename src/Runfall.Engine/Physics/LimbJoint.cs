@@ -10,7 +10,7 @@ namespace Runfall.Engine.Physics;
 /// <see cref="SwingLimit"/> degrees and turn about it between <see cref="LowTwistLimit"/> and
 /// <see cref="HighTwistLimit"/> degrees. The limits are soft, as a body's are.
 /// </summary>
-public sealed class CharacterJoint : Joint
+public sealed class LimbJoint : Joint
 {
     private float _swingLimit = 45f;
     private float _lowTwistLimit = -20f;

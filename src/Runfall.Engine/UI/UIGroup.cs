@@ -3,7 +3,7 @@ using Runfall.Engine.Core;
 namespace Runfall.Engine.UI;
 
 /// <summary>Fades and switches off a whole branch of the UI: its alpha multiplies every graphic below it.</summary>
-public sealed class CanvasGroup : Component
+public sealed class UIGroup : Component
 {
     private float _alpha = 1f;
 

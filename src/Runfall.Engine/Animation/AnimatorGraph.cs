@@ -122,9 +122,9 @@ public sealed class AnimatorLayer
 }
 
 /// <summary>The definition an animator plays: parameters and layers. Several animators may share one.</summary>
-public sealed class AnimatorController
+public sealed class AnimatorGraph
 {
-    public AnimatorController(string name = "Animator") => Name = name;
+    public AnimatorGraph(string name = "Animator") => Name = name;
 
     public string Name { get; }
 
@@ -132,7 +132,7 @@ public sealed class AnimatorController
 
     public List<AnimatorLayer> Layers { get; } = new();
 
-    public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+    public AnimatorGraph AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {
         Parameters.Add(new AnimatorParameter(name, type, defaultValue));
         return this;

@@ -17,7 +17,7 @@ namespace Runfall.Engine.UI;
 /// element below it to be re-anchored, and the path up to the canvas, so a canvas's layout pass visits only those
 /// branches.</para>
 /// </summary>
-public sealed class RectTransform : Component, ITransformWatcher
+public sealed class UIRect : Component, ITransformWatcher
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -40,8 +40,8 @@ public sealed class RectTransform : Component, ITransformWatcher
     private bool _needsSync;
     private bool _dirtyBelow;
 
-    /// <summary>The rect transform of an entity, added when it has none.</summary>
-    public static RectTransform Of(Entity entity) => entity.GetComponent<RectTransform>() ?? entity.AddComponent<RectTransform>();
+    /// <summary>The UI rect of an entity, added when it has none.</summary>
+    public static UIRect Of(Entity entity) => entity.GetComponent<UIRect>() ?? entity.AddComponent<UIRect>();
 
     public Vector2 AnchorMin
     {
@@ -148,7 +148,7 @@ public sealed class RectTransform : Component, ITransformWatcher
     }
 
     /// <summary>Sets anchors, pivot, position and size in one go (the common "place this box here" case).</summary>
-    public RectTransform Set(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
+    public UIRect Set(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
     {
         _anchorMin = anchor;
         _anchorMax = anchor;
@@ -160,7 +160,7 @@ public sealed class RectTransform : Component, ITransformWatcher
     }
 
     /// <summary>Fills the parent (anchors 0..1), inset by <paramref name="inset"/> on every side.</summary>
-    public RectTransform Stretch(float inset = 0f)
+    public UIRect Stretch(float inset = 0f)
     {
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
@@ -219,7 +219,7 @@ public sealed class RectTransform : Component, ITransformWatcher
     }
 
     /// <summary>Re-anchors every element marked below <paramref name="root"/>'s transform, visiting only the marked branches.</summary>
-    internal static void SyncMarked(RectTransform root)
+    internal static void SyncMarked(UIRect root)
     {
         if (!root._dirtyBelow) return;
         root._dirtyBelow = false;
@@ -233,7 +233,7 @@ public sealed class RectTransform : Component, ITransformWatcher
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var rect = child.Entity.GetComponent<RectTransform>();
+            var rect = child.Entity.GetComponent<UIRect>();
             if (rect is null)
             {
                 SyncMarkedBelow(child); // no rectangle of its own to carry the mark: look below every time
@@ -304,7 +304,7 @@ public sealed class RectTransform : Component, ITransformWatcher
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var rect = child.Entity.GetComponent<RectTransform>();
+            var rect = child.Entity.GetComponent<UIRect>();
             if (rect is not null)
             {
                 rect._sizeKnown = false;
@@ -320,7 +320,7 @@ public sealed class RectTransform : Component, ITransformWatcher
     {
         for (var t = from; t is not null; t = t.Parent)
         {
-            var rect = t.Entity.GetComponent<RectTransform>();
+            var rect = t.Entity.GetComponent<UIRect>();
             if (rect is not null) rect._dirtyBelow = true;
         }
     }
@@ -339,7 +339,7 @@ public sealed class RectTransform : Component, ITransformWatcher
     private Vector2 AnchorReference()
     {
         var parent = ParentRect();
-        if (parent is not RectTransform pr) return Vector2.Zero;
+        if (parent is not UIRect pr) return Vector2.Zero;
         var r = pr.LocalRect;
         var anchor = Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
         return new Vector2(r.X + anchor.X * r.Width, r.Y + anchor.Y * r.Height);
@@ -347,5 +347,5 @@ public sealed class RectTransform : Component, ITransformWatcher
 
     private Vector2 ParentSize() => ParentRect()?.Size ?? Vector2.Zero;
 
-    private RectTransform? ParentRect() => Transform.Parent?.Entity.GetComponent<RectTransform>();
+    private UIRect? ParentRect() => Transform.Parent?.Entity.GetComponent<UIRect>();
 }
