@@ -51,6 +51,10 @@ public static class WindowLevelHarness
 
         /// <summary>The worst frame's game loop alone (where the settings store's work is done).</summary>
         public double WorstGameLoop => GameMs.Max();
+
+        public double GameLoopP99 => GameMs.Order().ElementAt((int)Math.Min(GameMs.Count - 1, Math.Ceiling(GameMs.Count * 0.99) - 1));
+
+        public int Over(double ms) => Work.Count(w => w.Ms > ms);
     }
 
     /// <summary>
@@ -123,7 +127,8 @@ public static class WindowCoinsHarness
         for (int i = 0; i < rounds; i++)
             Console.WriteLine($"  round {i + 1}: worst {plain[i].Worst:F2} ms without coins, {coins[i].Worst:F2} ms with ({coins[i].Work.Count} coins); " +
                               $"99th percentile {plain[i].P99:F2} / {coins[i].P99:F2} ms, median {plain[i].Median:F2} / {coins[i].Median:F2} ms; " +
-                              $"worst game loop {plain[i].WorstGameLoop:F2} / {coins[i].WorstGameLoop:F2} ms");
+                              $"game loop worst {plain[i].WorstGameLoop:F2} / {coins[i].WorstGameLoop:F2} ms, 99th percentile {plain[i].GameLoopP99:F2} / {coins[i].GameLoopP99:F2} ms; " +
+                              $"frames over 25 ms {plain[i].Over(25)} / {coins[i].Over(25)}");
         double worstPlain = Median(plain.Select(l => l.Worst)), worstCoins = Median(coins.Select(l => l.Worst));
         double loopPlain = Median(plain.Select(l => l.WorstGameLoop)), loopCoins = Median(coins.Select(l => l.WorstGameLoop));
         Console.WriteLine($"  median of the worst frames: {worstPlain:F2} ms without coins, {worstCoins:F2} ms with, difference {worstCoins - worstPlain:+0.00;-0.00} ms   goal within {Goal} ms");
