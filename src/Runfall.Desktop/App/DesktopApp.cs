@@ -39,6 +39,8 @@ internal static class DesktopApp
             if (!options.Headless) SettingsInUseWindow.Show(options, e.Message);
             return InUse;
         }
+        // Stopped from outside (SIGTERM, a logout): what the writer has not saved yet goes to disk first.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Settings.SaveNow();
         using (host) return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
     }
 
