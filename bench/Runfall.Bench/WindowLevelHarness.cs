@@ -49,18 +49,31 @@ public static class WindowLevelHarness
 
         public double Worst => Work.Max(w => w.Ms);
 
-        /// <summary>The worst frame's game loop alone (where the settings store's work is done).</summary>
-        public double WorstGameLoop => GameMs.Max();
+        /// <summary>The frames from the first tap to the level's end (the scene's build before them left out).</summary>
+        public IEnumerable<(int Frame, double Ms, string Moment)> Play => Work.Where(w => w.Moment is "play" or "tap bar");
 
-        public double GameLoopP99 => GameMs.Order().ElementAt((int)Math.Min(GameMs.Count - 1, Math.Ceiling(GameMs.Count * 0.99) - 1));
+        public double PlayWorst => Play.Max(w => w.Ms);
 
-        public int Over(double ms) => Work.Count(w => w.Ms > ms);
+        public double PlayP99 => Percentile(Play.Select(w => w.Ms), 0.99);
+
+        /// <summary>The worst game loop alone in play (where the settings store's work is done).</summary>
+        public double PlayWorstGameLoop => Play.Max(w => GameMs[w.Frame]);
+
+        public double PlayGameLoopP99 => Percentile(Play.Select(w => GameMs[w.Frame]), 0.99);
+
+        public int PlayOver(double ms) => Play.Count(w => w.Ms > ms);
+
+        private static double Percentile(IEnumerable<double> values, double p)
+        {
+            var sorted = values.Order().ToArray();
+            return sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * p) - 1)];
+        }
     }
 
     /// <summary>
     /// Plays the level on the host the desktop app builds, on a settings file of its own (in a folder removed again);
-    /// with <paramref name="coinEveryFrame"/> a coin goes into the wallet every frame (a change of the settings store,
-    /// as each coin picked up is) before the frame runs.
+    /// with <paramref name="coinEveryFrame"/> a coin goes into the wallet every frame of play (a change of the settings
+    /// store, as each coin picked up is) before the frame runs.
     /// </summary>
     internal static Level Play(float tapRate, bool coinEveryFrame)
     {
@@ -78,7 +91,8 @@ public static class WindowLevelHarness
             for (int frame = 0; frame < 60 * 90 && !player.LevelEnded; frame++)
             {
                 sw.Restart();
-                if (coinEveryFrame) ResourceManager.instance?.AddResource(ResourceType.Coin, 1);
+                bool playing = GameManager.instance is { gameStarted: true, gameEnded: false };
+                if (coinEveryFrame && playing) ResourceManager.instance?.AddResource(ResourceType.Coin, 1);
                 host.RunFrame(frame == 0 ? 1f / 60f : GetFrameTime());
                 gameMs.Add(sw.Elapsed.TotalMilliseconds);
                 BeginDrawing();
@@ -88,7 +102,7 @@ public static class WindowLevelHarness
                 EndDrawing();
                 var bar = host.ActiveScene?.FindComponent<RepeatedTapBar>();
                 if (barFrame < 0 && bar is { activated: true }) barFrame = frame;
-                work.Add((frame, ms, barFrame >= 0 && frame - barFrame < 60 ? "tap bar" : host.ActiveScene?.Name ?? ""));
+                work.Add((frame, ms, barFrame >= 0 && frame - barFrame < 60 ? "tap bar" : playing ? "play" : host.ActiveScene?.Name ?? ""));
             }
         }
         app.Close();
@@ -123,14 +137,14 @@ public static class WindowCoinsHarness
         }
         CloseWindow();
 
-        Console.WriteLine($"window level with and without a coin into the wallet every frame: {rounds} rounds each, alternated, after one warm-up level; frame cap 60");
+        Console.WriteLine($"window level with and without a coin into the wallet every frame of play: {rounds} rounds each, alternated, after one warm-up level; frame cap 60; frames from the first tap to the level's end");
         for (int i = 0; i < rounds; i++)
-            Console.WriteLine($"  round {i + 1}: worst {plain[i].Worst:F2} ms without coins, {coins[i].Worst:F2} ms with ({coins[i].Work.Count} coins); " +
-                              $"99th percentile {plain[i].P99:F2} / {coins[i].P99:F2} ms, median {plain[i].Median:F2} / {coins[i].Median:F2} ms; " +
-                              $"game loop worst {plain[i].WorstGameLoop:F2} / {coins[i].WorstGameLoop:F2} ms, 99th percentile {plain[i].GameLoopP99:F2} / {coins[i].GameLoopP99:F2} ms; " +
-                              $"frames over 25 ms {plain[i].Over(25)} / {coins[i].Over(25)}");
-        double worstPlain = Median(plain.Select(l => l.Worst)), worstCoins = Median(coins.Select(l => l.Worst));
-        double loopPlain = Median(plain.Select(l => l.WorstGameLoop)), loopCoins = Median(coins.Select(l => l.WorstGameLoop));
+            Console.WriteLine($"  round {i + 1}: worst {plain[i].PlayWorst:F2} ms without coins, {coins[i].PlayWorst:F2} ms with ({coins[i].Play.Count()} coins); " +
+                              $"99th percentile {plain[i].PlayP99:F2} / {coins[i].PlayP99:F2} ms; " +
+                              $"game loop worst {plain[i].PlayWorstGameLoop:F2} / {coins[i].PlayWorstGameLoop:F2} ms, 99th percentile {plain[i].PlayGameLoopP99:F2} / {coins[i].PlayGameLoopP99:F2} ms; " +
+                              $"frames over 25 ms {plain[i].PlayOver(25)} / {coins[i].PlayOver(25)}");
+        double worstPlain = Median(plain.Select(l => l.PlayWorst)), worstCoins = Median(coins.Select(l => l.PlayWorst));
+        double loopPlain = Median(plain.Select(l => l.PlayWorstGameLoop)), loopCoins = Median(coins.Select(l => l.PlayWorstGameLoop));
         Console.WriteLine($"  median of the worst frames: {worstPlain:F2} ms without coins, {worstCoins:F2} ms with, difference {worstCoins - worstPlain:+0.00;-0.00} ms   goal within {Goal} ms");
         Console.WriteLine($"  median of the worst game loops: {loopPlain:F2} ms without coins, {loopCoins:F2} ms with, difference {loopCoins - loopPlain:+0.00;-0.00} ms");
         return 0;

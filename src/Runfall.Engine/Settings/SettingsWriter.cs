@@ -16,7 +16,7 @@ namespace Runfall.Engine.Settings;
 /// </summary>
 internal sealed class SettingsWriter
 {
-    public const int Delay = 200, Retry = 2000, WaitLimit = 10_000; // milliseconds
+    public const int Delay = 200, Retry = 2000, WaitLimit = 5000; // milliseconds
 
     private readonly SettingsData _live, _snapshot = new();
     private readonly string _shown, _file, _temp;
