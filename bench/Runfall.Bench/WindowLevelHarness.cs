@@ -41,6 +41,13 @@ public static class WindowLevelHarness
     /// <summary>One level's frames: each frame's work, the game loop's part, and how it ended.</summary>
     internal sealed record Level(List<(int Frame, double Ms, string Moment)> Work, List<double> GameMs, bool Won)
     {
+        /// <summary>The game loop's CPU time on its thread per frame, ms: what a loaded machine's other work does not inflate.</summary>
+        public List<double> GameCpuMs { get; init; } = new();
+
+        public double PlayWorstGameCpu => Play.Max(w => GameCpuMs[w.Frame]);
+
+        public double PlayGameCpuP99 => Percentile(Play.Select(w => GameCpuMs[w.Frame]), 0.99);
+
         private double[] Sorted => Work.Select(w => w.Ms).Order().ToArray();
 
         public double Median => Sorted[Sorted.Length / 2];
@@ -84,6 +91,7 @@ public static class WindowLevelHarness
         host.InputSource = player;
         var work = new List<(int Frame, double Ms, string Moment)>();
         var gameMs = new List<double>();
+        var gameCpu = new List<double>();
         int barFrame = -1;
         using (var renderer = new SceneRenderer())
         {
@@ -93,7 +101,9 @@ public static class WindowLevelHarness
                 sw.Restart();
                 bool playing = GameManager.instance is { gameStarted: true, gameEnded: false };
                 if (coinEveryFrame && playing) ResourceManager.instance?.AddResource(ResourceType.Coin, 1);
+                double cpu = ThreadCpuClock.Micros();
                 host.RunFrame(frame == 0 ? 1f / 60f : GetFrameTime());
+                gameCpu.Add((ThreadCpuClock.Micros() - cpu) / 1000.0);
                 gameMs.Add(sw.Elapsed.TotalMilliseconds);
                 BeginDrawing();
                 renderer.Draw(host);
@@ -107,7 +117,7 @@ public static class WindowLevelHarness
         }
         app.Close();
         Directory.Delete(folder, recursive: true);
-        return new Level(work, gameMs, player.LastSuccess);
+        return new Level(work, gameMs, player.LastSuccess) { GameCpuMs = gameCpu };
     }
 }
 
@@ -142,11 +152,14 @@ public static class WindowCoinsHarness
             Console.WriteLine($"  round {i + 1}: worst {plain[i].PlayWorst:F2} ms without coins, {coins[i].PlayWorst:F2} ms with ({coins[i].Play.Count()} coins); " +
                               $"99th percentile {plain[i].PlayP99:F2} / {coins[i].PlayP99:F2} ms; " +
                               $"game loop worst {plain[i].PlayWorstGameLoop:F2} / {coins[i].PlayWorstGameLoop:F2} ms, 99th percentile {plain[i].PlayGameLoopP99:F2} / {coins[i].PlayGameLoopP99:F2} ms; " +
+                              $"game loop CPU worst {plain[i].PlayWorstGameCpu:F2} / {coins[i].PlayWorstGameCpu:F2} ms, 99th percentile {plain[i].PlayGameCpuP99:F2} / {coins[i].PlayGameCpuP99:F2} ms; " +
                               $"frames over 25 ms {plain[i].PlayOver(25)} / {coins[i].PlayOver(25)}");
         double worstPlain = Median(plain.Select(l => l.PlayWorst)), worstCoins = Median(coins.Select(l => l.PlayWorst));
         double loopPlain = Median(plain.Select(l => l.PlayWorstGameLoop)), loopCoins = Median(coins.Select(l => l.PlayWorstGameLoop));
         Console.WriteLine($"  median of the worst frames: {worstPlain:F2} ms without coins, {worstCoins:F2} ms with, difference {worstCoins - worstPlain:+0.00;-0.00} ms   goal within {Goal} ms");
         Console.WriteLine($"  median of the worst game loops: {loopPlain:F2} ms without coins, {loopCoins:F2} ms with, difference {loopCoins - loopPlain:+0.00;-0.00} ms");
+        double cpuPlain = Median(plain.Select(l => l.PlayWorstGameCpu)), cpuCoins = Median(coins.Select(l => l.PlayWorstGameCpu));
+        Console.WriteLine($"  median of the worst game loops in CPU time: {cpuPlain:F2} ms without coins, {cpuCoins:F2} ms with, difference {cpuCoins - cpuPlain:+0.00;-0.00} ms");
         return 0;
     }
 
