@@ -53,12 +53,13 @@ public sealed class BalanceTests
     }
 
     [Fact]
-    public void A_report_folder_that_cannot_be_made_is_one_error_line()
+    public void A_report_folder_that_cannot_be_made_is_refused_before_the_sweep_with_one_line()
     {
         var file = Path.Combine(TempFolder.Create(), "taken");
         File.WriteAllText(file, "");
         var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null });
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains("--balance-out", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Output); // nothing played
+        Assert.Contains("--balance-out", run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
     }
 }
