@@ -1,4 +1,3 @@
-using KelpLib.GameTemplate;
 using Runfall.Desktop.App;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
@@ -78,9 +77,6 @@ internal sealed class LevelPlay : IDisposable
     /// <summary>With <paramref name="desktop"/>, the host is made as the desktop app makes it (a settings file, the local analytics).</summary>
     public LevelPlay(int level, int seed, bool desktop = false)
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
         _app = desktop ? DesktopApp.CreateHost(DesktopOptions(seed)) : null;
         Host = _app?.Game ?? new GameHost(seed: seed);
         Host.Settings.SetInt("CurrentLevel", level);

@@ -42,8 +42,6 @@ public class BusBenchmarks
     public void Setup()
     {
         Log.ToConsole = false;
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
         var host = new GameHost(seed: 1);
         host.Scenes.Register(0, "bench", scene => scene.CreateEntity("Msg").AddComponent<Msg>());
         host.LoadScene(0);

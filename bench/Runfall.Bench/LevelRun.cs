@@ -65,9 +65,6 @@ internal static class LevelRun
 
     public static Result PlayOnce(LevelRunSetup setup, int seed)
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
         var host = new GameHost(seed: seed);
         host.Settings.SetInt("CurrentLevel", setup.Level);
         GameContent.Register(host, setup.Sections is int n ? new LevelTuning { Sections = SectionCounts.Every(n) } : null);

@@ -1,4 +1,3 @@
-using KelpLib.GameTemplate;
 using Runfall.Desktop.App;
 using Runfall.Desktop.Rendering;
 using Runfall.Game.Content;
@@ -47,9 +46,6 @@ public static class WindowAllocationHarness
 
     private static (List<long> PerFrame, long Drawing) PlayOnce(int level, int seed)
     {
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        GameManager.instance = null; // the last run's manager is still there until the new scene makes its own
         var app = DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
         var host = app.Game;
         host.Settings.SetInt("CurrentLevel", level);

@@ -38,7 +38,7 @@ public sealed class BalanceTests
     [Fact]
     public void A_game_of_the_sweep_lands_where_a_fresh_launch_does_whatever_was_played_before_it()
     {
-        var launch = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "2", "--tap-rate", "3" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var launch = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "2", "--tap-rate", "3", "--verbose" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.True(launch.ExitCode == 0, launch.All);
         var landed = launch.Output.Split('\n').Single(l => l.Contains("Landed on ", StringComparison.Ordinal)).Trim()["[info] Landed on ".Length..];
 
@@ -50,6 +50,16 @@ public sealed class BalanceTests
 
         Assert.Equal(landed, first.Landing);
         Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void A_sweep_played_on_every_core_gives_the_report_of_one_played_one_game_at_a_time_byte_for_byte()
+    {
+        var sweep = new BalanceSweep(new[] { 0, 2 }, new float?[] { null, 1f, 3f, 8f }, new[] { 1, 2, 3 });
+        var alone = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: 1)));
+        var beside = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: Math.Max(4, Environment.ProcessorCount))));
+        Assert.Equal(alone, beside);
+        Assert.Contains("| level 2+ | 8/s | 3/3 |", alone);
     }
 
     [Fact]

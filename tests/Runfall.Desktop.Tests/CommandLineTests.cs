@@ -61,4 +61,25 @@ public sealed class CommandLineTests
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains($"[info] Settings: {fromEnv}", run.Output);
     }
+
+    [Fact]
+    public void A_played_level_prints_only_the_players_lines_unless_verbose_and_mute_says_so_once()
+    {
+        var plain = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "2", "--mute" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(plain.ExitCode == 0, plain.All);
+        var lines = plain.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+        // Where progress is kept, that the sound is off, and what the asked-for tools did: nothing else, no error.
+        Assert.Collection(lines,
+            l => Assert.StartsWith("[info] Settings: ", l),
+            l => Assert.Equal("[info] Sound: off for this run (--mute).", l),
+            l => Assert.Equal("[info] AutoPlayer: level 0 won", l),
+            l => Assert.StartsWith("[info] Ran ", l));
+        Assert.Equal("", plain.Error);
+
+        var verbose = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "2", "--verbose" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(verbose.ExitCode == 0, verbose.All);
+        Assert.Contains("[info] Analytics: {", verbose.Output);
+        Assert.Contains("[info] Landed on X", verbose.Output);
+        Assert.DoesNotContain("Sound: off", verbose.Output);
+    }
 }

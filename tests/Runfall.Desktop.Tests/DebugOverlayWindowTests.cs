@@ -35,4 +35,20 @@ public sealed class DebugOverlayWindowTests(DisplayServer display)
         Assert.True(overlay.Count((0, 300, 540, 960), Magenta) > 200, "no wireframes");
         Assert.True(plain.Count((0, 300, 540, 960), Magenta) < 20, "wireframes without F3");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void F3_names_the_level_as_the_HUD_shows_it(int storedLevel)
+    {
+        var host = new Runfall.Engine.Core.GameHost(new Runfall.Engine.Settings.SettingsStore(), seed: 1);
+        host.Settings.SetInt("CurrentLevel", storedLevel);
+        Runfall.Game.Content.GameContent.Register(host);
+        host.LoadScene(Runfall.Game.Content.LevelScene.Number);
+        host.RunFrames(5, 1f / 60f);
+        var hud = host.ActiveScene!.Entities.First(e => e.Name == "InGameScreen").Transform.Find("LevelPill/LevelNumber")!.Entity.GetComponent<Runfall.Engine.UI.UIText>()!;
+        Assert.Equal("LEVEL " + hud.Text, Runfall.Desktop.Rendering.DebugOverlay.LevelText(storedLevel));
+        Assert.Equal("LEVEL " + (storedLevel + 1), Runfall.Desktop.Rendering.DebugOverlay.LevelText(storedLevel));
+        host.Shutdown();
+    }
 }

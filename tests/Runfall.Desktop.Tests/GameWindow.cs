@@ -43,8 +43,12 @@ internal sealed class GameWindow
 
     public Dictionary<string, string> Shots { get; } = new();
 
-    /// <summary>Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by <paramref name="shotAt"/> are taken.</summary>
-    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done)
+    /// <summary>
+    /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by <paramref name="shotAt"/>
+    /// are taken. <paramref name="beforeFrame"/> runs before each frame with its number from 0 (where a test sends X
+    /// events: the window reads them at the end of that frame's drawing, so the frame after sees them).
+    /// </summary>
+    public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done, Action<int>? beforeFrame = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -54,6 +58,7 @@ internal sealed class GameWindow
             using var renderer = new SceneRenderer();
             for (int frame = 0; frame < maxSeconds / Frame && !done(); frame++)
             {
+                beforeFrame?.Invoke(frame);
                 Host.RunFrame(Frame);
                 BeginDrawing();
                 renderer.Draw(Host);

@@ -37,9 +37,10 @@ public sealed class MeshEffectsWindowTests(DisplayServer display)
     {
         var before = Shoot("dent-before.png", 150, new[] { "--autoplay", "idle" });
         // After the crash and the bar's flash (half a second) have passed.
-        var after = Shoot("dent.png", 240, new[] { "--autoplay", "idle" });
+        var after = Shoot("dent.png", 240, new[] { "--autoplay", "idle", "--verbose" });
         Assert.DoesNotContain("(Deform)", before.All);
-        Assert.Contains("RightBarLook (Deform)", after.All);
+        // The dented look is only drawn (the bar's box stays its shape): no note about a missing mesh collider.
+        Assert.DoesNotContain("mesh collider", after.All);
         using var flat = new Screenshot(Path.Combine(ShotFolder, "dent-before.png"));
         using var dented = new Screenshot(Path.Combine(ShotFolder, "dent.png"));
         int a = RedShades(flat), b = RedShades(dented);

@@ -30,7 +30,7 @@ public sealed class ProgressProcessTests
     internal static AppProcess.Running Holder(string settings, IDictionary<string, string?>? environment = null)
     {
         var env = new Dictionary<string, string?>(environment ?? NoDisplay);
-        var holder = AppProcess.Start(new[] { "--headless", "--demo", "--frames", "100000000", "--settings", settings }, env);
+        var holder = AppProcess.Start(new[] { "--headless", "--demo", "--verbose", "--frames", "100000000", "--settings", settings }, env);
         Assert.True(holder.WaitFor("Analytics events: "), "the first game did not start: " + holder.Output);
         return holder;
     }
@@ -93,12 +93,12 @@ public sealed class ProgressProcessTests
             {
                 // A run let finish now and then: how long one takes on this machine at the moment.
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                var whole = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", seed, "--settings", settings }, NoDisplay);
+                var whole = AppProcess.Run(new[] { "--headless", "--autoplay", "--verbose", "--seed", seed, "--settings", settings }, NoDisplay);
                 runMs = clock.Elapsed.TotalMilliseconds;
                 Assert.True(whole.ExitCode == 0, whole.All);
                 finished += whole.Output.Split('\n').Count(l => l.Contains("\"status\":\"complete\"", StringComparison.Ordinal));
             }
-            using var run = AppProcess.Start(new[] { "--headless", "--autoplay", "--seed", seed, "--settings", settings }, NoDisplay);
+            using var run = AppProcess.Start(new[] { "--headless", "--autoplay", "--verbose", "--seed", seed, "--settings", settings }, NoDisplay);
             int delay = random.Next(0, (int)(runMs * 1.1));
             Thread.Sleep(delay);
             var result = run.Kill();
@@ -128,7 +128,7 @@ public sealed class ProgressProcessTests
         Assert.Equal(0, AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "7", "--settings", clean }, NoDisplay).ExitCode);
 
         var meddled = SettingsWith(start);
-        using var run = AppProcess.Start(new[] { "--headless", "--autoplay", "--seed", "7", "--settings", meddled }, NoDisplay);
+        using var run = AppProcess.Start(new[] { "--headless", "--autoplay", "--verbose", "--seed", "7", "--settings", meddled }, NoDisplay);
         Assert.True(run.WaitFor("\"event\":\"Level Started\""), run.Output);
         File.WriteAllText(meddled, "{ \"Ints\": { \"CurrentLev"); // half a file, as a crashed editor leaves it
         var result = run.Wait();
@@ -205,7 +205,7 @@ public sealed class ProgressProcessTests
         var before = File.ReadAllBytes(settings);
         disk.Fill();
 
-        var run = AppProcess.Run(new[] { "--headless", "--autoplay", "--settings", settings }, NoDisplay);
+        var run = AppProcess.Run(new[] { "--headless", "--autoplay", "--verbose", "--settings", settings }, NoDisplay);
 
         Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.All}");
         Assert.Contains("[info] Landed on ", run.Output); // the game played on

@@ -7,7 +7,7 @@ public sealed class RepeatRunTests
     {
         var folder = TempFolder.Create();
         var run = AppProcess.Run(
-            new[] { "--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tap-rate", "3", "--settings", Path.Combine(folder, "settings.json") },
+            new[] { "--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tap-rate", "3", "--verbose", "--settings", Path.Combine(folder, "settings.json") },
             new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.True(run.ExitCode == 0, run.All);
         var landings = run.Output.Split('\n').Where(l => l.Contains("Landed on ", StringComparison.Ordinal)).Select(l => l.Trim()).ToArray();

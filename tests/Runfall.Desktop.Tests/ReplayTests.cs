@@ -12,7 +12,7 @@ public sealed class ReplayTests
         var settings = Path.Combine(folder, "settings.json");
         if (level > 0) File.WriteAllText(settings, $"{{\"Ints\":{{\"CurrentLevel\":{level}}},\"Strings\":{{\"PlayerName\":\"Zoë \\\"Z\\\"\"}}}}");
         var recording = Path.Combine(folder, "run.rec");
-        var args = new List<string> { "--headless", "--autoplay" };
+        var args = new List<string> { "--headless", "--autoplay", "--verbose" }; // verbose: the landing's line
         args.AddRange(new[] { "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--settings", settings, "--record", recording });
         var run = AppProcess.Run(args, NoDisplay);
         Assert.True(run.ExitCode == 0, run.All);

@@ -11,7 +11,7 @@ public sealed class ReplayWindowTests(DisplayServer display)
         var settings = Path.Combine(folder, "settings.json");
         var recording = Path.Combine(folder, "window.rec");
         // Capped at 60 frames a second, 1900 frames take the level to its end even on a busy machine (a slow frame is a longer one).
-        var run = AppProcess.Run(new[] { "--autoplay", "--seed", "4", "--settings", settings, "--record", recording, "--frames", "1900" },
+        var run = AppProcess.Run(new[] { "--autoplay", "--verbose", "--seed", "4", "--settings", settings, "--record", recording, "--frames", "1900" },
             new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
         Assert.True(run.ExitCode == 0, run.All);
         var landed = run.Output.Split('\n').Single(l => l.Contains("Landed on ", StringComparison.Ordinal)).Trim()["[info] Landed on ".Length..];

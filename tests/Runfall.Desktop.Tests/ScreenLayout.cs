@@ -33,7 +33,7 @@ internal sealed class ScreenLayout
         var host = new GameHost(new SettingsStore(), seed: 5) { InputSource = script };
         host.Screen.Width = 540;
         host.Screen.Height = 960;
-        GameContent.Register(host);
+        GameContent.Register(host, new LevelTuning { TestKeys = keys.Length > 0 }); // as the app turns them on for scripted keys
         host.LoadScene(BootstrapScene.Number);
         host.RunFrames(frames, 1f / 60f);
         return new ScreenLayout(host);

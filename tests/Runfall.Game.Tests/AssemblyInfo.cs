@@ -1,2 +1,2 @@
-// The game's singletons and the bus's saved messages are process-wide, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every game runs on its own host and keeps its state there, so the game tests run side by side. The few that need
+// the process to themselves say so through SerialCollection.

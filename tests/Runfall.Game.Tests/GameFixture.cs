@@ -8,9 +8,10 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests;
 
 /// <summary>
-/// A game running headless through the real loop: the game's statics reset, a host on a settings store with a seeded
-/// random source, a script of input that tests add steps to as they go, and either the game's own content or one
-/// scene the test builds. Frames are stepped at <see cref="FrameDelta"/>; the specialised harnesses build on this.
+/// A game running headless through the real loop: a new host (which starts with none of the game's state) on a
+/// settings store with a seeded random source, a script of input that tests add steps to as they go, and either the
+/// game's own content or one scene the test builds. Frames are stepped at <see cref="FrameDelta"/>; the specialised
+/// harnesses build on this.
 /// </summary>
 internal class GameFixture : IDisposable
 {
@@ -19,7 +20,6 @@ internal class GameFixture : IDisposable
 
     public GameFixture(SettingsStore? settings = null, int seed = 1, float frameDelta = 1f / 60f)
     {
-        GameStatics.Reset();
         FrameDelta = frameDelta;
         Host = new GameHost(settings ?? new SettingsStore(), seed) { InputSource = Input };
     }
@@ -38,9 +38,9 @@ internal class GameFixture : IDisposable
 
     public float Now => Host.Time.FrameTime;
 
-    /// <summary>Registers the game's scenes (a test may replace one before it loads).</summary>
+    /// <summary>Registers the game's scenes (a test may replace one before it loads), with the test keys on.</summary>
     public void RegisterContent(SectionCounts? sections = null) =>
-        GameContent.Register(Host, sections is null ? null : new LevelTuning { Sections = sections });
+        GameContent.Register(Host, new LevelTuning { Sections = sections ?? new SectionCounts(), TestKeys = true });
 
     /// <summary>Registers the game's scenes and loads <paramref name="sceneNumber"/>.</summary>
     public void LoadContent(int sceneNumber, SectionCounts? sections = null)
@@ -88,9 +88,5 @@ internal class GameFixture : IDisposable
         Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
     }
 
-    public virtual void Dispose()
-    {
-        Host.Settings.Close(); // a store on a file lets go of it (one game per settings file)
-        GameStatics.Reset();
-    }
+    public virtual void Dispose() => Host.Settings.Close(); // a store on a file lets go of it (one game per settings file)
 }

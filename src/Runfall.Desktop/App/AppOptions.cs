@@ -44,6 +44,9 @@ internal sealed record AppOptions
     /// <summary>--mute: no sound for the whole run.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>--verbose: the console also shows the notes for developers (analytics events, game and engine notes).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>--no-haptics: no haptic pulses for the whole run.</summary>
     public bool NoHaptics { get; init; }
 

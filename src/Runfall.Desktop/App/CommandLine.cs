@@ -38,6 +38,7 @@ internal static class CommandLine
         autoplay.Arity = ArgumentArity.ZeroOrOne;
         var tapRate = OptionValues.Number("--tap-rate", "The built-in player's taps per second at the finish.", "N", 8f, above: 0f, atMost: 60f);
         var mute = new Option<bool>("--mute") { Description = "Play without sound." };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the notes for developers: analytics events, game and engine notes." };
         var noHaptics = new Option<bool>("--no-haptics") { Description = "Play without haptic pulses (gamepad rumble or its sound)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
         var record = OptionValues.Describe(new Option<string?>("--record") { Description = "Record the run's input frame by frame into FILE.", HelpName = "FILE" },
@@ -59,7 +60,7 @@ internal static class CommandLine
         var root = new RootCommand("Runfall: a 3D runner. Drag to lean, tap to fill the bar at the finish.")
         {
             headless, frames, screenshot, settings, seed, width, height, fullscreen, demo, autoplay, tapRate, mute, noHaptics, click, uncapped,
-            record, replay, window, balance, balanceOut, balanceSeeds,
+            record, replay, window, balance, balanceOut, balanceSeeds, verbose,
         };
         OptionValues.ReadNumbersStrictly(root);
         var result = root.Parse(args);
@@ -85,6 +86,7 @@ internal static class CommandLine
             Uncapped = result.GetValue(uncapped),
             Mute = result.GetValue(mute),
             NoHaptics = result.GetValue(noHaptics),
+            Verbose = result.GetValue(verbose),
             Autoplay = result.GetResult(autoplay) is null ? null
                 : result.GetValue(autoplay) == "idle" ? Runfall.Game.Content.AutoPlayMode.Idle : Runfall.Game.Content.AutoPlayMode.Play,
             TapRate = result.GetValue(tapRate),

@@ -19,6 +19,8 @@ internal static class DesktopApp
 
     public static int Run(AppOptions options)
     {
+        // In play the console shows what the player needs (notices and errors); --verbose adds the notes for developers.
+        Log.Verbose = options.Verbose;
         if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
         if (options.Balance) return Balance.BalanceReport.Run(options);
         if (options.RecordPath is not null) options = options with { Seed = options.Seed ?? Random.Shared.Next() }; // a recording needs to know its seed
@@ -66,15 +68,22 @@ internal static class DesktopApp
         }
         bool saved = app.Close();
         FinishRecording(host);
-        Log.Info($"Ran {host.Time.FrameCount} frames headless.");
+        Log.Notice($"Ran {host.Time.FrameCount} frames headless.");
         return saved ? 0 : SaveFailed;
     }
+
+    /// <summary>
+    /// Compiles the game's code in the background while the start screen shows, so no moment of play (the finish's
+    /// throw above all) waits for the JIT to compile what it runs for the first time.
+    /// </summary>
+    public static void WarmUpCode() => CodeWarmup.Start(typeof(Runfall.Game.Content.GameContent).Assembly, typeof(DesktopApp).Assembly);
 
     public const string FixedFramesVariable = "RUNFALL_TEST_FIXED_FRAMES";
 
     private static int RunWindow(DesktopHost app, AppOptions options)
     {
         var host = app.Game;
+        WarmUpCode();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;

@@ -43,15 +43,17 @@ internal sealed class DesktopHost : IDisposable
     public static DesktopHost Create(AppOptions options, LevelTuning? tuning = null)
     {
         var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
-        Log.Info($"Settings: {settingsPath}");
+        Log.Notice($"Settings: {settingsPath}");
         var store = new SettingsStore(settingsPath);
         var host = new GameHost(store, options.Seed);
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
         host.Audio.Muted = options.Mute;
+        if (options.Mute) Log.Notice("Sound: off for this run (--mute).");
         Haptics.Connect(host, options.NoHaptics);
         var events = ConnectAnalytics(host, settingsPath);
-        GameContent.Register(host, tuning);
+        // The test keys (G wins, H loses) only for a run whose test scripts keys; never in play.
+        GameContent.Register(host, tuning ?? (StartupInput.TestKeysAsked ? new LevelTuning { TestKeys = true } : null));
         RenderDemo.Register(host);
         host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
         return new DesktopHost(host, events);

@@ -16,6 +16,9 @@ internal static class StartupInput
     /// <summary>Test hook only: key presses "KEY@FRAME[,KEY@FRAME...]" (for example "H@40") that the window tests script.</summary>
     public const string TestKeysVariable = "RUNFALL_TEST_KEYS";
 
+    /// <summary>Whether a test scripts keys: then, and only then, the level also listens for its test keys.</summary>
+    public static bool TestKeysAsked => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(TestKeysVariable));
+
     /// <summary>Test hook only: held drags "X1,Y1>X2,Y2@FROM-TO[;...]" (pixels, y up) that the window tests script.</summary>
     public const string TestDragsVariable = "RUNFALL_TEST_DRAGS";
 

@@ -28,7 +28,7 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
     {
         if (AudioOutputProbe.HasOutput()) InitAudioDevice();
         _ready = IsAudioDeviceReady();
-        if (!_ready) Log.Info("Audio: no audio device; the game plays silently.");
+        if (!_ready) Log.Notice("Audio: no audio device; the game plays silently.");
     }
 
     public void Load(string id, SampleBuffer samples)

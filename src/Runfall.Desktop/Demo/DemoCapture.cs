@@ -44,6 +44,6 @@ public sealed class DemoCapture : Component
         if (texture is null) return;
         var colours = new HashSet<Color>();
         foreach (var pixel in texture.Pixels) colours.Add(pixel);
-        Log.Info($"Capture: {texture.Width} x {texture.Height}, {colours.Count} colours");
+        Log.Notice($"Capture: {texture.Width} x {texture.Height}, {colours.Count} colours");
     }
 }

@@ -9,8 +9,9 @@ namespace Runfall.Desktop.Platform;
 internal static partial class Display
 {
     public const string HowToRunWithoutOne =
-        "Run it under a virtual display: xvfb-run -a dotnet run --project src/Runfall.Desktop\n" +
-        "or without a window: dotnet run --project src/Runfall.Desktop -- --headless";
+        "Without a screen the window can still be drawn for screenshots and tests, under a virtual display that nobody sees;\n" +
+        "give it an end: xvfb-run -a dotnet run --project src/Runfall.Desktop -- --autoplay --frames 2400 --screenshot shot.png\n" +
+        "(or stop it with Ctrl+C). Or play without a window: dotnet run --project src/Runfall.Desktop -- --headless";
 
     /// <summary>True when a window can be opened; otherwise a sentence saying why not.</summary>
     public static bool Available(out string why)

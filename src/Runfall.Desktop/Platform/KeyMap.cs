@@ -8,6 +8,20 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
 
+    /// <summary>The engine's key for a raylib key; false for the keys the game does not read.</summary>
+    public static bool TryFind(KeyboardKey raylib, out Key key)
+    {
+        var all = All;
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i].Raylib != raylib) continue;
+            key = all[i].Key;
+            return true;
+        }
+        key = default;
+        return false;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();

@@ -10,8 +10,9 @@ namespace Runfall.Desktop.Platform;
 /// Input from the window: the mouse (or the first finger, where the platform reports touches) as the primary pointer,
 /// the right and middle (wheel) buttons beside it,
 /// touches, keys and typed characters. Positions become pixels with y up. Losing the focus lets go of everything and
-/// pauses the host; getting it back resumes it. raylib samples the mouse once per frame, so a click that goes down
-/// and up within a single frame is not seen.
+/// pauses the host; getting it back resumes it. Key presses come from the window's queue as well as its held
+/// state, so a key tapped within one frame counts; raylib samples the mouse once per frame, so a click that goes
+/// down and up within a single frame is not seen.
 /// </summary>
 internal sealed class WindowInput(GameHost host) : IInputSource
 {
@@ -37,6 +38,15 @@ internal sealed class WindowInput(GameHost host) : IInputSource
         }
         if (!focused) return;
 
+        // Presses first, from the window's queue of this frame's presses: a key that went down and up again between
+        // two frames is still seen going down (and a key pressed again while held gets its edge). Then the held
+        // state, so a key let go within the frame ends up released.
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (!KeyMap.TryFind((KeyboardKey)code, out var pressed)) continue;
+            state.SetKey(pressed, false);
+            state.SetKey(pressed, true);
+        }
         var keys = KeyMap.All;
         for (int i = 0; i < keys.Length; i++) state.SetKey(keys[i].Key, IsKeyDown(keys[i].Raylib));
         FillGamepad(state);

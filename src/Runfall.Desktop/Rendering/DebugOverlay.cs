@@ -146,6 +146,13 @@ internal sealed class DebugOverlay : IFrameProbe
                 if ((i & bit) == 0) DrawLine3D(c[i], c[i | bit], colour);
     }
 
+    // The HUD adds this to the stored level, so a first install reads "LEVEL 1".
+    private static readonly int HudLevelOffset = new Runfall.Game.Content.ScreensTuning().LevelNumberOffset;
+
+    /// <summary>The stored level as the HUD shows it ("LEVEL 1" for level 0), "LEVEL -" without a level.</summary>
+    public static string LevelText(int storedLevel) =>
+        storedLevel < 0 ? "LEVEL -" : "LEVEL " + (storedLevel + HudLevelOffset).ToString(CultureInfo.InvariantCulture);
+
     private void DrawPanel(GameHost host, PhysicsWorld? physics)
     {
         int lines = 5 + Math.Max(1, _lastFrame.Count) + _sinceOn.Count;
@@ -155,7 +162,7 @@ internal sealed class DebugOverlay : IFrameProbe
 
         var scene = host.ActiveScene;
         int level = GameManager.instance is { IsDestroyed: false } manager ? manager.CurrentLevel : -1;
-        DrawText($"F3 debug   scene {scene?.Name ?? "none"} ({scene?.Number.ToString(CultureInfo.InvariantCulture) ?? "-"})   level {(level < 0 ? "-" : level.ToString(CultureInfo.InvariantCulture))}", x, y, FontSize, Text);
+        DrawText($"F3 debug   scene {scene?.Name ?? "none"} ({scene?.Number.ToString(CultureInfo.InvariantCulture) ?? "-"})   {LevelText(level)}", x, y, FontSize, Text);
         y += Line;
         DrawText(physics is null ? "no physics" : $"bodies {physics.StepBodyCount}   contacts {physics.ContactCount}", x, y, FontSize, Text);
         y += Line + 4;

@@ -31,7 +31,7 @@ internal static class Screenshot
         bool ok = ExportImage(image, full);
         SetTraceLogLevel(TraceLogLevel.Warning);
         UnloadImage(image);
-        if (ok) Log.Info($"Screenshot: {full}");
+        if (ok) Log.Notice($"Screenshot: {full}");
         else Log.Error($"Screenshot could not be written to {full}.");
         return ok;
     }

@@ -94,6 +94,12 @@ public abstract class Component
 
     internal FrameCalls IdleCalls { get; private set; }
 
+    /// <summary>
+    /// True for the few components that keep their per-frame calls while the host is <see cref="GameHost.Frozen"/>
+    /// (the pause menu, which reads the key that resumes); everything else stands still then.
+    /// </summary>
+    protected internal virtual bool RunsWhileFrozen => false;
+
     internal void Attach(Entity entity)
     {
         Entity = entity;

@@ -9,8 +9,10 @@ using Runfall.Engine.UI;
 namespace Runfall.Engine.Core;
 
 /// <summary>
-/// Owns one running game: clocks, input, settings, random source, scenes and templates, and runs frames.
-/// The window and the tests both drive it through <see cref="RunFrame"/>; nothing here draws.
+/// Owns one running game: clocks, input, settings, random source, scenes and templates, what the layers above keep
+/// for the game (<see cref="Locals"/>), and runs frames. The window and the tests both drive it through
+/// <see cref="RunFrame"/>; nothing here draws. Two hosts run side by side on two threads; a host is used from one
+/// thread at a time.
 /// One frame:
 /// 1. the input source fills the input state;
 /// 2. the clocks advance;
@@ -23,6 +25,8 @@ namespace Runfall.Engine.Core;
 /// </summary>
 public sealed class GameHost
 {
+    [ThreadStatic] private static GameHost? _current;
+
     private int? _requestedScene;
 
     public GameHost(SettingsStore? settings = null, int? seed = null)
@@ -30,11 +34,17 @@ public sealed class GameHost
         Settings = settings ?? new SettingsStore();
         Random = new RandomSource(seed);
         Audio = new AudioOutput(Settings);
-        Current = this;
+        _current = this;
     }
 
-    /// <summary>The host most recently made or run; static helpers that need the shared random source use it.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>
+    /// The host running on this thread: the one made or run here most recently (each thread has its own, so games on
+    /// two threads run side by side). Static helpers of the layers above reach their game through it.
+    /// </summary>
+    public static GameHost? Current => _current;
+
+    /// <summary>What the layers above the engine keep for this game alone; a new host starts with none of it.</summary>
+    public HostLocals Locals { get; } = new();
 
     public GameTime Time { get; } = new();
 
@@ -72,6 +82,15 @@ public sealed class GameHost
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// While set the game stands still (the player paused it). It is read once a frame, after the input: a frame that
+    /// finds it set is held, no time passes in it, and no physics step, scheduled call, routine or per-frame call runs
+    /// except the per-frame calls of components that <see cref="Component.RunsWhileFrozen"/>. Input is still read and
+    /// the UI still takes presses. Once it is cleared the game goes on from where it stood, at the time scale it had
+    /// then (see <see cref="GameTime"/>). A scene load clears it.
+    /// </summary>
+    public bool Frozen { get; set; }
+
     /// <summary>Raised when the application loses (true) or regains (false) the foreground.</summary>
     public event Action<bool>? PauseChanged;
 
@@ -89,7 +108,7 @@ public sealed class GameHost
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void RunFrame(float unscaledDelta)
     {
-        Current = this;
+        _current = this;
 
         Input.BeginFrame();
         Time.BeginFrame(unscaledDelta);
@@ -101,6 +120,10 @@ public sealed class GameHost
             SwitchScene(number);
         }
 
+        // Decided once, after the input (leaving the window can freeze the game), so a frame is held or run whole.
+        bool held = Frozen;
+        Time.HoldFrame(held);
+
         var scene = ActiveScene;
         if (scene is null) return;
         var life = scene.Lifecycle;
@@ -109,21 +132,28 @@ public sealed class GameHost
 
         UI.Process(scene, Input);
 
-        var probe = Probe;
-        probe?.PhysicsBegan();
-        RunPhysics(scene);
-        probe?.PhysicsEnded();
+        if (!held)
+        {
+            var probe = Probe;
+            probe?.PhysicsBegan();
+            RunPhysics(scene);
+            probe?.PhysicsEnded();
+        }
 
         life.RunPendingStarts();
-        Walk(life.Updates, FrameCalls.Update);
+        Walk(life.Updates, FrameCalls.Update, held);
 
-        scene.Scheduler.RunDue();
-        scene.Routines.RunDue();
+        if (!held)
+        {
+            scene.Scheduler.RunDue();
+            scene.Routines.RunDue();
+        }
 
         life.RunPendingStarts();
-        Walk(life.LateUpdates, FrameCalls.LateUpdate);
+        Walk(life.LateUpdates, FrameCalls.LateUpdate, held);
 
         life.FlushDestroys();
+        if (!held) Time.EndFrame();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
@@ -147,6 +177,7 @@ public sealed class GameHost
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused) return;
+        _current = this;
         IsPaused = paused;
         Screen.Focused = !paused;
         PauseChanged?.Invoke(paused);
@@ -157,6 +188,7 @@ public sealed class GameHost
     /// <summary>The application is closing: components get their quit call, then the scene is unloaded.</summary>
     public void Shutdown()
     {
+        _current = this;
         Broadcast(static c => c.CallOnQuit(), "quit");
         ActiveScene?.Unload();
         ActiveScene = null;
@@ -181,7 +213,7 @@ public sealed class GameHost
             Time.InPhysicsStep = true;
             try
             {
-                Walk(scene.Lifecycle.PhysicsSteps, FrameCalls.PhysicsStep);
+                Walk(scene.Lifecycle.PhysicsSteps, FrameCalls.PhysicsStep, held: false);
                 scene.Physics?.Step(step);
                 Time.AdvanceFixed();
             }
@@ -193,8 +225,11 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>One kind of per-frame call to every component of a list that is enabled and not resting from it.</summary>
-    private static void Walk(DispatchList list, FrameCalls kind)
+    /// <summary>
+    /// One kind of per-frame call to every component of a list that is enabled and not resting from it; in a
+    /// <paramref name="held"/> frame only to those that run while the game is frozen.
+    /// </summary>
+    private static void Walk(DispatchList list, FrameCalls kind, bool held)
     {
         list.BeginWalk();
         try
@@ -203,7 +238,7 @@ public sealed class GameHost
             for (int i = 0; i < count; i++)
             {
                 var c = list[i];
-                if (c is null || (c.IdleCalls & kind) != 0 || !c.IsActiveAndEnabled) continue;
+                if (c is null || (c.IdleCalls & kind) != 0 || !c.IsActiveAndEnabled || (held && !c.RunsWhileFrozen)) continue;
                 // Called directly rather than through a delegate: a few hundred calls a frame.
                 try
                 {
@@ -232,7 +267,8 @@ public sealed class GameHost
     {
         ActiveScene?.Unload();
         ActiveScene = null;
-        // A level never starts slowed or frozen by an effect of the scene before it.
+        // A level never starts slowed or frozen by an effect (or the pause) of the scene before it.
+        Frozen = false;
         Time.ResetTimeScale();
         Time.Accumulator = 0f;
 

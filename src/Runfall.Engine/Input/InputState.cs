@@ -115,13 +115,19 @@ public sealed class InputState
         _buttonHeld[0] = false;
     }
 
-    /// <summary>Sets the pointer and its edges exactly as given (a replay restores a recorded frame with it).</summary>
+    /// <summary>
+    /// Sets the pointer and its edges exactly as given, the left button with it (a replay restores a recorded frame
+    /// with it; a source that owns the pointer overrides what an earlier one made of it).
+    /// </summary>
     public void SetPointerState(Vector2 position, bool held, bool pressed, bool released)
     {
         PointerPosition = position;
         PointerHeld = held;
         PointerPressed = pressed;
         PointerReleased = released;
+        _buttonHeld[0] = held;
+        _buttonDown[0] = pressed;
+        _buttonUp[0] = released;
     }
 
     public void SetKey(Key key, bool held)

@@ -7,6 +7,8 @@ namespace Runfall.Engine.Timing;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private float _scaleAtFrameEnd = 1f;
+    private bool _holding;
 
     /// <summary>Scaled seconds since the previous frame (the step length inside a physics step).</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
@@ -66,6 +68,31 @@ public sealed class GameTime
         FrameCount++;
     }
 
+    /// <summary>
+    /// Called once a frame, after the input, with whether the host holds this frame (the game is frozen). A held
+    /// frame lasts 0 s on both clocks, so nothing time-driven counts on. The time scale the last frame that ran
+    /// ended with is kept, and the first frame that runs again gets it back, whatever was written meanwhile (hiding
+    /// and showing the game when its window is left and found again, for one), so a pause in slow motion resumes
+    /// in slow motion.
+    /// </summary>
+    internal void HoldFrame(bool held)
+    {
+        if (held)
+        {
+            _holding = true;
+            FrameDeltaTime = 0f;
+            UnscaledDeltaTime = 0f;
+            return;
+        }
+        if (!_holding) return;
+        _holding = false;
+        _timeScale = _scaleAtFrameEnd; // held frames note nothing, so this is the last running frame's
+        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
+    }
+
+    /// <summary>Called at the end of every frame the host ran (not held): notes the time scale it leaves in force.</summary>
+    internal void EndFrame() => _scaleAtFrameEnd = _timeScale;
+
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
 
     /// <summary>
@@ -74,7 +101,8 @@ public sealed class GameTime
     /// </summary>
     internal void ResetTimeScale()
     {
-        _timeScale = 1f;
+        _holding = false;
+        _timeScale = _scaleAtFrameEnd = 1f;
         FrameDeltaTime = UnscaledDeltaTime;
         FixedDeltaTime = DefaultFixedDeltaTime;
     }

@@ -9,6 +9,8 @@ namespace Runfall.Engine.UI;
 /// </summary>
 public abstract class UIGraphic : Component
 {
+    private static int _raycastTargetsVersion;
+
     private UIRect? _rect;
     private bool _raycastTarget;
 
@@ -23,12 +25,12 @@ public abstract class UIGraphic : Component
         {
             if (_raycastTarget == value) return;
             _raycastTarget = value;
-            RaycastTargetsVersion++;
+            Interlocked.Increment(ref _raycastTargetsVersion); // games on other threads count too
         }
     }
 
     /// <summary>Grows whenever a graphic starts or stops being a raycast target, so the canvases' hit lists are made again.</summary>
-    internal static int RaycastTargetsVersion { get; private set; }
+    internal static int RaycastTargetsVersion => Volatile.Read(ref _raycastTargetsVersion);
 
     /// <summary>The button state colour (white when no button tints this graphic).</summary>
     public Color Tint { get; set; } = Color.White;

@@ -10,7 +10,12 @@ using Runfall.Engine.Logging;
 /// </summary>
 public class CamMovement : Component
 {
-    public static CamMovement? instance;
+    /// <summary>The CamMovement of the running game's scene (the one created last), or null.</summary>
+    public static CamMovement? instance
+    {
+        get => GameState.Current.camMovement;
+        set => GameState.Current.camMovement = value;
+    }
 
     public bool FollowMovement = true;
     public Transform? MovementTransform;

@@ -4,8 +4,6 @@ using Runfall.Engine.Logging;
 /// <summary>Flies the camera (the shaker's entity) to a fixed point along editor-shaped lerps.</summary>
 public class CameraGetter : Component
 {
-    internal static Transform? _cam;
-
     public InspectorEvent OnCameraPathFinished = new();
     public Transform? CameraPoint;
     public TwoVector3Lerp movement = new();
@@ -19,9 +17,11 @@ public class CameraGetter : Component
     {
         get
         {
-            var shaker = CameraShaker.instance?.Transform;
-            if (_cam is null || !_cam.Entity.IsAlive || (shaker is not null && shaker != _cam)) _cam = shaker;
-            return _cam;
+            var game = GameState.Current;
+            var shaker = game.cameraShaker?.Transform;
+            var cam = game.camera;
+            if (cam is null || !cam.Entity.IsAlive || (shaker is not null && shaker != cam)) game.camera = cam = shaker;
+            return cam;
         }
     }
 

@@ -7,7 +7,12 @@ using Runfall.Engine.Core;
 /// </summary>
 public class CameraImpulse : Component
 {
-    public static CameraImpulse? instance;
+    /// <summary>The CameraImpulse of the running game's scene (the one created last), or null.</summary>
+    public static CameraImpulse? instance
+    {
+        get => GameState.Current.cameraImpulse;
+        set => GameState.Current.cameraImpulse = value;
+    }
 
     public Transform? ImpulseTransform;
     public Vector3 ImpulseRadius;

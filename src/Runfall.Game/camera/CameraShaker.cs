@@ -8,7 +8,12 @@ using Runfall.Engine.Logging;
 /// </summary>
 public class CameraShaker : Component
 {
-    public static CameraShaker? instance;
+    /// <summary>The CameraShaker of the running game's scene (the one created last), or null.</summary>
+    public static CameraShaker? instance
+    {
+        get => GameState.Current.cameraShaker;
+        set => GameState.Current.cameraShaker = value;
+    }
 
     public bool shake;
     public float OriginalShakeDuration = 0.25f;

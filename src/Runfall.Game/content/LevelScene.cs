@@ -18,7 +18,7 @@ public static class LevelScene
         var wallet = LevelEconomy.Wallet(scene, t.Economy); // before any counter is enabled
         scene.CreateEntity("GameManager").AddComponent<GameManager>().LevelScene = Number;
         scene.CreateEntity("TapToStart").AddComponent<Game_TapStartGameButton>();
-        scene.CreateEntity("GameEnder").AddComponent<Game_GameEnderButton>();
+        if (t.TestKeys) scene.CreateEntity("GameEnder").AddComponent<Game_GameEnderButton>();
         var analytics = scene.CreateEntity("Analytics");
         analytics.AddComponent<ProgressionEventsReporter>();
         analytics.AddComponent<SocialEventsReporter>();

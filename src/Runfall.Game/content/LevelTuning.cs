@@ -18,6 +18,12 @@ public sealed class LevelTuning
     public SettingsTuning Settings;
     public SectionCounts Sections = new();
 
+    /// <summary>
+    /// Test hook: the level listens for the test keys (G wins the level, H loses it). Off in play; the desktop turns
+    /// it on only when a test asks for scripted keys, and headless tests set it themselves.
+    /// </summary>
+    public bool TestKeys;
+
     public LevelTuning()
     {
         // The settings panel's first colour scheme is the screens' own look.

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 
@@ -13,16 +12,33 @@ public class Msg : Component
 {
     public delegate void MessageHandleDelegate(Message message);
 
-    public static Msg? instance;
+    /// <summary>The Msg of the running game's scene (the one created last), or null.</summary>
+    public static Msg? instance
+    {
+        get => GameState.Current.bus;
+        set => GameState.Current.bus = value;
+    }
 
     /// <summary>Run once at the bus's start, before anything else there.</summary>
-    public static Action? CustomStart;
+    public static Action? CustomStart
+    {
+        get => GameState.Current.customStart;
+        set => GameState.Current.customStart = value;
+    }
 
     /// <summary>Told of every message as it is delivered, while set (the window's debug overlay counts them); null by default.</summary>
-    public static Action<Message>? Delivering;
+    public static Action<Message>? Delivering
+    {
+        get => GameState.Current.delivering;
+        set => GameState.Current.delivering = value;
+    }
 
-    /// <summary>Messages queued while no live bus existed, each object at most once.</summary>
-    public static List<Message> savedMessages = new();
+    /// <summary>Messages queued while no live bus existed, each object at most once; they outlive the scene.</summary>
+    public static List<Message> savedMessages
+    {
+        get => GameState.Current.savedMessages;
+        set => GameState.Current.savedMessages = value;
+    }
 
     public Dictionary<string, List<MessageHandleDelegate?>> listenerDict = null!;
 
@@ -37,11 +53,9 @@ public class Msg : Component
     // key's list stays right for the bus's life, and finding it by number spares hashing the name per message.
     private List<MessageHandleDelegate?>?[] _listsByKey = Array.Empty<List<MessageHandleDelegate?>?>();
 
-    private Message[] _waiting = Array.Empty<Message>();
-
     private bool IsLive => !IsDestroyed && !Entity.IsDestroyed;
 
-    private static Msg? LiveBus => instance is not null && instance.IsLive ? instance : null;
+    private static Msg? LiveBus => instance is { IsLive: true } bus ? bus : null;
 
     protected override void OnCreate()
     {
@@ -81,27 +95,15 @@ public class Msg : Component
             Save(message);
             return;
         }
-        if (!bus.TryGetList(message, out _))
-        {
-            if (message.held == 0) message.Released();
-            return;
-        }
-        message.held++;
-        bus.messageQueue.Enqueue(message);
+        if (bus.TryGetList(message, out _)) bus.messageQueue.Enqueue(message);
     }
 
     private static void Save(Message message)
     {
-        foreach (var saved in savedMessages)
-            if (ReferenceEquals(saved, message)) return;
-        message.held++;
-        savedMessages.Add(message);
-    }
-
-    /// <summary>A message the bus held has been delivered: one hold fewer. (One a failing handler stopped is never released.)</summary>
-    private static void Delivered(Message message)
-    {
-        if (--message.held == 0) message.Released();
+        var saved = savedMessages;
+        foreach (var other in saved)
+            if (ReferenceEquals(other, message)) return;
+        saved.Add(message);
     }
 
     public static void AddListener(Type? type, MessageHandleDelegate handler)
@@ -217,45 +219,18 @@ public class Msg : Component
     public void FireMessages()
     {
         if (messageQueue is null) return;
-        NoteWaiting();
-        while (messageQueue.TryDequeue(out var message))
-        {
-            TriggerMessage(message);
-            Delivered(message);
-        }
-    }
-
-    /// <summary>
-    /// Makes <see cref="messages"/> the keys of the messages now waiting, in queue order. The list is reused rather
-    /// than replaced (nothing reads it during play, and a drain should allocate nothing), and an entry that already
-    /// holds its key is left alone: a frame's keys are mostly the last frame's, and a reference store costs more than
-    /// the comparison. The queue is read through one block copy, which is cheaper than walking it.
-    /// </summary>
-    private void NoteWaiting()
-    {
-        int count = messageQueue.Count;
-        if (_waiting.Length < count) _waiting = new Message[Math.Max(count, _waiting.Length * 2)];
-        messageQueue.CopyTo(_waiting, 0);
-        if (messages.Count != count) CollectionsMarshal.SetCount(messages, count);
-        var keys = CollectionsMarshal.AsSpan(messages);
-        var waiting = _waiting.AsSpan(0, count);
-        for (int i = 0; i < keys.Length; i++)
-        {
-            string key = waiting[i].type;
-            if (!ReferenceEquals(keys[i], key)) keys[i] = key;
-        }
-        waiting.Clear(); // the copy must not keep delivered messages alive
+        // The list is refilled rather than replaced: nothing reads it during play.
+        messages.Clear();
+        foreach (var waiting in messageQueue) messages.Add(waiting.type);
+        while (messageQueue.TryDequeue(out var message)) TriggerMessage(message);
     }
 
     /// <summary>Delivers the messages saved while no bus lived, straight to the handlers registered by now.</summary>
     public void QueueSavedMessages()
     {
-        if (savedMessages.Count == 0) return;
-        for (int i = 0; i < savedMessages.Count; i++)
-        {
-            TriggerMessage(savedMessages[i]);
-            Delivered(savedMessages[i]);
-        }
-        savedMessages = new List<Message>();
+        var game = GameState.Current;
+        if (game.savedMessages.Count == 0) return;
+        for (int i = 0; i < game.savedMessages.Count; i++) TriggerMessage(game.savedMessages[i]);
+        game.savedMessages = new List<Message>();
     }
 }

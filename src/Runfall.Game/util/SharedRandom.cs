@@ -2,10 +2,10 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Mathx;
 
-/// <summary>The running game's random source for the static helpers; a stand-in (with one error line) before any game exists.</summary>
+/// <summary>The running game's random source for the static helpers; a stand-in (with one error line) before any game exists on this thread.</summary>
 internal static class SharedRandom
 {
-    internal static RandomSource? _standIn;
+    [ThreadStatic] private static RandomSource? _standIn;
 
     public static RandomSource Source
     {

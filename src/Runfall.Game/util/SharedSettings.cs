@@ -3,10 +3,10 @@ using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
 
 /// <summary>The running game's settings store for plain records and data assets, which belong to no scene; a
-/// stand-in kept in memory (with one error line) before any game exists.</summary>
+/// stand-in kept in memory (with one error line) before any game exists on this thread.</summary>
 internal static class SharedSettings
 {
-    internal static SettingsStore? _standIn;
+    [ThreadStatic] private static SettingsStore? _standIn;
 
     public static SettingsStore Store
     {

@@ -3,7 +3,7 @@ using Runfall.Engine.Logging;
 
 namespace Runfall.Game.Tests.Analytics;
 
-public class ReporterTests : IDisposable
+public class ReporterTests
 {
     private sealed class RecordingAnalytics : IAnalyticsService
     {
@@ -28,28 +28,15 @@ public class ReporterTests : IDisposable
         public void LogAppEvent(string name) => Events.Add(name);
     }
 
-    private readonly IAnalyticsService _oldProgression = AnalyticsServices.Progression;
-    private readonly ISocialService _oldSocial = AnalyticsServices.Social;
     private readonly RecordingAnalytics _analytics = new();
     private readonly RecordingSocial _social = new();
 
-    public ReporterTests()
-    {
-        GameStatics.Reset();
-        AnalyticsServices.Progression = _analytics;
-        AnalyticsServices.Social = _social;
-    }
-
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        AnalyticsServices.Progression = _oldProgression;
-        AnalyticsServices.Social = _oldSocial;
-    }
-
-    private static GameHost Level()
+    /// <summary>A level with the reporters, whose game reaches the given services (by default the recording ones).</summary>
+    private GameHost Level(IAnalyticsService? progression = null, ISocialService? social = null)
     {
         var host = new GameHost(seed: 3);
+        AnalyticsServices.Progression = progression ?? _analytics;
+        AnalyticsServices.Social = social ?? _social;
         host.Scenes.Register(1, "level", scene =>
         {
             var e = scene.CreateEntity("systems");
@@ -92,8 +79,7 @@ public class ReporterTests : IDisposable
     public void The_local_social_service_pauses_while_the_window_is_in_the_background()
     {
         var social = new LocalSocialService(null);
-        AnalyticsServices.Social = social;
-        var host = Level();
+        var host = Level(social: social);
         host.PauseChanged += paused => social.SetGameShown(!paused);
         host.SetPaused(true);
         Assert.Equal(0f, host.Time.TimeScale);
@@ -123,9 +109,7 @@ public class ReporterTests : IDisposable
     {
         var path = Path.Combine(Path.GetTempPath(), "runfall-analytics-" + Guid.NewGuid().ToString("N"), "events.jsonl");
         using var events = new AnalyticsEventFile(path);
-        AnalyticsServices.Progression = LocalAnalyticsService.Writing(events);
-        AnalyticsServices.Social = LocalSocialService.Writing(events);
-        var host = Level();
+        var host = Level(LocalAnalyticsService.Writing(events), LocalSocialService.Writing(events));
         Msg.QueueMsg(new Game_GameStarted(2));
         host.RunFrame(1 / 60f);
         Msg.QueueMsg(new Game_GameEnded(2, true));

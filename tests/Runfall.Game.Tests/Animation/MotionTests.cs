@@ -7,12 +7,8 @@ using Runfall.Engine.Rendering;
 namespace Runfall.Game.Tests.Animation;
 
 /// <summary>The motion components at known times and frames.</summary>
-public sealed class MotionTests : IDisposable
+public sealed class MotionTests
 {
-    public MotionTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     /// <summary>The turn about y in degrees, from -180 to 180.</summary>
     private static float Yaw(Transform t)
     {

@@ -64,8 +64,11 @@ public sealed class CoinFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void The_runner_passing_a_coin_twice_collects_it_once_with_one_pulse_and_another_tag_collects_nothing()
+    public void The_runner_passing_a_coin_twice_collects_it_once_with_one_pulse_and_one_ring_and_another_tag_collects_nothing()
     {
+        GameSounds.Register(_scene.Host);
+        var sounds = new Runfall.Engine.Audio.SilentSoundDevice();
+        _scene.Host.Audio.Device = sounds;
         var root = _scene.Scene.CreateEntity("Track");
         var coin = TrackCoins.Coin(_scene.Scene, root.Transform, new Vector3(0f, 0.6f, 3f));
         var other = Sensor("Prop", Entity.NoTag, new Vector3(0f, 0f, 3.01f));
@@ -83,6 +86,7 @@ public sealed class CoinFeedbackTests : IDisposable
         mover.Velocity = -mover.Velocity; // back through it while it shrinks
         _scene.RunSeconds(0.2f);
         Assert.Equal(1, _pulses.Count);
+        Assert.Equal(1, sounds.PlayCount(GameSounds.Coin));
         _scene.RunSeconds(0.5f);
         Assert.False(coin.Entity.ActiveSelf);
         Assert.Equal(WalletScene.CoinStart + 1, _scene.Coins);

@@ -8,14 +8,9 @@ namespace Runfall.Game.Tests.EndToEnd;
 public sealed class AnalyticsRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "runfall-runs-" + Guid.NewGuid().ToString("N"));
-    private readonly IAnalyticsService _oldProgression = AnalyticsServices.Progression;
-    private readonly ISocialService _oldSocial = AnalyticsServices.Social;
 
     public void Dispose()
     {
-        GameStatics.Reset();
-        AnalyticsServices.Progression = _oldProgression;
-        AnalyticsServices.Social = _oldSocial;
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 

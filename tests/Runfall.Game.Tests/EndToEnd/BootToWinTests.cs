@@ -5,12 +5,8 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.EndToEnd;
 
-public sealed class BootToWinTests : IDisposable
+public sealed class BootToWinTests
 {
-    public BootToWinTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     [Fact]
     public void From_the_bootstrap_scene_a_tap_starts_the_level_and_the_win_key_ends_it_one_level_up()
     {

@@ -3,15 +3,8 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.EndToEnd;
 
-public sealed class CrashTests : IDisposable
+public sealed class CrashTests
 {
-    public CrashTests()
-    {
-        GameStatics.Reset();
-    }
-
-    public void Dispose() => GameStatics.Reset();
-
     [Fact]
     public void A_crash_shakes_the_camera_flashes_the_obstacle_throws_sparks_and_keeps_the_body_in_view_until_the_lose_screen()
     {

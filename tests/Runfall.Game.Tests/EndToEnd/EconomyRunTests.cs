@@ -5,7 +5,7 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.EndToEnd;
 
-/// <summary>The built-in player wins level 0 headless; the wallet ends with every coin it picked up plus the win's reward.</summary>
+/// <summary>The built-in player wins level 0 headless; the wallet ends with every coin it picked up plus the win's reward (the table's first amount, 20, times the landed section's number).</summary>
 public sealed class EconomyRunTests : IDisposable
 {
     private const float Delta = 1f / 60f;
@@ -13,7 +13,6 @@ public sealed class EconomyRunTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -41,22 +40,23 @@ public sealed class EconomyRunTests : IDisposable
         var reward = host.ActiveScene!.FindComponent<WinReward>()!;
         int picked = Picked(host);
         Assert.InRange(picked, 3, 9); // three coins a section, three sections: a lean may pass one by
-        Assert.Equal(20, reward.Credited); // the first entry of the win table
+        int won = 20 * reward.Multiplier; // the first entry of the win table times the landing
+        Assert.Equal(won, reward.Credited);
         Assert.Equal(1, host.Settings.GetInt("WinChestCurrentIndex"));
 
-        // The shower flies its popups one a frame, each 0.7 s: three seconds see every one arrive, bumping the end
-        // screen's coin icon as they do.
+        // The panel adds the sum up, then the shower flies its popups one a frame, each 0.7 s: six seconds see every
+        // one arrive, bumping the end screen's coin icon as they do.
         var endIcon = host.ActiveScene!.Entities.First(e => e.Name == "EndCoinCounterIcon").Transform;
         float biggest = 0f;
-        for (int i = 0; i < 180; i++)
+        for (int i = 0; i < 360; i++)
         {
             host.RunFrame(Delta);
             biggest = MathF.Max(biggest, endIcon.LocalScale.X);
         }
         Assert.InRange(biggest, 1.1f, 1.35f);
-        Assert.Equal(picked + 20, host.Settings.GetInt("Coins"));
+        Assert.Equal(picked + won, host.Settings.GetInt("Coins"));
         var endCounter = host.ActiveScene!.Entities.First(e => e.Name == "EndCoinCounterAmount").GetComponent<UIText>()!;
-        Assert.Equal((picked + 20).ToString(), endCounter.Text);
+        Assert.Equal((picked + won).ToString(), endCounter.Text);
         // Every coin was a change of the store, and not one save ran on the game's thread.
         Assert.NotEqual(0, host.Settings.Saves);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, host.Settings.WritingThreads);
@@ -66,9 +66,9 @@ public sealed class EconomyRunTests : IDisposable
         // A second launch on the same settings file: the wallet and the table's position are where they were.
         var (again, _) = Launch(seed: 2);
         again.RunFrames(3, Delta);
-        Assert.Equal(picked + 20, ResourceManager.instance!.GetResource(ResourceType.Coin));
+        Assert.Equal(picked + won, ResourceManager.instance!.GetResource(ResourceType.Coin));
         var counter = again.ActiveScene!.Entities.First(e => e.Name == "CoinCounterAmount").GetComponent<UIText>()!;
-        Assert.Equal((picked + 20).ToString(), counter.Text);
+        Assert.Equal((picked + won).ToString(), counter.Text);
         Assert.Equal(1, again.Settings.GetInt("WinChestCurrentIndex"));
     }
 
@@ -77,13 +77,16 @@ public sealed class EconomyRunTests : IDisposable
     {
         var (host, player) = Launch(seed: 2);
         Assert.True(host.RunUntil(() => player.LevelEnded, 90 * 60, Delta));
+        var reward = host.ActiveScene!.FindComponent<WinReward>()!;
+        int won = reward.Credited;
+        Assert.True(host.RunUntil(() => reward.Paid, 10 * 60, Delta));
         host.RunFrames(8, Delta); // a few popups launched, none arrived, most not yet launched
         int picked = Picked(host);
-        Assert.True(host.Settings.GetInt("Coins") < picked + 20);
+        Assert.True(host.Settings.GetInt("Coins") < picked + won);
         host.Shutdown();
         host.Settings.Close();
 
         using var reopened = new SettingsStore(SettingsPath);
-        Assert.Equal(picked + 20, reopened.GetInt("Coins"));
+        Assert.Equal(picked + won, reopened.GetInt("Coins"));
     }
 }

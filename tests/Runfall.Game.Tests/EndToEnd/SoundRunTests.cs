@@ -3,10 +3,8 @@ using Runfall.Game.Tests.Finish;
 
 namespace Runfall.Game.Tests.EndToEnd;
 
-public sealed class SoundRunTests : IDisposable
+public sealed class SoundRunTests
 {
-    public void Dispose() => GameStatics.Reset();
-
     [Fact]
     public void A_finish_with_taps_sounds_each_tap_the_throw_the_landing_and_the_win()
     {

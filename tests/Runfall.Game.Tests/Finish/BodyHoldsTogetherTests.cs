@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Runfall.Game.Tests.Finish;
 
-public sealed class BodyHoldsTogetherTests : IDisposable
+public sealed class BodyHoldsTogetherTests
 {
     /// <summary>Widest gap a joint may open between its two bodies, metres.</summary>
     private const float MaxJointGap = 0.1f;
@@ -14,8 +14,6 @@ public sealed class BodyHoldsTogetherTests : IDisposable
     {
         _output = output;
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(0f)]

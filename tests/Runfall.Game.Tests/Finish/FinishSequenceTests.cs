@@ -10,10 +10,8 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Finish;
 
-public sealed class FinishSequenceTests : IDisposable
+public sealed class FinishSequenceTests
 {
-    public void Dispose() => GameStatics.Reset();
-
     [Fact]
     public void Ten_labelled_sections_lie_ahead_of_the_finisher_and_the_barrier_after_them()
     {

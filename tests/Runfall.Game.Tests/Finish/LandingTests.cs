@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Runfall.Game.Tests.Finish;
 
-public sealed class LandingTests : IDisposable
+public sealed class LandingTests
 {
     private readonly ITestOutputHelper _output;
 
@@ -12,8 +12,6 @@ public sealed class LandingTests : IDisposable
     {
         _output = output;
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>Plays the finish tapping <paramref name="rate"/> times a second from the moment the bar opens, at
     /// <paramref name="framesPerSecond"/>; returns the run once the landing is decided and the body has had time to settle.</summary>

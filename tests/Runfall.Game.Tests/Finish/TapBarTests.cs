@@ -4,11 +4,9 @@ using Runfall.Engine.UI;
 
 namespace Runfall.Game.Tests.Finish;
 
-public sealed class TapBarTests : IDisposable
+public sealed class TapBarTests
 {
     private static readonly Vector2 Finger = new(270, 480);
-
-    public void Dispose() => GameStatics.Reset();
 
     private sealed class Bar
     {

@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace Runfall.Game.Tests.Finish;
 
-public sealed class ThrowTableTests : IDisposable
+public sealed class ThrowTableTests
 {
     private readonly ITestOutputHelper _output;
 
@@ -10,8 +10,6 @@ public sealed class ThrowTableTests : IDisposable
     {
         _output = output;
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Every_tenth_of_the_bar_lands_on_its_section_and_a_fuller_bar_never_lands_nearer()

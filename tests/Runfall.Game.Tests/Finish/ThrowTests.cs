@@ -3,10 +3,8 @@ using Runfall.Engine.Physics;
 
 namespace Runfall.Game.Tests.Finish;
 
-public sealed class ThrowTests : IDisposable
+public sealed class ThrowTests
 {
-    public void Dispose() => GameStatics.Reset();
-
     [Theory]
     [InlineData(0f, 150f, 0, 50f, -2)]
     [InlineData(1f, 150f, 10, 150f, -23)]

@@ -5,13 +5,9 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests.Juice;
 
 /// <summary>A whole level played by the built-in player, watching the ending's feel frame by frame.</summary>
-public sealed class FinishJuiceTests : IDisposable
+public sealed class FinishJuiceTests
 {
     private const float Delta = 1f / 60f;
-
-    public FinishJuiceTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private sealed record Outcome(string Landing, Vector3 Hips, float MinScale, float ScaleAtEnd, List<string> States, int Pulses, bool SawTrail, bool SawSparks, float StepAtEnd);
 

@@ -9,7 +9,7 @@ namespace Runfall.Game.Tests.Level;
 /// the failure shows only as odd behaviour far away. Every level set and theme builds and plays its first frames
 /// without one error line.
 /// </summary>
-public sealed class LevelBuildTests : IDisposable
+public sealed class LevelBuildTests
 {
     [Theory]
     [InlineData(0)]
@@ -29,5 +29,4 @@ public sealed class LevelBuildTests : IDisposable
         host.Shutdown();
     }
 
-    public void Dispose() => GameStatics.Reset();
 }

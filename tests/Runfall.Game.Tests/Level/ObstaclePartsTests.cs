@@ -4,12 +4,8 @@ using Runfall.Engine.Core;
 
 namespace Runfall.Game.Tests.Level;
 
-public sealed class ObstaclePartsTests : IDisposable
+public sealed class ObstaclePartsTests
 {
-    public ObstaclePartsTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     [Fact]
     public void The_designer_aids_set_their_part_when_applied_and_skip_a_missing_one()
     {

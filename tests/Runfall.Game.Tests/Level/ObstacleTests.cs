@@ -6,12 +6,8 @@ using Runfall.Game.Tests.Manipulators;
 
 namespace Runfall.Game.Tests.Level;
 
-public sealed class ObstacleTests : IDisposable
+public sealed class ObstacleTests
 {
-    public ObstacleTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     private static Transform Point(Scene s, float x, float z = 0f)
     {
         var t = s.CreateEntity("Point").Transform;

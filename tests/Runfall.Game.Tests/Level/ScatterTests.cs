@@ -4,12 +4,8 @@ using Runfall.Engine.Logging;
 
 namespace Runfall.Game.Tests.Level;
 
-public sealed class ScatterTests : IDisposable
+public sealed class ScatterTests
 {
-    public ScatterTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     private sealed class CountingSpawner : Managers.Spawner
     {
         public readonly List<Entity> Spawned = new();

@@ -6,12 +6,8 @@ using Runfall.Engine.Rendering;
 
 namespace Runfall.Game.Tests.Level;
 
-public sealed class SpawnerTests : IDisposable
+public sealed class SpawnerTests
 {
-    public SpawnerTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     /// <summary>A section named <paramref name="name"/> whose end point lies <paramref name="length"/> ahead.</summary>
     private static EntityTemplate Section(string name, float length) => new(name, root =>
     {

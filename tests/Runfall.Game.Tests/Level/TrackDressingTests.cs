@@ -7,13 +7,9 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Level;
 
-public sealed class TrackDressingTests : IDisposable
+public sealed class TrackDressingTests
 {
     private const float Delta = 1f / 60f;
-
-    public TrackDressingTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>A whole level played by the built-in player, with the track's dressing switched on or off.</summary>
     private static (GameHost Host, AutoPlayer Player) Boot(AutoPlayMode mode, int level, int seed, bool dressed, IInputSource? also = null)

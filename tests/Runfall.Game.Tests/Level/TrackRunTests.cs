@@ -5,13 +5,9 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests.Level;
 
 /// <summary>The level's real track played through the game loop by the built-in player.</summary>
-public sealed class TrackRunTests : IDisposable
+public sealed class TrackRunTests
 {
     private const float Delta = 1f / 60f;
-
-    public TrackRunTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private static (GameHost Host, AutoPlayer Player) Boot(AutoPlayMode mode, int level, int seed, SectionCounts? sections = null)
     {

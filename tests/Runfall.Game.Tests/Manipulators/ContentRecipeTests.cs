@@ -8,12 +8,8 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests.Manipulators;
 
 /// <summary>The looping motions content assembles from workers, and where the level uses them.</summary>
-public sealed class ContentRecipeTests : IDisposable
+public sealed class ContentRecipeTests
 {
-    public ContentRecipeTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     private static (GameHost Host, Entity Prop) Prop(Action<Entity> recipe)
     {
         Entity? prop = null;

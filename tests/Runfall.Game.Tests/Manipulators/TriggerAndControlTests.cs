@@ -7,13 +7,9 @@ using Runfall.Engine.Physics;
 
 namespace Runfall.Game.Tests.Manipulators;
 
-public sealed class TriggerAndControlTests : IDisposable
+public sealed class TriggerAndControlTests
 {
     private readonly List<string> _log = new();
-
-    public TriggerAndControlTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>A manipulator on its own entity whose recording worker writes into the shared log as <paramref name="id"/>.</summary>
     private Manipulator Target(Scene s, string id, float lifeTime = 1f)

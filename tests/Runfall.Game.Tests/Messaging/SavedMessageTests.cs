@@ -29,7 +29,6 @@ public sealed class SavedMessageTests : IDisposable
     [Fact]
     public void A_message_queued_before_the_bus_exists_is_delivered_once_one_frame_after_the_bus_starts()
     {
-        GameStatics.Reset();
         Early = new Test_Pong();
         StartListener? listener = null;
         _bus = new BusFixture(scene =>

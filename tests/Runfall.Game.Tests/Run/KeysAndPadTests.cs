@@ -6,25 +6,31 @@ using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Run;
 
-public sealed class KeysAndPadTests : IDisposable
+public sealed class KeysAndPadTests
 {
     private const float Frame = 1f / 60f;
 
-    public KeysAndPadTests()
+    /// <summary>
+    /// Keys from a script, and a mouse that is reported every frame, up, at one place: the window reports its mouse
+    /// so whether or not anyone touches it.
+    /// </summary>
+    private sealed class WindowLikeInput(IInputSource keys) : IInputSource
     {
-        GameStatics.Reset();
+        public void Fill(InputState state, int frame)
+        {
+            keys.Fill(state, frame);
+            state.SetPointer(new Vector2(40f, 900f), false);
+        }
     }
 
-    public void Dispose() => GameStatics.Reset();
-
-    private static (GameHost Host, ScriptedInput Script, KeysAndPadPointer Keys) Level()
+    private static (GameHost Host, ScriptedInput Script, KeysAndPadPointer Keys) Level(bool windowLike = false)
     {
         var game = new GameFixture(seed: 2);
         var host = game.Host;
         host.Screen.Width = 540;
         host.Screen.Height = 960;
         var script = game.Input;
-        var keys = new KeysAndPadPointer(host, script, new RunnerTuning().SideDragForFullLean);
+        var keys = new KeysAndPadPointer(host, windowLike ? new WindowLikeInput(script) : script, new RunnerTuning().SideDragForFullLean);
         host.InputSource = keys;
         game.LoadContent(BootstrapScene.Number);
         host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number, 10, Frame);
@@ -70,6 +76,42 @@ public sealed class KeysAndPadTests : IDisposable
         script.At(f + 1, s => s.LeftStick = new Vector2(-0.5f, 0f)).At(f + 4, s => s.LeftStick = Vector2.Zero);
         host.RunFrames(2, Frame); // down at the centre, then pushed
         Assert.Equal(tuning.SideLeanMax * 0.5f, lean.CurrentX, 3);
+    }
+
+    [Fact]
+    public void Under_a_window_that_reports_its_mouse_every_frame_a_held_key_and_a_held_stick_lean_steadily()
+    {
+        var (host, script, _) = Level(windowLike: true);
+        script.KeyPress(host.Time.FrameCount + 1, Key.Space);
+        host.RunFrames(3, Frame);
+        Assert.True(GameManager.instance!.gameStarted);
+        var lean = Lean(host);
+        var tuning = new RunnerTuning();
+
+        int f = host.Time.FrameCount;
+        script.KeyDown(f + 1, Key.D).KeyUp(f + 61, Key.D);
+        int presses = 0, releases = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            host.RunFrame(Frame);
+            presses += host.Input.PointerPressed ? 1 : 0;
+            releases += host.Input.PointerReleased ? 1 : 0;
+        }
+        Assert.Equal((1, 0), (presses, releases));
+        Assert.Equal(-tuning.SideLeanMax, lean.CurrentX, 3);
+        host.RunFrame(Frame);
+        Assert.True(host.Input.PointerReleased, "letting go lifts the thumb");
+
+        f = host.Time.FrameCount;
+        script.At(f + 1, s => s.LeftStick = new Vector2(0.5f, 0f)).At(f + 61, s => s.LeftStick = Vector2.Zero);
+        presses = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            host.RunFrame(Frame);
+            presses += host.Input.PointerPressed ? 1 : 0;
+        }
+        Assert.Equal(1, presses);
+        Assert.Equal(-tuning.SideLeanMax * 0.5f, lean.CurrentX, 3);
     }
 
     [Fact]

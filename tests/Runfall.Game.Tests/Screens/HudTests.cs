@@ -12,12 +12,9 @@ public sealed class HudTests : IDisposable
 {
     private readonly LogCapture _logs = new();
 
-    public HudTests() => GameStatics.Reset();
-
     public void Dispose()
     {
         _logs.Dispose();
-        GameStatics.Reset();
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using KelpLib.GameTemplate;
 using Runfall.Engine.Input;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
+using Runfall.Game.Content;
 
 namespace Runfall.Game.Tests.Session;
 
@@ -173,6 +174,24 @@ public sealed class GameSessionTests : IDisposable
         Assert.True(Assert.Single(_level.Ended).success);
         Assert.True(ender.gameEnded);
     }
+
+    [Fact]
+    public void In_play_the_level_has_no_test_keys_and_G_and_H_do_nothing()
+    {
+        var game = new GameFixture(seed: 3);
+        GameContent.Register(game.Host); // the game's own tuning, as a player gets it
+        game.Host.LoadScene(LevelScene.Number);
+        game.Frame();
+        Assert.Null(game.Scene.FindComponent<Game_GameEnderButton>());
+        var requests = new List<bool>();
+        Msg.AddListener(typeof(Game_EndGame), m => requests.Add(((Game_EndGame)m).success));
+        game.Key(Key.G);
+        game.RunFrames(3);
+        game.Key(Key.H);
+        game.RunFrames(3);
+        Assert.Empty(requests);
+        Assert.False(GameManager.instance!.gameEnded);
+    }
 }
 
 public sealed class SharedSettingsTests : IDisposable
@@ -181,7 +200,6 @@ public sealed class SharedSettingsTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         File.Delete(_file);
         File.Delete(_file + ".lock");
     }

@@ -20,7 +20,6 @@ public sealed class ButtonsAndTabsTests : IDisposable
     public void Dispose()
     {
         _logs.Dispose();
-        GameStatics.Reset();
     }
 
     private static (GameHost Host, ButtonHandler Button, ScriptedInput Script, List<string> Events) Handler(MouseButton button, bool waitFor = false)

@@ -15,7 +15,6 @@ public sealed class NamesTests : IDisposable
     public void Dispose()
     {
         _logs.Dispose();
-        GameStatics.Reset();
     }
 
     /// <summary>A game with a generator of <paramref name="names"/> on <see cref="_store"/>, as one launch.</summary>

@@ -9,8 +9,9 @@ namespace Runfall.Desktop.App.Balance;
 internal readonly record struct BalanceResult(BalanceCase Case, bool Won, string Landing, float? SecondsToFinish);
 
 /// <summary>
-/// Plays one game of the sweep in this process, as a fresh launch would: the game's process-wide state put back,
-/// settings only in memory (the player's own file is never touched), frames of 1/60 s until the level has ended.
+/// Plays one game of the sweep on the calling thread, as a fresh launch would: a new host (which starts with none of
+/// the state of the games before it or beside it), settings only in memory (the player's own file is never touched),
+/// event services that only log, frames of 1/60 s until the level has ended.
 /// </summary>
 internal static class BalancePlay
 {
@@ -21,7 +22,6 @@ internal static class BalancePlay
 
     public static BalanceResult Play(BalanceCase game)
     {
-        ForgetEarlierGames();
         var host = new GameHost(new SettingsStore(), game.Seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, game.Level);
         GameContent.Register(host);
@@ -35,19 +35,5 @@ internal static class BalancePlay
         if (outcome.Ends.Count == 0) return new BalanceResult(game, false, "", null);
         var end = outcome.Ends[0];
         return new BalanceResult(game, end.Won, end.Landing, end.SecondsToFinish);
-    }
-
-    /// <summary>
-    /// What a new process starts without: the bus and the session of the game before and its saved messages; and the
-    /// event services only log (no event file is written).
-    /// </summary>
-    private static void ForgetEarlierGames()
-    {
-        AnalyticsServices.Progression = new LocalAnalyticsService(null);
-        AnalyticsServices.Social = new LocalSocialService(null);
-        Msg.instance = null;
-        Msg.savedMessages = new List<Message>();
-        Msg.CustomStart = null;
-        GameManager.instance = null;
     }
 }

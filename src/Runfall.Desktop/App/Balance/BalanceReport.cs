@@ -1,11 +1,12 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Runfall.Engine.Logging;
 
 namespace Runfall.Desktop.App.Balance;
 
 /// <summary>
-/// --balance: plays the whole sweep in this one process (the game's code is compiled once) and writes balance.md and
-/// balance.png into --balance-out (default: the working folder).
+/// --balance: plays the whole sweep in this one process (the game's code is compiled once), its games side by side on
+/// every core, and writes balance.md and balance.png into --balance-out (default: the working folder).
 /// </summary>
 internal static class BalanceReport
 {
@@ -41,27 +42,44 @@ internal static class BalanceReport
         return 0;
     }
 
-    /// <summary>Every game of the sweep, in its order; the game's own log lines are kept off the console meanwhile.</summary>
-    public static IReadOnlyList<BalanceResult> Play(BalanceSweep sweep)
+    /// <summary>
+    /// Every game of the sweep, in its order, played on up to <paramref name="threads"/> threads at once (every core by
+    /// default). Each game runs on its own host, so the results are the same however many run side by side. Progress
+    /// is told in the sweep's order as the games up to it are done. The game's own log lines are kept off the console.
+    /// </summary>
+    public static IReadOnlyList<BalanceResult> Play(BalanceSweep sweep, int? threads = null)
     {
-        var results = new List<BalanceResult>(sweep.Count);
+        var games = sweep.Cases().ToArray();
+        var results = new BalanceResult?[games.Length];
         bool toConsole = Log.ToConsole;
         Log.ToConsole = false;
         try
         {
-            BalanceProgress.Run(sweep.Count, step =>
+            BalanceProgress.Run(games.Length, step =>
             {
-                foreach (var game in sweep.Cases())
+                var gate = new object();
+                int told = 0;
+                var parallel = new ParallelOptions { MaxDegreeOfParallelism = threads ?? Environment.ProcessorCount };
+                // A thread takes the next game as soon as it is done with one: an idle game is over long before a played one.
+                var order = Partitioner.Create(Enumerable.Range(0, games.Length), EnumerablePartitionerOptions.NoBuffering);
+                Parallel.ForEach(order, parallel, i =>
                 {
-                    results.Add(BalancePlay.Play(game));
-                    step($"{sweep.LevelName(game.Level)} at {(game.TapRate is float r ? r.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " taps/s" : "idle")}");
-                }
+                    var result = BalancePlay.Play(games[i]);
+                    lock (gate)
+                    {
+                        results[i] = result;
+                        for (; told < games.Length && results[told] is not null; told++) step(Describe(sweep, games[told]));
+                    }
+                });
             });
         }
         finally
         {
             Log.ToConsole = toConsole;
         }
-        return results;
+        return Array.ConvertAll(results, r => r!.Value);
     }
+
+    private static string Describe(BalanceSweep sweep, BalanceCase game) =>
+        $"{sweep.LevelName(game.Level)} at {(game.TapRate is float r ? r.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " taps/s" : "idle")}";
 }

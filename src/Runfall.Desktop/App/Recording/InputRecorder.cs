@@ -118,7 +118,7 @@ internal sealed class InputRecorder : IInputSource, IDisposable
             _file.Write(check);
             _file.Dispose();
             File.Move(_partial, _path, overwrite: true);
-            Log.Info($"Recorded {end.Frames} frames to {_path}.");
+            Log.Notice($"Recorded {end.Frames} frames to {_path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

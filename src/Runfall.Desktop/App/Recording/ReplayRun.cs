@@ -34,7 +34,7 @@ internal static class ReplayRun
         }
         var header = recording!.Header;
         if (header.GameVersion != RecordingFile.GameVersion)
-            Log.Info($"Replay: recorded on game version {header.GameVersion}, playing on {RecordingFile.GameVersion}.");
+            Log.Notice($"Replay: recorded on game version {header.GameVersion}, playing on {RecordingFile.GameVersion}.");
 
         var scratch = Path.Combine(Path.GetTempPath(), "runfall-replay-" + Guid.NewGuid().ToString("N"));
         try

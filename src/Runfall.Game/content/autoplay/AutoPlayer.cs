@@ -77,6 +77,7 @@ public sealed class AutoPlayer : IInputSource
     public void Fill(InputState state, int frame)
     {
         Also?.Fill(state, frame);
+        if (_host.Frozen) return; // paused: hands still, so no tap lands on the pause panel
         var scene = _host.ActiveScene;
         if (scene != _scene) Enter(scene);
         if (scene is null) return;
@@ -278,6 +279,6 @@ public sealed class AutoPlayer : IInputSource
         EndedAt = _host.Time.UnscaledTime;
         LastSuccess = message is Game_GameEnded { success: true };
         int level = message is Game_GameEnded ended ? ended.level : -1;
-        Log.Info($"AutoPlayer: level {level} {(LastSuccess ? "won" : "lost")}");
+        Log.Notice($"AutoPlayer: level {level} {(LastSuccess ? "won" : "lost")}");
     }
 }

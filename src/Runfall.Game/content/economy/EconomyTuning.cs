@@ -26,7 +26,7 @@ public sealed class EconomyTuning
     // ----- popups and the counter's bump (canvas units) -----
     public Vector2 PopupSize = new(84f, 84f);
     public float PopupFlightSeconds = 0.7f;
-    /// <summary>Coin popups made ahead at the level's start: the largest win shower (40 coins of 1) flies at once.</summary>
+    /// <summary>Coin popups made ahead at the level's start: the largest win shower (<see cref="MostShowerPopups"/>) flies at once.</summary>
     public int ReadyCoinPopups = 40;
     public float BumpScale = 1.35f;
     public float BumpResetSeconds = 1f;
@@ -46,6 +46,20 @@ public sealed class EconomyTuning
     public int WinChestBackupCoins = 10;
     public float ShowerWaitSeconds = 0.3f;
     public string RewardFrom = "WinPanel";
+    /// <summary>The shower's popups at most: a larger win gives each popup more coins (the pool holds this many ready).</summary>
+    public int MostShowerPopups = 40;
+
+    // ----- the landing pays: the table's amount times the landed section's number (X7 pays 7 times) -----
+    /// <summary>Seconds between two steps of the sum adding up on the win panel ("+20", "+40", … "+140").</summary>
+    public float SumStepSeconds = 0.14f;
+    /// <summary>After the panel's pop, a moment to read "20 × 7" before it adds up.</summary>
+    public float SumStartSeconds = 0.35f;
+    public float SumBumpScale = 1.3f;
+    /// <summary>
+    /// Gems a landing gives, by section: entry 0 for X1 … entry 9 for X10 (missing entries give none). A win
+    /// without a landing gives none.
+    /// </summary>
+    public int[] GemsForLanding = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 1 };
 
     public Color CoinGold = new(1f, 0.78f, 0.15f);
     public Color CoinRim = new(0.85f, 0.55f, 0.05f);

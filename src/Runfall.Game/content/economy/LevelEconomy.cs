@@ -1,5 +1,7 @@
 using System.Numerics;
+using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
+using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.UI;
 using static Runfall.Game.Content.ScreenParts;
@@ -84,7 +86,7 @@ public static class LevelEconomy
         switcher.EndCoinIcon = endCoins.resourceIcon!.Rect;
         switcher.EndGemIcon = endGems.resourceIcon!.Rect;
 
-        var (reward, shower, chest) = WinPanelReward(money, t, scene, economy, screens.WinPanel);
+        var (reward, shower, chest) = WinPanelReward(money, t, scene, economy, screens);
         return new Parts(wallet, system, bump, inGameCoins, inGameGems, endCoins, endGems, reward, shower, chest);
     }
 
@@ -115,16 +117,27 @@ public static class LevelEconomy
         popup.movement.Timer.duration = money.PopupFlightSeconds;
     });
 
-    /// <summary>The reward row at the foot of the win panel, the shower from it, and the table it comes from.</summary>
-    private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(EconomyTuning money, ScreensTuning t, Scene scene, Entity host, Entity winPanel)
+    /// <summary>
+    /// The reward row at the foot of the win panel ("20 × 7", the coin, the amount adding up to "+140", and a gem with
+    /// its count when the landing gives one), the shower from it, the table it comes from, and the sum's count on the
+    /// panel's timeline, adding up a moment after the panel has popped in.
+    /// </summary>
+    private static (WinReward, CoinUIAnimation, RewardsHolder) WinPanelReward(EconomyTuning money, ScreensTuning t, Scene scene, Entity host, LevelScreens.Parts screens)
     {
-        var row = Element(scene, "RewardRow", winPanel.Transform);
-        UIRect.Of(row).Set(new Vector2(0.5f, 0.5f), new Vector2(0f, -185f), new Vector2(500f, 100f));
-        var icon = Element(scene, "RewardIcon", row.Transform).AddComponent<UIImage>();
-        icon.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), money.CounterIconSize);
+        var row = Element(scene, "RewardRow", screens.WinPanel.Transform);
+        var r = row.Transform;
+        var sum = Label(scene, "RewardSum", r, default, "", 68f, t.Accent, TextAlignment.MiddleRight);
+        var icon = Element(scene, "RewardIcon", r).AddComponent<UIImage>();
         icon.RaycastTarget = false;
         icon.Sprite = EconomyLooks.CoinIcon(money);
-        var text = Label(scene, "RewardAmount", row.Transform, new Place(new Vector2(0.5f, 0.5f), Position: new(60f, 0f), Size: new(220f, 100f)), "", 80f, t.TextLight, TextAlignment.MiddleLeft);
+        var text = Label(scene, "RewardAmount", r, default, "", 80f, t.TextLight, TextAlignment.MiddleLeft);
+        var gemIcon = Element(scene, "RewardGemIcon", r).AddComponent<UIImage>();
+        gemIcon.RaycastTarget = false;
+        gemIcon.Sprite = EconomyLooks.GemIcon(money);
+        var gemText = Label(scene, "RewardGems", r, default, "", 68f, t.TextLight, TextAlignment.MiddleLeft);
+        gemIcon.Entity.SetActive(false);
+        gemText.Entity.SetActive(false);
+        PlaceRewardRow(money, row, sum, icon, text, gemIcon, gemText);
 
         var showerProfile = host.AddComponent<CoinProfileHolder>();
         var shower = host.AddComponent<CoinUIAnimation>();
@@ -140,7 +153,34 @@ public static class LevelEconomy
         reward.ShowerProfile = showerProfile;
         reward.RewardIcon = icon;
         reward.RewardText = text;
+        reward.SumText = sum;
+        reward.GemIcon = gemIcon;
+        reward.GemText = gemText;
+        reward.GemsForLanding = money.GemsForLanding;
+        reward.MostShowerPopups = money.MostShowerPopups;
+
+        var count = host.AddComponent<RewardSum>();
+        count.Reward = reward;
+        count.StartSeconds = t.PopSeconds + money.SumStartSeconds;
+        count.StepSeconds = money.SumStepSeconds;
+        count.BumpScale = money.SumBumpScale;
+        if (screens.Manager.GetComponent<EndUIStatus>()?.winMenu is { } winMenu)
+            ScreenMotion.AddCue(winMenu, new ScreenMotion.Cue(count, 0f, 0f)); // it waits for the pop itself: the continue button does not wait for the count
+        else
+            Log.Error("LevelEconomy: no win panel to add up the reward on; the win pays when the level goes");
         return (reward, shower, chest);
+    }
+
+    /// <summary>Where the reward row and its pieces sit on the win panel (canvas units from the panel's middle).</summary>
+    private static void PlaceRewardRow(EconomyTuning money, Entity row, UIText sum, UIImage icon, UIText amount, UIImage gemIcon, UIText gems)
+    {
+        var middle = new Vector2(0.5f, 0.5f);
+        UIRect.Of(row).Set(middle, new Vector2(0f, -185f), new Vector2(900f, 100f));
+        sum.Rect.Set(middle, new Vector2(-240f, 0f), new Vector2(300f, 100f));
+        icon.Rect.Set(middle, new Vector2(-25f, 0f), money.CounterIconSize);
+        amount.Rect.Set(middle, new Vector2(138f, 0f), new Vector2(220f, 100f));
+        gemIcon.Rect.Set(middle, new Vector2(285f, 0f), money.CounterIconSize * 0.8f);
+        gems.Rect.Set(middle, new Vector2(385f, 0f), new Vector2(120f, 100f));
     }
 
     /// <summary>The win's reward table: a few amounts in a loop, one of them drawn at random, with a small backup.</summary>

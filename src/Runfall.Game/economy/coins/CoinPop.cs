@@ -11,7 +11,12 @@ public class CoinPop : Component
     public const float BumpSeconds = 0.2f;
     public const float ShortestBumpSeconds = 0.03f;
 
-    public static CoinPop? instance;
+    /// <summary>The CoinPop of the running game's scene (the one created last), or null.</summary>
+    public static CoinPop? instance
+    {
+        get => GameState.Current.coinPop;
+        set => GameState.Current.coinPop = value;
+    }
 
     public UIRect? ObjectToScale;
     public TwoVector3Lerp scaleAnimation = new();

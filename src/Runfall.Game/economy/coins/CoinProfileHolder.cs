@@ -7,5 +7,8 @@ public class CoinProfileHolder : Component
 
     public int CoinCount => profile?.CoinCount ?? 0;
 
+    /// <summary>Coins the shower carries in all: the profile's <see cref="CoinAnimationProfile.Coins"/>, or one a popup.</summary>
+    public int Coins => profile is { Coins: > 0 } p ? p.Coins : CoinCount;
+
     public float Delay => profile?.Delay ?? 0f;
 }

@@ -13,12 +13,33 @@ using Runfall.Engine.UI;
 /// </summary>
 public class PlusSystem : Component
 {
-    public static PlusSystem? instance;
+    /// <summary>The PlusSystem of the running game's scene (the one created last), or null.</summary>
+    public static PlusSystem? instance
+    {
+        get => GameState.Current.plusSystem;
+        set => GameState.Current.plusSystem = value;
+    }
 
-    /// <summary>Template, container and destination of the kind launched last.</summary>
-    public static EntityTemplate? plusTemplate;
-    public static UIRect? plusContainer;
-    public static UIRect? plusDestination;
+    /// <summary>The popup template of the kind launched last.</summary>
+    public static EntityTemplate? plusTemplate
+    {
+        get => GameState.Current.plusTemplate;
+        set => GameState.Current.plusTemplate = value;
+    }
+
+    /// <summary>The popup container of the kind launched last.</summary>
+    public static UIRect? plusContainer
+    {
+        get => GameState.Current.plusContainer;
+        set => GameState.Current.plusContainer = value;
+    }
+
+    /// <summary>The counter the popups of the kind launched last fly to.</summary>
+    public static UIRect? plusDestination
+    {
+        get => GameState.Current.plusDestination;
+        set => GameState.Current.plusDestination = value;
+    }
 
     public Camera? mainCam;
 

@@ -11,8 +11,8 @@ using Runfall.Engine.UI;
 public class PlusTemplate : Component
 {
     /// <summary>Spread of the flight's bend, in pixels of a screen <see cref="ScreenReference"/> high.</summary>
-    public static float FlyValue = 150f;
-    public static float ScreenReference = 800f;
+    public static readonly float FlyValue = 150f;
+    public static readonly float ScreenReference = 800f;
 
     public UIRect? myTransform;
     public FourVector3Lerp movement = new();

@@ -4,7 +4,8 @@ using Runfall.Engine.Rendering;
 
 /// <summary>
 /// A coin lying in the level, on a trigger volume: the first "Player" collider to touch it launches a popup worth 1
-/// toward the counter, pulses the haptics for 60 ms, plays its effect and shrinks away; then the coin is gone for the run.
+/// toward the counter, rings the pick-up sound, pulses the haptics for 60 ms, plays its effect and shrinks away; then
+/// the coin is gone for the run.
 /// </summary>
 public class ResourceManager_Coin : Component
 {
@@ -41,6 +42,7 @@ public class ResourceManager_Coin : Component
     {
         collected = true;
         PlusSystem.CreateAPlusWorld(Transform.Position, 1, type);
+        Host.Audio.Play(GameSounds.Coin);
         Vibrator.Vibrate(PickupPulseMilliseconds);
         endingScaleLerp.Start(_shrunk);
         if (effect is not null)

@@ -32,14 +32,14 @@ public class Resource
         Reload();
         CurrentValue = Clamp((long)CurrentValue + Count);
         Save();
-        Msg.QueueMsg(Resource_ResourceChangedMsg.Take(type, CurrentValue));
+        Msg.QueueMsg(new Resource_ResourceChangedMsg(type, CurrentValue));
     }
 
     public void Remove(int Count)
     {
         Reload();
         CurrentValue = Clamp((long)CurrentValue - Count);
-        Msg.QueueMsg(Resource_ResourceChangedMsg.Take(type, CurrentValue));
+        Msg.QueueMsg(new Resource_ResourceChangedMsg(type, CurrentValue));
         Save();
     }
 

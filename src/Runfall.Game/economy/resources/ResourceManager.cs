@@ -9,7 +9,12 @@ using Runfall.Engine.Rendering;
 /// </summary>
 public class ResourceManager : Component
 {
-    public static ResourceManager? instance;
+    /// <summary>The ResourceManager of the running game's scene (the one created last), or null.</summary>
+    public static ResourceManager? instance
+    {
+        get => GameState.Current.resourceManager;
+        set => GameState.Current.resourceManager = value;
+    }
 
     public ResourceDictionary dictionary = new();
 

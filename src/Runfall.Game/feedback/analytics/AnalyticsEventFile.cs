@@ -14,7 +14,7 @@ using Runfall.Engine.Logging;
 /// on a full disk events are dropped and the game plays on. Each kind of failure costs one error line while it lasts;
 /// the events still reach the log.
 /// </summary>
-public sealed class AnalyticsEventFile : IThreadPoolWorkItem, IDisposable
+public sealed class AnalyticsEventFile : IDisposable
 {
     /// <summary>The size past which the file is set aside as the older one and a new one starts.</summary>
     public const long RotateAt = 1024 * 1024;
@@ -69,7 +69,8 @@ public sealed class AnalyticsEventFile : IThreadPoolWorkItem, IDisposable
             if (_draining) return;
             _draining = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        // With the caller's context, so a log listener of the code that writes the event hears what the writing says.
+        ThreadPool.QueueUserWorkItem(static file => ((AnalyticsEventFile)file!).Drain(), this);
     }
 
     /// <summary>Waits until every event written so far is in the file (or has been dropped).</summary>
@@ -89,7 +90,7 @@ public sealed class AnalyticsEventFile : IThreadPoolWorkItem, IDisposable
     }
 
     /// <summary>On a pool thread: writes the waiting lines, in order, until none are left.</summary>
-    void IThreadPoolWorkItem.Execute()
+    private void Drain()
     {
         lock (_threads) _threads.Add(Environment.CurrentManagedThreadId);
         while (true)

@@ -4,7 +4,15 @@
 /// </summary>
 public static class AnalyticsServices
 {
-    public static IAnalyticsService Progression { get; set; } = new LocalAnalyticsService(null);
+    public static IAnalyticsService Progression
+    {
+        get => GameState.Current.progression;
+        set => GameState.Current.progression = value;
+    }
 
-    public static ISocialService Social { get; set; } = new LocalSocialService(null);
+    public static ISocialService Social
+    {
+        get => GameState.Current.social;
+        set => GameState.Current.social = value;
+    }
 }

@@ -5,7 +5,11 @@
 public class AndroidVibrate : IVibrate
 {
     /// <summary>The plug-in call: vibrate for the given milliseconds.</summary>
-    public static Action<long>? Plugin;
+    public static Action<long>? Plugin
+    {
+        get => GameState.Current.androidPlugin;
+        set => GameState.Current.androidPlugin = value;
+    }
 
     public void Vibrate(long milliseconds) => Plugin?.Invoke(milliseconds);
 }

@@ -5,7 +5,12 @@ using Runfall.Engine.Timing;
 /// <summary>A pattern: a pulse repeated a number of times, each followed by a wait of scaled time; then back to the pool.</summary>
 public class DelayedVibration : Component
 {
-    public static List<DelayedVibration> vibrations = new();
+    /// <summary>The idle patterns, kept across scene reloads.</summary>
+    public static List<DelayedVibration> vibrations
+    {
+        get => GameState.Current.delayedVibrations;
+        set => GameState.Current.delayedVibrations = value;
+    }
 
     /// <summary>A pooled pattern (or a new one) playing <paramref name="numberOfTimes"/> pulses <paramref name="delay"/> seconds apart.</summary>
     public static DelayedVibration? CreateVibration(long milliseconds, int numberOfTimes, float delay)

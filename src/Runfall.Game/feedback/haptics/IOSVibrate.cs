@@ -7,7 +7,11 @@ public class IOSVibrate : IVibrate
     public const int HeavyImpact = 3;
 
     /// <summary>The plug-in call: trigger the feedback of the given type.</summary>
-    public static Action<int>? Plugin;
+    public static Action<int>? Plugin
+    {
+        get => GameState.Current.iosPlugin;
+        set => GameState.Current.iosPlugin = value;
+    }
 
     public void Vibrate(long milliseconds) => Plugin?.Invoke(HeavyImpact);
 }

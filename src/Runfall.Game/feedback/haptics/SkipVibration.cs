@@ -6,7 +6,12 @@ using Runfall.Engine.Core;
 /// </summary>
 public class SkipVibration : Component
 {
-    public static List<SkipVibration> vibrations = new();
+    /// <summary>The idle patterns, kept across scene reloads.</summary>
+    public static List<SkipVibration> vibrations
+    {
+        get => GameState.Current.skipVibrations;
+        set => GameState.Current.skipVibrations = value;
+    }
 
     public long milliseconds;
     public int skipCount;

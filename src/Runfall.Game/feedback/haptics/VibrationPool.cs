@@ -2,7 +2,7 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 
 /// <summary>
-/// The pattern components' shared pool and entity making. The pool is static and outlives a scene, while pattern
+/// The pattern components' shared pool and entity making. The pool is the game's, kept across scenes, while pattern
 /// entities go with the scene that made them: a pooled component whose entity is gone is dropped, not reused.
 /// </summary>
 internal static class VibrationPool

@@ -10,7 +10,12 @@ public static class Vibrator
 {
     public const string HapticsSetting = "Haptics";
 
-    public static IVibrate? vibrate;
+    /// <summary>The platform's provider, set by the shell; null until then.</summary>
+    public static IVibrate? vibrate
+    {
+        get => GameState.Current.vibrate;
+        set => GameState.Current.vibrate = value;
+    }
 
     public static IVibrate Vibration => vibrate ??= new AndroidVibrate();
 

@@ -17,6 +17,8 @@ public static class GameSounds
     public const string Click = "Click";
     public const string Win = "Win";
     public const string Lose = "Lose";
+    public const string Coin = "Coin";
+    public const string Count = "Count";
 
     /// <summary>Makes every sound and hooks the click sound to the UI's buttons; a second call changes nothing.</summary>
     public static void Register(Runfall.Engine.Core.GameHost host)
@@ -41,6 +43,14 @@ public static class GameSounds
             Note(523.25f, 0.25f), Note(659.25f, 0.25f), Note(783.99f, 0.25f), Note(1046.5f, 0.5f)));
         audio.Register(Lose, SoundSynth.Sequence(0.16f,
             Note(392f, 0.3f), Note(311.13f, 0.3f), Note(261.63f, 0.6f)));
+        // A coin picked up: two quick bright notes a fourth apart, the classic "got it" ring.
+        audio.Register(Coin, SoundSynth.Sequence(0.05f,
+            SoundSynth.Tone(987.77f, 987.77f, 0.07f, Waveform.Square, 0.12f, attack: 0.002f),
+            SoundSynth.Tone(1318.5f, 1318.5f, 0.18f, Waveform.Square, 0.12f, attack: 0.002f)));
+        // One step of the win's sum adding up: a short wooden tick, played a little higher at every step.
+        audio.Register(Count, SoundSynth.Mix(
+            SoundSynth.Tone(1046.5f, 1046.5f, 0.05f, Waveform.Triangle, 0.4f),
+            SoundSynth.Tone(2093f, 2093f, 0.03f, Waveform.Sine, 0.15f)));
         host.UI.Clicked += handler =>
         {
             if (handler is UIButton) host.Audio.Play(Click);

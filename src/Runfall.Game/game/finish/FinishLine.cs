@@ -6,7 +6,12 @@ public class FinishLine : Component
 {
     public const string PlayerTag = "Player";
 
-    public static FinishLine? instance;
+    /// <summary>The FinishLine of the running game's scene (the one created last), or null.</summary>
+    public static FinishLine? instance
+    {
+        get => GameState.Current.finishLine;
+        set => GameState.Current.finishLine = value;
+    }
 
     public bool done;
 

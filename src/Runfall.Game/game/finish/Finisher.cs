@@ -16,7 +16,12 @@ public class Finisher : Component
     /// <summary>Seconds without a new section before the body counts as landed.</summary>
     public const float SettleTime = 1.5f;
 
-    public static Finisher? instance;
+    /// <summary>The Finisher of the running game's scene (the one created last), or null.</summary>
+    public static Finisher? instance
+    {
+        get => GameState.Current.finisher;
+        set => GameState.Current.finisher = value;
+    }
 
     public FinishSection? lastCollidedSection;
     public EntityTemplate? FinishSectionTemplate;

@@ -11,7 +11,8 @@ using Runfall.Engine.Rendering;
 /// started. Each denting hit plays one of <see cref="collisionSounds"/> (ids of sounds registered with the host's
 /// audio, which has no position: the sound is heard the same wherever the hit is). The mesh renderer's mesh (the engine's mesh
 /// filter) becomes this entity's own copy at start, so a dent never shows on another entity that shared it; a
-/// mesh collider, if there is one, takes the dented mesh, and without one only the drawn mesh changes.
+/// mesh collider, if there is one, takes the dented mesh, and without one only the drawn mesh changes (noted once,
+/// unless <see cref="drawnOnly"/> says the entity is only a look whose physics shape lives elsewhere).
 /// </summary>
 public class Deform : Component
 {
@@ -23,6 +24,9 @@ public class Deform : Component
     public float damageMultiplier = 1f;
     public float minDamage = 1f;
     public List<string> collisionSounds = new();
+
+    /// <summary>The entity is only drawn (its physics shape is another entity's): dents change the drawn mesh, by design.</summary>
+    public bool drawnOnly;
 
     public MeshRenderer? filter;
     public Rigidbody? physics;
@@ -69,7 +73,7 @@ public class Deform : Component
         // The faces keep catching the light as they lie after the dent.
         mesh.RecalculateNormals();
         if (coll is not null) coll.SharedMesh = mesh;
-        else if (!reportedNoCollider)
+        else if (!drawnOnly && !reportedNoCollider)
         {
             reportedNoCollider = true;
             Log.Info($"{this}: no mesh collider; dents change the drawn mesh only");

@@ -2,14 +2,19 @@ using Runfall.Engine.Core;
 using Runfall.Engine.Input;
 
 /// <summary>
-/// Esc (or a gamepad's start button) pauses the level: game time stops and <see cref="Panel"/> shows until the
-/// player resumes (the same key, or the resume button) or restarts. Not offered before the level starts or after it ends.
+/// Esc (or a gamepad's start button) pauses the level at any moment of it: the host freezes the game (nothing in
+/// the level moves, counts or ends) and <see cref="Panel"/> shows until the player resumes (the same key, or the
+/// resume button) or restarts. Leaving the window pauses it too, and coming back leaves it paused until the player
+/// resumes. The time scale is left alone: the game goes on at the speed it had, slow motion included. Not offered
+/// before the level starts or after it ends.
 /// </summary>
 public class PauseMenu : Component
 {
     public Entity? Panel;
     public bool paused;
-    private float timeScaleBefore = 1f;
+
+    /// <summary>It reads the key that resumes, so it runs while the game is frozen.</summary>
+    protected override bool RunsWhileFrozen => true;
 
     protected override void OnStart() => Panel?.SetActive(false);
 
@@ -20,13 +25,22 @@ public class PauseMenu : Component
         else Pause();
     }
 
+    protected override void OnPauseChanged(bool lostFocus)
+    {
+        if (lostFocus) Pause();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (paused) Host.Frozen = false;
+    }
+
     public void Pause()
     {
         var session = KelpLib.GameTemplate.GameManager.instance;
         if (paused || session is not { gameStarted: true, gameEnded: false }) return;
         paused = true;
-        timeScaleBefore = Time.TimeScale;
-        Time.TimeScale = 0f;
+        Host.Frozen = true;
         Panel?.SetActive(true);
         Settings.SaveNow(); // a paused game may be left there and closed
     }
@@ -35,7 +49,7 @@ public class PauseMenu : Component
     {
         if (!paused) return;
         paused = false;
-        Time.TimeScale = timeScaleBefore;
+        Host.Frozen = false;
         Panel?.SetActive(false);
     }
 

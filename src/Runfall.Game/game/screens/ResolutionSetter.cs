@@ -6,7 +6,12 @@ using Runfall.Engine.Core;
 /// </summary>
 public class ResolutionSetter : Component
 {
-    public static bool DidSet;
+    /// <summary>Set once the resolution has been set in this run of the game; a scene reload keeps it.</summary>
+    public static bool DidSet
+    {
+        get => GameState.Current.didSetResolution;
+        set => GameState.Current.didSetResolution = value;
+    }
 
     public float percentage = 1f;
 

@@ -9,7 +9,12 @@ namespace KelpLib.GameTemplate;
 /// </summary>
 public class SectionProgressBar : Component
 {
-    public static SectionProgressBar? instance;
+    /// <summary>The SectionProgressBar of the running game's scene (the one created last), or null.</summary>
+    public static SectionProgressBar? instance
+    {
+        get => GameState.Current.sectionProgressBar;
+        set => GameState.Current.sectionProgressBar = value;
+    }
 
     public List<SectionProgressBar_Section?> sections = new();
 

@@ -12,7 +12,12 @@ public class UIManager : Component
     public const int InGameScreen = 1;
     public const int EndScreen = 2;
 
-    public static UIManager? instance;
+    /// <summary>The UIManager of the running game's scene (the one created last), or null.</summary>
+    public static UIManager? instance
+    {
+        get => GameState.Current.uiManager;
+        set => GameState.Current.uiManager = value;
+    }
 
     /// <summary>The screens by number: start, in-game, end.</summary>
     public List<UIAnimation?> Menus = new();

@@ -12,7 +12,12 @@ public class GameManager : Component
 {
     public const string CurrentLevelKey = "CurrentLevel";
 
-    public static GameManager? instance;
+    /// <summary>The GameManager of the running game's scene (the one created last), or null.</summary>
+    public static GameManager? instance
+    {
+        get => GameState.Current.gameManager;
+        set => GameState.Current.gameManager = value;
+    }
 
     public bool gameStarted;
 
@@ -24,9 +29,6 @@ public class GameManager : Component
     /// <summary>The highest level number read: one below the largest integer, so a win on it cannot wrap around.</summary>
     public const int HighestLevel = int.MaxValue - 1;
 
-    // The stored value last reported as out of range: a bad file costs one line, not one per read.
-    internal static int? _reportedBadLevel;
-
     /// <summary>
     /// The level number (won levels so far), read from and written to the settings store each time. A stored
     /// number outside 0 .. <see cref="HighestLevel"/> (a hand-edited file) reads as the nearest one in range.
@@ -37,9 +39,11 @@ public class GameManager : Component
         {
             int stored = Settings.GetInt(CurrentLevelKey, 0);
             int level = Math.Clamp(stored, 0, HighestLevel);
-            if (level != stored && _reportedBadLevel != stored)
+            // The stored value last reported as out of range is kept by the game: a bad file costs one line, not one per read.
+            var game = GameState.Current;
+            if (level != stored && game.reportedBadLevel != stored)
             {
-                _reportedBadLevel = stored;
+                game.reportedBadLevel = stored;
                 Log.Error($"GameManager: the stored \"{CurrentLevelKey}\" {stored} is outside 0..{HighestLevel}; level {level} is played");
             }
             return level;

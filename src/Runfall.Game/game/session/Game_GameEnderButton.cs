@@ -5,7 +5,8 @@ namespace KelpLib.GameTemplate;
 
 /// <summary>
 /// A testing aid: the win key ends the level won, the lose key ends it lost, once per scene load. Keys typed into
-/// a text field (the player's name) are the field's, not a test key.
+/// a text field (the player's name) are the field's, not a test key. The level has one only when its tuning asks
+/// for the test keys, never in play.
 /// </summary>
 public class Game_GameEnderButton : Component
 {

@@ -8,7 +8,12 @@ using Runfall.Engine.Core;
 /// </summary>
 public class SwipeDetector : Component
 {
-    public static SwipeDetector? instance;
+    /// <summary>The SwipeDetector of the running game's scene (the one created last), or null.</summary>
+    public static SwipeDetector? instance
+    {
+        get => GameState.Current.swipeDetector;
+        set => GameState.Current.swipeDetector = value;
+    }
 
     public Vector3 downPosition;
     public Vector3 difference;

@@ -5,7 +5,12 @@ namespace KelpLib.GameTemplate;
 /// <summary>The group of selectable buttons: selecting a position turns the button there on and every other one off.</summary>
 public class SelectableButtonsManager : Component
 {
-    public static SelectableButtonsManager? instance;
+    /// <summary>The SelectableButtonsManager of the running game's scene (the one created last), or null.</summary>
+    public static SelectableButtonsManager? instance
+    {
+        get => GameState.Current.selectableButtonsManager;
+        set => GameState.Current.selectableButtonsManager = value;
+    }
 
     public List<SelectableButton?> SelectableButtons = new();
 

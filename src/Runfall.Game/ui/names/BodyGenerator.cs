@@ -6,7 +6,12 @@ public class BodyGenerator : Component
 {
     public const string NotInitialized = "BodyGenerator Not Initialized";
 
-    public static BodyGenerator? instance;
+    /// <summary>The BodyGenerator of the running game's scene (the one created last), or null.</summary>
+    public static BodyGenerator? instance
+    {
+        get => GameState.Current.bodyGenerator;
+        set => GameState.Current.bodyGenerator = value;
+    }
 
     public List<BodyPair> Bodies = new();
 

@@ -11,7 +11,12 @@ public class NameGenerator : Component
 {
     public const string Key = "BossNames";
 
-    public static NameGenerator? instance;
+    /// <summary>The NameGenerator of the running game's scene (the one created last), or null.</summary>
+    public static NameGenerator? instance
+    {
+        get => GameState.Current.nameGenerator;
+        set => GameState.Current.nameGenerator = value;
+    }
 
     public bool SaveNames;
     public List<string> namesList = new();

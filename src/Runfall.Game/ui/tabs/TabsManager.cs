@@ -4,7 +4,12 @@ using Runfall.Engine.Logging;
 /// <summary>The tab bar: exactly one tab and its page open at a time.</summary>
 public class TabsManager : Component
 {
-    public static TabsManager? instance;
+    /// <summary>The TabsManager of the running game's scene (the one created last), or null.</summary>
+    public static TabsManager? instance
+    {
+        get => GameState.Current.tabsManager;
+        set => GameState.Current.tabsManager = value;
+    }
 
     public TabDictionary dictionary = new();
     private (Tab? Tab, TabMenu? Page) currentTab;

@@ -42,6 +42,7 @@ public class DentObstacles : QueueEntry
                     deform.damageMultiplier = tuning.DentScale;
                     deform.minDamage = tuning.DentImpulse;
                     deform.collisionSounds.AddRange(knocks);
+                    deform.drawnOnly = true; // the bar's own box stays its physics shape
                     obstacle.Entity.AddComponent<CrashDent>().deform = deform;
                 }
             }
