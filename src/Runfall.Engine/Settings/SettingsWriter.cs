@@ -185,7 +185,7 @@ internal sealed class SettingsWriter
         }
         if (_problem is not null)
         {
-            Log.Info($"Settings file {_shown} is saved again.");
+            Log.Notice($"Settings file {_shown} is saved again.");
             _problem = null;
             _reported.Clear();
         }

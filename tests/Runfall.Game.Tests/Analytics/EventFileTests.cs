@@ -170,7 +170,11 @@ public sealed class EventFileFifoTests : IDisposable
     public async Task A_fifo_in_the_event_file_s_place_is_never_waited_on() => await _tests.Unwritable("fifo");
 }
 
-/// <summary>Every event file test again, on the file code of the other platforms (.NET alone).</summary>
+/// <summary>
+/// Every event file test again, on the file code of the other platforms (.NET alone). The switch is process-wide,
+/// so these run alone: a FIFO test beside them would open its FIFO the portable way and wait on it.
+/// </summary>
+[Collection(SerialCollection.Name)]
 public sealed class PortableEventFileTests : EventFileTests
 {
     public PortableEventFileTests() => Runfall.Engine.Files.FileTypes.PortableOnly = true;

@@ -14,10 +14,12 @@ using Runfall.Engine.Logging;
 /// on a full disk events are dropped and the game plays on. Each kind of failure costs one error line while it lasts;
 /// the events still reach the log.
 /// </summary>
-public sealed class AnalyticsEventFile : IDisposable
+public sealed class AnalyticsEventFile : IThreadPoolWorkItem, IDisposable
 {
     /// <summary>The size past which the file is set aside as the older one and a new one starts.</summary>
     public const long RotateAt = 1024 * 1024;
+
+    private const int BurstRoom = 16 * 1024;
 
     private readonly string? _path;
     private readonly string? _older;
@@ -27,8 +29,10 @@ public sealed class AnalyticsEventFile : IDisposable
     private readonly object _gate = new();
     private readonly HashSet<FileErrorKind> _reported = new();
     private readonly HashSet<int> _threads = new();
-    private ArrayBufferWriter<byte> _pending = new(1024), _writing = new(1024); // lines waiting, lines being written
+    // Lines waiting and lines being written: room for a burst of events (a level's end sends several) without growing.
+    private ArrayBufferWriter<byte> _pending = new(BurstRoom), _writing = new(BurstRoom);
     private bool _draining;
+    private ExecutionContext? _context;
     private volatile bool _refused; // the name cannot take events this run (not a file, held by another game)
 
     public AnalyticsEventFile(string? path)
@@ -58,7 +62,10 @@ public sealed class AnalyticsEventFile : IDisposable
     {
         _line.ResetWrittenCount();
         _writer.Reset(_line);
-        JsonSerializer.Serialize(_writer, record, AnalyticsJson.Default.AnalyticsEvent);
+        // The source generator's own code for the record: the general entry point would box the value.
+        var serialize = AnalyticsJson.Default.AnalyticsEvent.SerializeHandler;
+        if (serialize is not null) serialize(_writer, record);
+        else JsonSerializer.Serialize(_writer, record, AnalyticsJson.Default.AnalyticsEvent);
         _writer.Flush();
         if (Log.Heard) Log.Info("Analytics: " + Encoding.UTF8.GetString(_line.WrittenSpan));
         if (_path is null || _refused) return;
@@ -69,8 +76,10 @@ public sealed class AnalyticsEventFile : IDisposable
             if (_draining) return;
             _draining = true;
         }
-        // With the caller's context, so a log listener of the code that writes the event hears what the writing says.
-        ThreadPool.QueueUserWorkItem(static file => ((AnalyticsEventFile)file!).Drain(), this);
+        // In the writer's context (taken, not copied), so a log listener of the code that sends the event hears what the
+        // writing says; queued as this object itself, so an event makes no garbage.
+        _context = ExecutionContext.Capture();
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Waits until every event written so far is in the file (or has been dropped).</summary>
@@ -88,6 +97,15 @@ public sealed class AnalyticsEventFile : IDisposable
         Flush();
         _lock?.Dispose();
     }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        var context = _context;
+        if (context is null) Drain();
+        else ExecutionContext.Run(context, DrainIn, this);
+    }
+
+    private static readonly ContextCallback DrainIn = static file => ((AnalyticsEventFile)file!).Drain();
 
     /// <summary>On a pool thread: writes the waiting lines, in order, until none are left.</summary>
     private void Drain()

@@ -11,6 +11,9 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     /// <summary>A service writing to <paramref name="file"/>, which it may share with the social stand-in.</summary>
     public static LocalAnalyticsService Writing(AnalyticsEventFile file) => new(file);
 
+    /// <summary>Waits until the events sent so far are in the event file.</summary>
+    public void Flush() => _file.Flush();
+
     public void Initialize() => _file.Write(AnalyticsEvent.Now("analytics", "initialize"));
 
     public void NewProgressionEvent(ProgressionStatus status, string progression) =>

@@ -18,6 +18,9 @@ public sealed class LocalSocialService : ISocialService
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Waits until the events sent so far are in the event file.</summary>
+    public void Flush() => _file.Flush();
+
     public void Init(Action onInitComplete, Action<bool> onGameShownChanged)
     {
         _onGameShownChanged = onGameShownChanged;
