@@ -74,19 +74,27 @@ internal sealed class LevelPlay : IDisposable
     private readonly DesktopHost? _app;
     private float _endAt = float.MaxValue;
 
-    /// <summary>With <paramref name="desktop"/>, the host is made as the desktop app makes it (a settings file, the local analytics).</summary>
-    public LevelPlay(int level, int seed, bool desktop = false)
+    /// <summary>
+    /// With <paramref name="desktop"/>, the host is made as the desktop app makes it (a settings file, the local
+    /// analytics); without <paramref name="input"/> nobody touches the screen until <see cref="StartPlaying"/>.
+    /// </summary>
+    public LevelPlay(int level, int seed, bool desktop = false, bool input = true)
     {
         _app = desktop ? DesktopApp.CreateHost(DesktopOptions(seed)) : null;
         Host = _app?.Game ?? new GameHost(seed: seed);
         Host.Settings.SetInt("CurrentLevel", level);
         if (!desktop) GameContent.Register(Host);
         _player = new AutoPlayer(Host);
-        Host.InputSource = _player;
+        if (input) Host.InputSource = _player;
         Host.LoadScene(GameContent.BootstrapScene);
     }
 
     public GameHost Host { get; }
+
+    public AutoPlayer Player => _player;
+
+    /// <summary>Hands the screen to the built-in player, which taps to start a little later.</summary>
+    public void StartPlaying() => Host.InputSource = _player;
 
     /// <summary>
     /// The desktop app's options for a bench run: muted, no haptics, its settings file (and the analytics events

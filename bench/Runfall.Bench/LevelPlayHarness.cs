@@ -3,11 +3,11 @@ using Runfall.Engine.Logging;
 namespace Runfall.Bench;
 
 /// <summary>
-/// Plays whole levels headless with the built-in player (see <see cref="LevelRun"/>) and reports side by side:
-/// simulated seconds per real second for the whole game; the same for bare Jitter2 stepping a copy of the level's
-/// bodies over the same number of steps; and bytes allocated per frame once the run is under way. Warm-up rounds come
+/// Plays whole levels headless with the built-in player on the desktop app's host (see <see cref="LevelRun"/>) and
+/// reports side by side, over the same physics steps: the whole game's time per step, bare Jitter2's time per step
+/// for a copy of the level's bodies, and bytes allocated per frame once the run is under way. Warm-up rounds come
 /// first, as many as the JIT needs; [rounds] are the measured ones. `--sections N` lays N sections at every level.
-/// `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level] [--sections N]`
+/// `dotnet run -c Release --project bench/Runfall.Bench -- harness level [rounds] [level] [--sections N] [--plain-host]`
 /// </summary>
 [Harness("level")]
 public static class LevelPlayHarness
@@ -21,14 +21,19 @@ public static class LevelPlayHarness
         var measured = new List<LevelRun.Result>();
         for (int round = 0; round < rounds; round++) measured.Add(LevelRun.PlayOnce(setup, seed: 100 + warmups + round));
 
-        double gameSpeed = measured.Sum(x => x.Simulated) / measured.Sum(x => x.GameSeconds);
-        double bareSpeed = measured.Sum(x => x.StepsSimulated) / measured.Sum(x => x.BareSeconds);
+        // One clock for both sides: the time each took for the same physics steps (the game's frames between the
+        // steps, slow motion included, count on its side).
+        long steps = measured.Sum(x => (long)x.Steps);
+        double game = measured.Sum(x => x.GameSeconds) / steps * 1e6;
+        double bare = measured.Sum(x => x.BareSeconds) / steps * 1e6;
         Console.WriteLine($"whole {setup.Describe()} with the built-in player, {measured.Count} measured runs after {warmups} warm-up rounds (until the cost per step stopped falling):");
         foreach (var x in measured)
             Console.WriteLine($"  seed {x.Seed}: {(x.Won ? "won" : x.Ended ? "lost" : "unfinished")} after {x.Simulated:F1} s simulated, {x.Steps} physics steps, {x.Bodies} bodies at the start");
-        Console.WriteLine($"  whole game     {gameSpeed,8:F1} simulated s per real s  ({1e6 / gameSpeed * 0.02:F1} us per 0.02 s)");
-        Console.WriteLine($"  bare Jitter2   {bareSpeed,8:F1} simulated s per real s  ({1e6 / bareSpeed * 0.02:F1} us per step)");
-        Console.WriteLine($"  ratio (bare speed / game speed) {bareSpeed / gameSpeed:F2}x   goal <= 1.20x at level 0, <= 1.25x at 24 sections");
+        Console.WriteLine($"  whole game     {game,7:F1} us per physics step");
+        Console.WriteLine($"  bare Jitter2   {bare,7:F1} us per step");
+        Console.WriteLine($"  ratio (game / bare, same steps) {game / bare:F2}x   goal <= 1.20x at level 0, <= 1.25x at 24 sections");
+        Console.WriteLine($"  on the thread's CPU clock: game {measured.Sum(x => x.GameCpuSeconds) / steps * 1e6:F1} us, bare {measured.Sum(x => x.BareCpuSeconds) / steps * 1e6:F1} us per step, "
+                          + $"ratio {measured.Sum(x => x.GameCpuSeconds) / measured.Sum(x => x.BareCpuSeconds):F2}x");
         double runGame = measured.Sum(x => x.RunGameSeconds) / measured.Sum(x => x.RunSteps) * 1e6;
         double runBare = measured.Sum(x => x.RunBareSeconds) / measured.Sum(x => x.RunSteps) * 1e6;
         double endGame = measured.Sum(x => x.GameSeconds - x.RunGameSeconds) / Math.Max(1, measured.Sum(x => x.Steps - x.RunSteps)) * 1e6;

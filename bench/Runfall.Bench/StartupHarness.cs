@@ -1,12 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Runfall.Bench;
 
 /// <summary>
 /// Cold start: publishes the desktop app twice (the regular build, and ReadyToRun with the command the README gives),
-/// then launches each as a fresh process playing one headless level (`--headless --autoplay`, a new settings file every
-/// time so it is always level 0), alternating the two, and prints the wall time from launch to exit.
-/// `dotnet run -c Release --project bench/Runfall.Bench -- harness startup [runs]`
+/// then launches each as a fresh process, alternating the two, a new settings file every time so it is always level
+/// 0: once playing one headless level (`--headless --autoplay`), timed from launch to exit, and once in a window, where
+/// the app's own start-up line tells when the window opened, when its first frame (the splash) was drawn and when the
+/// level's first frame was. The window runs need a display:
+/// `xvfb-run -a dotnet run -c Release --project bench/Runfall.Bench -- harness startup [runs]`
 /// </summary>
 [Harness("startup")]
 public static class StartupHarness
@@ -38,7 +43,12 @@ public static class StartupHarness
             }
         }
 
+        bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (!window) Console.WriteLine("no DISPLAY: the window's start-up is not measured (run it under xvfb-run -a)");
         var times = builds.Select(_ => new List<double>()).ToArray();
+        var opened = builds.Select(_ => new List<double>()).ToArray();
+        var drawn = builds.Select(_ => new List<double>()).ToArray();
+        var level = builds.Select(_ => new List<double>()).ToArray();
         var scratch = Directory.CreateTempSubdirectory("runfall-startup-");
         try
         {
@@ -57,6 +67,19 @@ public static class StartupHarness
                         return 1;
                     }
                     if (run > 0) times[b].Add(seconds);
+                    if (!window) continue;
+                    var said = new StringBuilder();
+                    code = Execute(root, "dotnet", new[] { app, "--frames", "60", "--uncapped", "--verbose", "--mute", "--no-haptics", "--settings", settings + ".window" }, quiet: true, said);
+                    var line = StartupLine.Match(said.ToString());
+                    if (code != 0 || !line.Success)
+                    {
+                        Console.Error.WriteLine($"startup: the {builds[b].Name}'s window run exited with code {code} and said no start-up line");
+                        return 1;
+                    }
+                    if (run == 0) continue;
+                    opened[b].Add(Ms(line, 1));
+                    drawn[b].Add(Ms(line, 2));
+                    level[b].Add(Ms(line, 3));
                 }
             }
         }
@@ -69,10 +92,21 @@ public static class StartupHarness
         for (int b = 0; b < builds.Length; b++)
             Console.WriteLine($"  {builds[b].Name,-14} median {Median(times[b]):F3} s   (runs: {string.Join(", ", times[b].Select(x => x.ToString("F3")))})");
         Console.WriteLine($"  ReadyToRun / regular: {Median(times[1]) / Median(times[0]):F2}");
+        if (!window) return 0;
+        Console.WriteLine($"window start, {runs} runs each (medians; the goal for the first drawn frame is 200 ms after the window opens):");
+        for (int b = 0; b < builds.Length; b++)
+            Console.WriteLine($"  {builds[b].Name,-14} window open {Median(opened[b]):F0} ms after launch; first drawn frame {Median(drawn[b]):F0} ms after that "
+                + $"({Median(opened[b]) + Median(drawn[b]):F0} ms after launch); the level's first frame {Median(level[b]):F0} ms after the window opened "
+                + $"({Median(opened[b]) + Median(level[b]):F0} ms after launch)   (first drawn: {string.Join(", ", drawn[b].Select(x => x.ToString("F0", CultureInfo.InvariantCulture)))} ms)");
         return 0;
     }
 
-    private static int Execute(string workingDirectory, string file, IEnumerable<string> arguments, bool quiet)
+    /// <summary>The app's line, as DesktopApp writes it when a window's first game frame has been shown.</summary>
+    private static readonly Regex StartupLine = new(@"Start-up: the window opened (\d+) ms after launch; its first frame \(the splash\) was drawn (\d+) ms after it opened, the game's first frame (\d+) ms after it opened", RegexOptions.CultureInvariant);
+
+    private static double Ms(Match line, int group) => double.Parse(line.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    private static int Execute(string workingDirectory, string file, IEnumerable<string> arguments, bool quiet, StringBuilder? said = null)
     {
         var info = new ProcessStartInfo(file) { WorkingDirectory = workingDirectory, RedirectStandardOutput = quiet, RedirectStandardError = quiet };
         foreach (var a in arguments) info.ArgumentList.Add(a);
@@ -83,6 +117,7 @@ public static class StartupHarness
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             process.WaitForExit();
+            said?.Append(stdout.Result);
             if (process.ExitCode != 0) Console.Error.Write(stdout.Result + stderr.Result);
         }
         else process.WaitForExit();

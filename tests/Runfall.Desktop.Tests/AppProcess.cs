@@ -110,6 +110,25 @@ internal static class AppProcess
             _process.Dispose();
         }
     }
+
+    /// <summary>
+    /// Runs the app in a window on <paramref name="display"/>, uncapped and on fixed frames (each counts 1/60 s), so a
+    /// frame number names the same moment of the game however busy the machine is. <paramref name="drawFrom"/> draws
+    /// the frames before it as a plain clear (the last frame and the <paramref name="shots"/>, frame to path, are
+    /// drawn whole): for a test that looks at late frames only.
+    /// </summary>
+    public static Result RunWindow(DisplayServer display, IEnumerable<string> args, IDictionary<string, string?>? environment = null,
+        int drawFrom = 0, IReadOnlyDictionary<int, string>? shots = null)
+    {
+        var env = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>())
+        {
+            ["DISPLAY"] = display.Display,
+            ["RUNFALL_TEST_FIXED_FRAMES"] = "1",
+            ["RUNFALL_TEST_DRAW_FROM"] = drawFrom > 0 ? drawFrom.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
+            ["RUNFALL_TEST_SHOTS"] = shots is null ? null : string.Join(';', shots.Select(s => $"{s.Key}={s.Value}")),
+        };
+        return Run(args.Append("--uncapped"), env);
+    }
 }
 
 internal static class TempFolder

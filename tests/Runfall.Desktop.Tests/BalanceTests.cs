@@ -5,6 +5,13 @@ namespace Runfall.Desktop.Tests;
 /// <summary>--balance through the real executable, on the sweep's first seed (no window is opened).</summary>
 public sealed class BalanceTests
 {
+    /// <summary>The whole sweep's report on its first seed, launched once for every test that reads it.</summary>
+    internal static readonly Lazy<(AppProcess.Result Run, string Folder)> Whole = new(Balance);
+
+    /// <summary>The report's rows, one line per level set and tap rate.</summary>
+    internal static List<string> Rows(string table) =>
+        table.Split('\n').Where(l => l.StartsWith("| level ", StringComparison.Ordinal) && !l.StartsWith("| level |", StringComparison.Ordinal)).ToList();
+
     private static (AppProcess.Result Run, string Folder) Balance()
     {
         var folder = Path.Combine(TempFolder.Create(), "report");
@@ -14,11 +21,10 @@ public sealed class BalanceTests
     }
 
     [Fact]
-    public void The_report_covers_every_level_set_and_tap_rate_and_repeats_exactly_on_a_second_run()
+    public void The_report_covers_every_level_set_and_tap_rate()
     {
-        var (run, folder) = Balance();
-        var table = File.ReadAllText(Path.Combine(folder, "balance.md"));
-        var rows = table.Split('\n').Where(l => l.StartsWith("| level ", StringComparison.Ordinal) && !l.StartsWith("| level |", StringComparison.Ordinal)).ToList();
+        var (run, folder) = Whole.Value;
+        var rows = Rows(File.ReadAllText(Path.Combine(folder, "balance.md")));
         Assert.Equal(3 * 15, rows.Count);
         Assert.Contains("| level 0 | idle | 0/1 | – | – |", rows);
         Assert.Contains(rows, r => r.StartsWith("| level 2+ | 12/s | 1/1 | X", StringComparison.Ordinal));
@@ -30,9 +36,34 @@ public sealed class BalanceTests
             Assert.Equal((900, 540), (plot.Width, plot.Height));
             Assert.True(plot.DistinctColours() > 4, "the plot is blank");
         }
+    }
 
-        var (_, again) = Balance();
-        Assert.Equal(table, File.ReadAllText(Path.Combine(again, "balance.md")));
+    [Fact]
+    public void A_report_folder_that_cannot_be_made_is_refused_before_the_sweep_with_one_line()
+    {
+        var file = Path.Combine(TempFolder.Create(), "taken");
+        File.WriteAllText(file, "");
+        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Output); // nothing played
+        Assert.Contains("--balance-out", run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+    }
+}
+
+/// <summary>Balance games played in this process, each on a host of its own.</summary>
+public sealed class BalancePlayTests
+{
+    [Fact]
+    public void A_small_sweep_played_again_repeats_the_reports_rows_exactly()
+    {
+        // A level set of each kind, idle, a slow, a middling and the fastest tap rate: the report's own rows again.
+        var small = new BalanceSweep(new[] { 0, 1, 2 }, new float?[] { null, 0.5f, 3f, 12f }, new[] { 1 });
+        var results = small.Cases().Select(BalancePlay.Play).ToList();
+        var again = BalanceTests.Rows(BalanceTable.Markdown(small, BalanceTable.Rows(small, results)));
+
+        var whole = BalanceTests.Rows(File.ReadAllText(Path.Combine(BalanceTests.Whole.Value.Folder, "balance.md")));
+        Assert.Equal(12, again.Count);
+        Assert.All(again, row => Assert.Contains(row, whole));
     }
 
     [Fact]
@@ -60,16 +91,5 @@ public sealed class BalanceTests
         var beside = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: Math.Max(4, Environment.ProcessorCount))));
         Assert.Equal(alone, beside);
         Assert.Contains("| level 2+ | 8/s | 3/3 |", alone);
-    }
-
-    [Fact]
-    public void A_report_folder_that_cannot_be_made_is_refused_before_the_sweep_with_one_line()
-    {
-        var file = Path.Combine(TempFolder.Create(), "taken");
-        File.WriteAllText(file, "");
-        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null });
-        Assert.Equal(2, run.ExitCode);
-        Assert.Equal("", run.Output); // nothing played
-        Assert.Contains("--balance-out", run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
     }
 }

@@ -3,15 +3,15 @@ using Raylib_cs;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>The F3 debug overlay in the real app's window: panel, frame graph and wireframes (file pixels are y-down).</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class DebugOverlayWindowTests(DisplayServer display)
 {
     private Screenshot Run(string? keys)
     {
         var path = Path.Combine(TempFolder.Create(), keys is null ? "plain.png" : "overlay.png");
-        var run = AppProcess.Run(
-            new[] { "--click", "270,480@10", "--seed", "4", "--frames", "200", "--uncapped", "--screenshot", path },
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["RUNFALL_TEST_KEYS"] = keys });
+        // The last 60 frames are drawn whole, so the graph has their drawing times to show.
+        var run = AppProcess.RunWindow(display, new[] { "--click", "270,480@10", "--seed", "4", "--frames", "200", "--screenshot", path },
+            new Dictionary<string, string?> { ["RUNFALL_TEST_KEYS"] = keys }, drawFrom: keys is null ? 199 : 140);
         Assert.True(run.ExitCode == 0, run.All);
         return new Screenshot(path);
     }

@@ -4,16 +4,20 @@ namespace Runfall.Desktop.Tests;
 
 /// <summary>
 /// The X display the window tests draw on: the one in DISPLAY when it is set, else a private Xvfb started for the
-/// test run (it picks a free display number itself and reports it once it is ready) and stopped at the end.
+/// test run (it picks a free display number itself and reports it once it is ready) and stopped at the end. Each
+/// collection of window tests has one; the second and later are always private when Xvfb is there, so collections
+/// running side by side never share a screen, a pointer or the keyboard focus.
 /// </summary>
 public sealed class DisplayServer : IDisposable
 {
+    private static int _made;
     private Process? _xvfb;
 
     public DisplayServer()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        bool first = Interlocked.Increment(ref _made) == 1;
+        if (!string.IsNullOrEmpty(existing) && (first || FindXvfb() is null))
         {
             Display = existing;
             return;
@@ -86,10 +90,18 @@ public sealed class DisplayServer : IDisposable
     }
 }
 
+/// <summary>The window tests that run the game in this process, and every other test that touches the game's process-wide state.</summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<DisplayServer>
 {
     public const string Name = "window";
+}
+
+/// <summary>Window tests that only launch the app (nothing of the game in this process): they run beside the others, on a display of their own.</summary>
+[CollectionDefinition(Name)]
+public sealed class AppWindowCollection : ICollectionFixture<DisplayServer>
+{
+    public const string Name = "app window";
 }
 
 /// <summary>A test that needs an X display; skipped with the reason when none can be had.</summary>

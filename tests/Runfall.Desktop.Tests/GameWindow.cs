@@ -44,9 +44,11 @@ internal sealed class GameWindow
     public Dictionary<string, string> Shots { get; } = new();
 
     /// <summary>
-    /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by <paramref name="shotAt"/>
-    /// are taken. <paramref name="beforeFrame"/> runs before each frame with its number from 0 (where a test sends X
-    /// events: the window reads them at the end of that frame's drawing, so the frame after sees them).
+    /// Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; shots named by
+    /// <paramref name="shotAt"/> (asked after every frame has run) are taken. Only the frames shot are drawn: the
+    /// renderer keeps nothing from one frame's picture to the next that the game would see. <paramref name="beforeFrame"/>
+    /// runs before each frame with its number from 0 (where a test sends X events: the window reads them at the end of
+    /// that frame, so the frame after sees them).
     /// </summary>
     public void Play(float maxSeconds, Func<string?> shotAt, Func<bool> done, Action<int>? beforeFrame = null)
     {
@@ -60,14 +62,16 @@ internal sealed class GameWindow
             {
                 beforeFrame?.Invoke(frame);
                 Host.RunFrame(Frame);
+                if (shotAt() is not string name || Shots.ContainsKey(name))
+                {
+                    PollInputEvents();
+                    continue;
+                }
                 BeginDrawing();
                 renderer.Draw(Host);
-                if (shotAt() is string name && !Shots.ContainsKey(name))
-                {
-                    var path = Path.Combine(Folder, name + ".png");
-                    Rendering.Screenshot.Save(path);
-                    Shots[name] = path;
-                }
+                var path = Path.Combine(Folder, name + ".png");
+                Rendering.Screenshot.Save(path);
+                Shots[name] = path;
                 EndDrawing();
             }
         }

@@ -7,6 +7,7 @@ using Runfall.Engine.Settings;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>The desktop's haptics without a window: the stand-in buzz, the player's switch and --no-haptics.</summary>
+[Collection(WindowCollection.Name)] // it reads the log, one game at a time with the in-process window tests
 public sealed class HapticsProviderTests : IDisposable
 {
     private readonly GameHost _host = new(new SettingsStore(), seed: 1);

@@ -3,18 +3,23 @@ using Raylib_cs;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>Mesh effects in a window: a bar dented by the runner's crash, and a sign shattering as the runner leans into it.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class MeshEffectsWindowTests(DisplayServer display)
 {
     /// <summary>Where the screenshots are kept for a person to look at.</summary>
     public static string ShotFolder => Path.Combine(Path.GetTempPath(), "runfall-tests");
 
-    private AppProcess.Result Shoot(string name, int frames, string[] extra, string? drags = null)
+    /// <summary>
+    /// One launch of <paramref name="frames"/> frames that shoots its last frame as <paramref name="name"/> and the
+    /// state after <paramref name="earlierFrames"/> frames as <paramref name="earlierName"/>.
+    /// </summary>
+    private AppProcess.Result Shoot(string name, int frames, string earlierName, int earlierFrames, string[] extra, string? drags = null)
     {
         Directory.CreateDirectory(ShotFolder);
         var args = new List<string> { "--seed", "1", "--frames", frames.ToString(), "--width", "720", "--height", "1280", "--screenshot", Path.Combine(ShotFolder, name) };
         args.AddRange(extra);
-        var run = AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["RUNFALL_TEST_DRAGS"] = drags, ["RUNFALL_TEST_FIXED_FRAMES"] = "1" });
+        var run = AppProcess.RunWindow(display, args, new Dictionary<string, string?> { ["RUNFALL_TEST_DRAGS"] = drags },
+            drawFrom: frames - 1, shots: new Dictionary<int, string> { [earlierFrames - 1] = Path.Combine(ShotFolder, earlierName) });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.All}");
         return run;
     }
@@ -35,12 +40,13 @@ public sealed class MeshEffectsWindowTests(DisplayServer display)
     [WindowFact]
     public void The_runner_crashing_into_a_bar_leaves_a_dent_in_it()
     {
-        var before = Shoot("dent-before.png", 150, new[] { "--autoplay", "idle" });
-        // After the crash and the bar's flash (half a second) have passed.
-        var after = Shoot("dent.png", 240, new[] { "--autoplay", "idle", "--verbose" });
-        Assert.DoesNotContain("(Deform)", before.All);
+        // Before the crash, and after it and the bar's flash (half a second) have passed.
+        var run = Shoot("dent.png", 240, "dent-before.png", 150, new[] { "--autoplay", "idle", "--verbose" });
+        int shotBefore = run.Output.IndexOf("dent-before.png", StringComparison.Ordinal);
+        Assert.True(shotBefore > 0, run.All);
+        Assert.DoesNotContain("(Deform)", run.Output[..shotBefore]);
         // The dented look is only drawn (the bar's box stays its shape): no note about a missing mesh collider.
-        Assert.DoesNotContain("mesh collider", after.All);
+        Assert.DoesNotContain("mesh collider", run.All);
         using var flat = new Screenshot(Path.Combine(ShotFolder, "dent-before.png"));
         using var dented = new Screenshot(Path.Combine(ShotFolder, "dent.png"));
         int a = RedShades(flat), b = RedShades(dented);
@@ -52,8 +58,7 @@ public sealed class MeshEffectsWindowTests(DisplayServer display)
     {
         // The first press starts the run and, held far to the left, leans the runner into the first sign.
         const string leanLeft = "270,300>40,300@40-600";
-        Shoot("sign-before.png", 150, Array.Empty<string>(), leanLeft);
-        Shoot("shatter.png", 184, Array.Empty<string>(), leanLeft);
+        Shoot("shatter.png", 184, "sign-before.png", 150, Array.Empty<string>(), leanLeft);
         using var whole = new Screenshot(Path.Combine(ShotFolder, "sign-before.png"));
         using var broken = new Screenshot(Path.Combine(ShotFolder, "shatter.png"));
         var (wholeYellow, wholeRows) = SignPixels(whole);

@@ -1,7 +1,7 @@
 namespace Runfall.Desktop.Tests;
 
 /// <summary>What a player sees when progress cannot be saved, or when another game holds the settings file (real windows under X).</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class ProgressWindowTests(DisplayServer display)
 {
     /// <summary>The notice bar's amber edge, at the bottom of the picture.</summary>

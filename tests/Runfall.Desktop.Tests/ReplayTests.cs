@@ -19,6 +19,20 @@ public sealed class ReplayTests
         return (folder, recording, run);
     }
 
+    /// <summary>One headless recording of the built-in player on seed 2, made once for the tests that only read or damage it.</summary>
+    private static readonly Lazy<string> Seed2 = new(() => Record(seed: 2).Recording);
+
+    /// <summary>A copy of the shared seed-2 recording in a fresh folder (with the settings file it would sit beside), for a test to change.</summary>
+    private static (string Folder, string Recording) CopyOfSeed2()
+    {
+        var folder = TempFolder.Create();
+        var copy = Path.Combine(folder, "run.rec");
+        File.Copy(Seed2.Value, copy);
+        var settings = Path.Combine(Path.GetDirectoryName(Seed2.Value)!, "settings.json");
+        if (File.Exists(settings)) File.Copy(settings, Path.Combine(folder, "settings.json"));
+        return (folder, copy);
+    }
+
     /// <summary>Replays with RUNFALL_SETTINGS on <paramref name="settings"/>, so a replay that touched the real settings would show.</summary>
     internal static AppProcess.Result Replay(string recording, string settings, params string[] more) =>
         AppProcess.Run(new[] { "--replay", recording }.Concat(more), new Dictionary<string, string?> { ["DISPLAY"] = null, ["RUNFALL_SETTINGS"] = settings });
@@ -72,7 +86,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_replay_whose_outcome_differs_from_the_recorded_one_exits_3()
     {
-        var (folder, recording, _) = Record(seed: 2);
+        var (folder, recording) = CopyOfSeed2();
         var lines = File.ReadAllLines(recording);
         int at = lines[^2].LastIndexOf("\"landing\":\"X", StringComparison.Ordinal);
         lines[^2] = lines[^2][..at] + "\"landing\":\"X0" + lines[^2][(at + "\"landing\":\"X".Length)..];
@@ -111,7 +125,7 @@ public sealed class ReplayTests
     [MemberData(nameof(BadFiles))]
     public void A_missing_cut_edited_newer_or_foreign_file_is_refused_with_one_line_and_exit_2(string damage, string said)
     {
-        var (folder, recording, _) = Record(seed: 2);
+        var (_, recording) = CopyOfSeed2();
         var lines = File.ReadAllLines(recording);
         switch (damage)
         {

@@ -7,9 +7,9 @@ namespace Runfall.Desktop.Tests;
 
 /// <summary>
 /// The screens in motion in a real window (540 x 960; file pixels are y-down): an end screen caught while it opens,
-/// a result message typing in, and the settings panel with its tabs. The frames run in real time, so the checks
-/// compare with the finished state rather than count on a frame's exact moment. The shots stay in the temporary
-/// folder for a person to look at.
+/// a result message typing in, and the settings panel with its tabs. The app runs on fixed frames, so a frame number
+/// names the same moment of the screens' motion on any machine; one launch shoots the moment in motion and the
+/// finished state. The shots stay in the temporary folder for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScreenMotionWindowTests(DisplayServer display)
@@ -32,24 +32,33 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     private static readonly (int X, int Y) OceanRingPlace = Settings.Inside("LookPage", "OCEANRing", 4, 65);
     private static readonly (int X, int Y) Window = Settings.Inside("SettingsPanel", "SettingsWindow", 25, 530); // low on the window, clear of its pages
 
-    private Screenshot Run(string name, int frames, string? keys = null, params string[] clicks)
+    private Screenshot Run(string name, int frames, string? keys = null, params string[] clicks) => Run(name, frames, keys, clicks, earlier: null).Last;
+
+    /// <summary>
+    /// One launch of <paramref name="frames"/> frames shooting its last one and, when asked, the state after
+    /// <paramref name="earlier"/>'s frames too (as a launch of that many frames would end).
+    /// </summary>
+    private (Screenshot Last, Screenshot? Earlier) Run(string name, int frames, string? keys, string[] clicks, (string Name, int Frames)? earlier)
     {
         Directory.CreateDirectory(ShotFolder);
         var path = Path.Combine(ShotFolder, name + ".png");
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
+        var env = new Dictionary<string, string?>();
         if (keys is not null) env["RUNFALL_TEST_KEYS"] = keys;
         var args = new List<string> { "--frames", frames.ToString(), "--screenshot", path };
         foreach (var c in clicks) args.AddRange(new[] { "--click", c });
-        var run = AppProcess.Run(args, env);
+        var shots = new Dictionary<int, string>();
+        if (earlier is var (earlyName, earlyFrames)) shots[earlyFrames - 1] = Path.Combine(ShotFolder, earlyName + ".png");
+        var run = AppProcess.RunWindow(display, args, env, drawFrom: frames - 1, shots: shots);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.All}");
-        return new Screenshot(path);
+        return (new Screenshot(path), shots.Count > 0 ? new Screenshot(shots.Values.Single()) : null);
     }
 
     [WindowFact]
     public void The_lose_panel_caught_while_it_pops_in_is_smaller_than_when_it_has_opened()
     {
-        using var opening = Run("lose-opening", Held + 24, "H@20");
-        using var open = Run("lose-open", Held + 80, "H@20");
+        var (openShot, openingShot) = Run("lose-open", Held + 80, "H@20", [], ("lose-opening", Held + 24));
+        using var open = openShot;
+        using var opening = openingShot!;
         int early = opening.Count(LosePanel, IsRed), late = open.Count(LosePanel, IsRed);
         Assert.True(late > 20000, $"the open panel covers {late} pixels");
         Assert.True(early < late / 2, $"mid-transition the panel covers {early} of {late} pixels");
@@ -58,8 +67,9 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
     [WindowFact]
     public void The_win_message_types_in_plain_letters_first_then_the_coloured_word()
     {
-        using var typing = Run("win-typing", Held + 44, "G@20");
-        using var typed = Run("win-typed", Held + 130, "G@20");
+        var (typedShot, typingShot) = Run("win-typed", Held + 130, "G@20", [], ("win-typing", Held + 44));
+        using var typed = typedShot;
+        using var typing = typingShot!;
         int white = typed.Count(WinMessage, IsWhite), yellow = typed.Count(WinMessage, IsYellow);
         Assert.True(white > 150 && yellow > 150, $"the typed message has {white} white and {yellow} yellow pixels");
         // The reward's coins shower over the panel meanwhile, so only the white letters tell how far the typing is.

@@ -29,9 +29,9 @@ public sealed class ScreensWindowTests(DisplayServer display)
     private Screenshot Run(string name, int frames, string? keys = null)
     {
         var path = Path.Combine(TempFolder.Create(), name + ".png");
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
+        var env = new Dictionary<string, string?>();
         if (keys is not null) env["RUNFALL_TEST_KEYS"] = keys;
-        var run = AppProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", path }, env);
+        var run = AppProcess.RunWindow(display, new[] { "--frames", frames.ToString(), "--screenshot", path }, env, drawFrom: frames - 1);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.All}");
         Assert.Contains("Screenshot: ", run.Output);
         return new Screenshot(path);

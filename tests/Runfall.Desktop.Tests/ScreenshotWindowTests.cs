@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>A screenshot that passes the command line's checks but cannot be saved at the end of the run.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class ScreenshotWindowTests(DisplayServer display)
 {
     private static void Chattr(string flag, string path)
@@ -22,7 +22,7 @@ public sealed class ScreenshotWindowTests(DisplayServer display)
         Chattr("+i", path);
         try
         {
-            var run = AppProcess.Run(new[] { "--demo", "--frames", "3", "--screenshot", path }, new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+            var run = AppProcess.RunWindow(display, new[] { "--demo", "--frames", "3", "--screenshot", path });
             Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.All}");
             Assert.Equal($"[error] Screenshot could not be written to {path}.", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
             Assert.DoesNotContain("Exception", run.All);

@@ -6,7 +6,7 @@ namespace Runfall.Desktop.Tests;
 /// The test keys (G wins the level, H loses it) are a test hook: in the real window, with a real key press sent
 /// through the X server, G on the start screen wins only in a run whose test scripts keys, and does nothing in play.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)] // it only launches the app: beside the in-process window tests, on a display of its own
 public sealed class TestHooksWindowTests(DisplayServer display)
 {
     /// <summary>Runs the app's window for a few seconds, holds G down for a moment once it shows, and returns its settings and events.</summary>

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Runfall.Desktop.Tests;
 
 /// <summary>The built-in player running the level in a window: the frame shows the runner, the obstacles and the tiled road.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class TrackWindowTests(DisplayServer display)
 {
     /// <summary>Where the last screenshot is kept for a person to look at.</summary>
@@ -13,8 +13,7 @@ public sealed class TrackWindowTests(DisplayServer display)
     public void The_autoplayed_run_shows_the_runner_red_obstacles_and_a_checkered_road()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(ShotPath)!);
-        var run = AppProcess.Run(new[] { "--autoplay", "--seed", "3", "--frames", "150", "--screenshot", ShotPath },
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        var run = AppProcess.RunWindow(display, new[] { "--autoplay", "--seed", "3", "--frames", "150", "--screenshot", ShotPath }, drawFrom: 149);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.All}");
         using var shot = new Screenshot(ShotPath);
         Assert.Equal((540, 960), (shot.Width, shot.Height));

@@ -6,7 +6,7 @@ namespace Runfall.Desktop.Tests;
 /// The real app draws the render demo in a window under X; the screenshot of its last frame is checked at places
 /// whose content the demo fixes (540 x 960 window; file pixels are y-down).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class WindowTests(DisplayServer display)
 {
     // Where things are in the demo's 540 x 960 frame.
@@ -20,16 +20,26 @@ public sealed class WindowTests(DisplayServer display)
     // The button's centre in the engine's pixels (y up): anchored 220 canvas units above the bottom at scale 0.5.
     private const string ClickButton = "270,110@10";
 
-    private Screenshot RunDemo(params string[] extra)
+    private (AppProcess.Result Run, string Shot) Demo(params string[] extra)
     {
         var path = Path.Combine(TempFolder.Create(), "frame.png");
         var args = new List<string> { "--demo", "--frames", "30", "--screenshot", path };
         args.AddRange(extra);
-        var run = AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        var run = AppProcess.RunWindow(display, args);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.All}");
         Assert.Contains("Screenshot: ", run.Output);
-        return new Screenshot(path);
+        return (run, path);
     }
+
+    // The demo without a click is looked at by several tests: one launch serves them all.
+    private static (AppProcess.Result Run, string Shot)? _plain;
+
+    private (AppProcess.Result Run, string Shot) PlainDemo() => _plain ??= Demo();
+
+    private Screenshot RunDemo(params string[] extra) => new(extra.Length == 0 ? PlainDemo().Shot : Demo(extra).Shot);
+
+    /// <summary>The launch without a click, for a test that reads what it said (as the capture test does).</summary>
+    internal static AppProcess.Result PlainDemoRun(DisplayServer display) => new WindowTests(display).PlainDemo().Run;
 
     [WindowFact]
     public void The_demo_draws_sky_ground_blocks_and_ui_where_they_belong()
@@ -77,7 +87,7 @@ public sealed class WindowTests(DisplayServer display)
     [WindowFact]
     public void The_game_itself_starts_and_closes_in_a_window()
     {
-        var run = AppProcess.Run(new[] { "--frames", "5" }, new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        var run = AppProcess.RunWindow(display, new[] { "--frames", "5" });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.All}");
     }
 

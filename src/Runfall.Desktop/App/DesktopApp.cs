@@ -80,6 +80,16 @@ internal static class DesktopApp
 
     public const string FixedFramesVariable = "RUNFALL_TEST_FIXED_FRAMES";
 
+    /// <summary>
+    /// Test hook: frames before this number are drawn as a plain clear (the game runs them as usual; the last frame,
+    /// and the frames a test shoots, are always drawn whole), so a test that looks at a late frame does not pay for
+    /// drawing the others.
+    /// </summary>
+    public const string DrawFromVariable = "RUNFALL_TEST_DRAW_FROM";
+
+    /// <summary>Test hook: more screenshots in one run, as "frame=path" pairs split by ';' (the frame counted from 0).</summary>
+    public const string ShotsVariable = "RUNFALL_TEST_SHOTS";
+
     private static int RunWindow(DesktopHost app, AppOptions options)
     {
         var host = app.Game;
@@ -89,6 +99,9 @@ internal static class DesktopApp
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, "Runfall");
+        // The first picture comes before anything else is made: the level is built and warmed behind it.
+        var start = new WindowStart();
+        start.ShowSplash();
         SetExitKey(KeyboardKey.Null); // Esc pauses the game; closing is the window's own button
         // Borderless full screen: the window takes the monitor's size, so screen and drawing sizes stay equal
         // (exclusive full screen keeps the old screen size on some X servers and draws into a part of the monitor).
@@ -96,8 +109,10 @@ internal static class DesktopApp
         var window = new WindowInput(host);
         host.InputSource = Recording.InputRecorder.Wrap(options, host, StartupInput.For(options, host, window));
         int fps = -1;
-        // Test hook only: every frame counts 1/60 s, so a frame number names the same moment of the game on any machine.
+        // Test hooks only: every frame counts 1/60 s, so a frame number names the same moment of the game on any machine.
         bool fixedFrames = Environment.GetEnvironmentVariable(FixedFramesVariable) == "1";
+        int drawFrom = TestDrawFrom();
+        var shots = TestShots(Environment.GetEnvironmentVariable(ShotsVariable));
         using var sound = options.Mute ? null : new RaylibSoundDevice();
         if (sound is not null) host.Audio.Device = sound;
         int exitCode = 0;
@@ -106,6 +121,8 @@ internal static class DesktopApp
         using (var renderer = new SceneRenderer())
         {
             renderer.ServeImmediateRenders(host);
+            // A covered frame took as long as the level's build and warm-up: the frame after it counts as a plain one.
+            bool afterCovered = true;
             for (int frame = 0; options.Frames is not int n || frame < n; frame++)
             {
                 if (WindowShouldClose()) break;
@@ -116,21 +133,54 @@ internal static class DesktopApp
                 int want = options.Uncapped ? 0 : host.Screen.TargetFrameRate > 0 ? host.Screen.TargetFrameRate : 60;
                 if (want != fps) SetTargetFPS(fps = want);
 
-                overlay.RunFrame(host, frame == 0 || fixedFrames ? HeadlessDelta : GetFrameTime());
+                overlay.RunFrame(host, afterCovered || fixedFrames ? HeadlessDelta : GetFrameTime());
                 overlay.CheckToggle(host);
 
+                bool last = options.Frames is int count && frame == count - 1;
+                string? shot = last ? options.ScreenshotPath : shots.GetValueOrDefault(frame);
                 BeginDrawing();
-                overlay.Draw(host, renderer);
-                app.ShowSaveProblem();
-                notices.Draw(host.Notices, renderer.Fonts, host.Screen.Width, host.Screen.Height);
-                if (options.ScreenshotPath is string path && options.Frames is int last && frame == last - 1 && !Screenshot.Save(path)) exitCode = SaveFailed;
+                bool covered = shot is null && start.Covers(host);
+                if (covered) start.DrawCovered(host, renderer);
+                else if (frame < drawFrom && shot is null) ClearBackground(Color.Black);
+                else
+                {
+                    overlay.Draw(host, renderer);
+                    app.ShowSaveProblem();
+                    notices.Draw(host.Notices, renderer.Fonts, host.Screen.Width, host.Screen.Height);
+                    if (shot is not null && !Screenshot.Save(shot) && last) exitCode = SaveFailed;
+                }
                 EndDrawing();
+                afterCovered = covered;
+                if (!covered && start.Covering)
+                {
+                    start.Shown();
+                    Log.Info(start.Describe());
+                }
             }
             if (!app.Close()) exitCode = SaveFailed;
             FinishRecording(host);
         }
         CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>The first frame drawn whole, as <see cref="DrawFromVariable"/> asks (0 without it).</summary>
+    public static int TestDrawFrom() =>
+        int.TryParse(Environment.GetEnvironmentVariable(DrawFromVariable), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var from) ? from : 0;
+
+    /// <summary>The extra screenshots asked for through <see cref="ShotsVariable"/>: frame to path.</summary>
+    private static Dictionary<int, string> TestShots(string? text)
+    {
+        var shots = new Dictionary<int, string>();
+        if (string.IsNullOrEmpty(text)) return shots;
+        foreach (var pair in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=');
+            if (eq > 0 && int.TryParse(pair.AsSpan(0, eq), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frame))
+                shots[frame] = pair[(eq + 1)..];
+            else Log.Error($"{ShotsVariable}: '{pair}' is not frame=path; skipped.");
+        }
+        return shots;
     }
 
     private static void FinishRecording(GameHost host)

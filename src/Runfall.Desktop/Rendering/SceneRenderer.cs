@@ -149,7 +149,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _framesInScene = 0;
         _ui.Forget();
         _effects.Forget();
-        _prewarm.Forget();
     }
 
     /// <summary>One walk over the scene's entities sorts what is drawn into lists (no allocation once they have grown).</summary>

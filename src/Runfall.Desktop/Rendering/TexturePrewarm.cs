@@ -10,7 +10,8 @@ namespace Runfall.Desktop.Rendering;
 /// <summary>
 /// Uploads every texture a new scene holds, hidden parts included (the tap bar, the end and pause screens), and
 /// draws each once under what the frame draws next. The first draw of a texture costs an upload and, on some GL
-/// drivers, a shader variant built for its sampling; without this the tap bar's first frame took 50–60 ms.
+/// drivers, a shader variant built for its sampling; without this the tap bar's first frame took 50–60 ms. A texture
+/// warmed once stays warm for the process: the textures a reload shares with the scene before it cost nothing again.
 /// </summary>
 internal sealed class TexturePrewarm
 {
@@ -18,8 +19,6 @@ internal sealed class TexturePrewarm
     private readonly HashSet<ETexture> _done = new();
 
     public TexturePrewarm(TextureCache textures) => _textures = textures;
-
-    public void Forget() => _done.Clear();
 
     /// <summary>Warms what is new in <paramref name="scene"/>; call before the background is cleared.</summary>
     public void Warm(Scene scene)

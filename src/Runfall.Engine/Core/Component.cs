@@ -75,26 +75,6 @@ public abstract class Component
     internal FrameCalls Hooks { get; private set; }
 
     /// <summary>
-    /// While true the engine skips this component's update, late update and physics step calls, because it has
-    /// nothing to do in them (a clock that is not running). It keeps its place in the per-frame lists, so the order
-    /// stays creation order and a component woken earlier in a frame is still reached later in that same frame.
-    /// </summary>
-    protected bool FrameCallsIdle
-    {
-        get => IdleCalls == FrameCalls.All;
-        set => IdleCalls = value ? FrameCalls.All : FrameCalls.None;
-    }
-
-    /// <summary>The per-frame calls that the engine skips for now, one kind at a time (see <see cref="FrameCallsIdle"/>).</summary>
-    protected FrameCalls IdleFrameCalls
-    {
-        get => IdleCalls;
-        set => IdleCalls = value;
-    }
-
-    internal FrameCalls IdleCalls { get; private set; }
-
-    /// <summary>
     /// True for the few components that keep their per-frame calls while the host is <see cref="GameHost.Frozen"/>
     /// (the pause menu, which reads the key that resumes); everything else stands still then.
     /// </summary>

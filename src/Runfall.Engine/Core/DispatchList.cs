@@ -23,7 +23,8 @@ internal sealed class DispatchList
 
     public void Remove(Component component)
     {
-        int index = _items.IndexOf(component);
+        // From the end: a scene is taken down from its last component back, so each is found at once.
+        int index = _items.LastIndexOf(component);
         if (index >= 0)
         {
             if (_walking > 0) { _items[index] = null; _hasHoles = true; }

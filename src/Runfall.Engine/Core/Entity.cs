@@ -141,7 +141,7 @@ public sealed class Entity
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        Lifecycle.RemoveFromEnd(_components, component);
         Scene.StructureVersion++;
     }
 

@@ -226,8 +226,8 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// One kind of per-frame call to every component of a list that is enabled and not resting from it; in a
-    /// <paramref name="held"/> frame only to those that run while the game is frozen.
+    /// One kind of per-frame call to every component of a list that is enabled; in a <paramref name="held"/> frame
+    /// only to those that run while the game is frozen.
     /// </summary>
     private static void Walk(DispatchList list, FrameCalls kind, bool held)
     {
@@ -238,7 +238,7 @@ public sealed class GameHost
             for (int i = 0; i < count; i++)
             {
                 var c = list[i];
-                if (c is null || (c.IdleCalls & kind) != 0 || !c.IsActiveAndEnabled || (held && !c.RunsWhileFrozen)) continue;
+                if (c is null || !c.IsActiveAndEnabled || (held && !c.RunsWhileFrozen)) continue;
                 // Called directly rather than through a delegate: a few hundred calls a frame.
                 try
                 {

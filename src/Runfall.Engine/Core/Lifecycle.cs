@@ -122,7 +122,21 @@ internal sealed class Lifecycle
         if (c.Created) Call(c, static x => x.CallOnDestroy(), "destroy");
         c.IsDestroyed = true;
         c.Entity.RemoveComponent(c);
-        All.Remove(c);
+        RemoveFromEnd(All, c);
+    }
+
+    /// <summary>
+    /// Removes <paramref name="item"/> looking from the end: a scene is taken down from its last entity back, so the
+    /// item is found at once and nothing after it moves (a plain Remove made unloading a level quadratic).
+    /// </summary>
+    internal static void RemoveFromEnd<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     public void Clear()

@@ -173,7 +173,7 @@ public sealed class Scene
 
     internal void Forget(Entity e)
     {
-        _entities.Remove(e);
+        Lifecycle.RemoveFromEnd(_entities, e);
         StructureVersion++;
     }
 

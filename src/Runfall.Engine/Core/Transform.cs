@@ -272,7 +272,7 @@ public sealed class Transform
         return false;
     }
 
-    internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child) => Lifecycle.RemoveFromEnd(_children, child); // children go last first
 
     // A zero (or broken) quaternion would turn every world value below this transform into not-a-number.
     private static Quaternion NormalizeOrIdentity(Quaternion q)

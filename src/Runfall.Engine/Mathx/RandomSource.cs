@@ -5,25 +5,14 @@ namespace Runfall.Engine.Mathx;
 /// <summary>The one shared uniform random source of a game host. Seed it for repeatable runs.</summary>
 public sealed class RandomSource
 {
-    // Seeded, the numbers of a seeded System.Random, from a stream that can be seeded again in place; unseeded,
-    // the runtime's own random.
-    private SeededStream? _seeded;
-    private readonly Random? _random;
+    private Random _random;
 
-    public RandomSource(int? seed = null)
-    {
-        if (seed is int s) _seeded = new SeededStream(s);
-        else _random = new Random();
-    }
+    public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
 
-    /// <summary>Starts the numbers again as a new source with this seed would give them, without making anything.</summary>
-    public void Reseed(int seed)
-    {
-        if (_seeded is null) _seeded = new SeededStream(seed);
-        else _seeded.Seed(seed);
-    }
+    /// <summary>Starts the numbers again as a new source with this seed would give them.</summary>
+    public void Reseed(int seed) => _random = new Random(seed);
 
-    private int Next(int min, int maxExclusive) => _seeded is { } seeded ? seeded.Next(min, maxExclusive) : _random!.Next(min, maxExclusive);
+    private int Next(int min, int maxExclusive) => _random.Next(min, maxExclusive);
 
     /// <summary>Uniform in 0..1 inclusive of both ends.</summary>
     public float Value => (float)(Next(0, 16777217) / 16777216.0);

@@ -41,7 +41,6 @@ public sealed partial class PhysicsWorld
             {
                 rb.Body = _world.CreateRigidBody();
                 rb.Body.Tag = rb;
-                JitterRoom.Make(rb.Body);
                 _bodies.Add(rb);
             }
             rb.InWorld = true;
@@ -176,7 +175,6 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         var body = _world.CreateRigidBody();
         body.Tag = c;
-        JitterRoom.Make(body);
         c.StaticPosition = t.Position;
         c.StaticRotation = t.Rotation;
         _shapeScratch.Clear();

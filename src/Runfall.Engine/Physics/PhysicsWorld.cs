@@ -63,7 +63,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         // Jitter's broad phase keys its pairs with the process-seeded HashCode; the deterministic solve mode orders
         // islands by shape id and joints by creation, so a run repeats from one launch to the next.
         _world.SolveMode = SolveMode.Deterministic;
-        JitterRoom.Make(_world);
         _rayFilter = proxy => proxy is ColliderShape s && (_rayHitsTriggers || !s.Collider.IsTrigger);
     }
 
@@ -197,6 +196,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Called as a step begins and once it has ended: how a measurement times the physics phase on its own.</summary>
     internal Action? StepBegun, StepEnded;
 
+    /// <summary>Called just before Jitter steps, once the bodies are driven: what a copy of the world must be told to step alike.</summary>
+    internal Action? JitterStepping;
+
     /// <summary>One fixed step: catch up with the components, drive kinematics, step, write back, report.</summary>
     public void Step(float dt)
     {
@@ -213,6 +215,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         (_triggers, _triggersBefore) = (_triggersBefore, _triggers);
         _triggers.Clear();
         _filter.Target = _triggers;
+        JitterStepping?.Invoke();
         _world.Step(dt, multiThread: false);
 
         WriteBack();

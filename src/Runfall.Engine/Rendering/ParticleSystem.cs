@@ -25,17 +25,14 @@ public sealed class ParticleSystem : Component
     private int _alive;
     private float _emitDebt;
     private float _playTime;
-    // Its own stream, so effects never shift the game's random sequence. Made with the system and seeded from the
-    // game's random at the first emission, as it always was, so the first burst in the middle of a level makes nothing.
-    private readonly RandomSource _random = new(0);
-    private bool _seeded;
+    private RandomSource? _random; // its own stream, so effects never shift the game's random sequence
 
     public bool PlayOnAwake { get; set; } = true;
 
     public bool Looping
     {
         get => _looping;
-        set { _looping = value; Rest(); }
+        set => _looping = value;
     }
 
     private bool _looping = true;
@@ -44,7 +41,7 @@ public sealed class ParticleSystem : Component
     public float Duration
     {
         get => _duration;
-        set { _duration = value; Rest(); }
+        set => _duration = value;
     }
 
     private float _duration = 5f;
@@ -96,9 +93,9 @@ public sealed class ParticleSystem : Component
 
     public void Play() => ForSelfAndChildren(static p => p.PlayOne());
 
-    public void Stop() => ForSelfAndChildren(static p => { p.IsPlaying = false; p.Rest(); });
+    public void Stop() => ForSelfAndChildren(static p => p.IsPlaying = false);
 
-    public void Clear() => ForSelfAndChildren(static p => { p._alive = 0; p.Rest(); });
+    public void Clear() => ForSelfAndChildren(static p => p._alive = 0);
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
@@ -112,7 +109,6 @@ public sealed class ParticleSystem : Component
         // make its buffer then.
         if (_particles.Length < MaxParticles) _particles = new Particle[Math.Max(8, MaxParticles)];
         if (PlayOnAwake) PlayOne();
-        Rest();
     }
 
     protected override void OnUpdate()
@@ -132,11 +128,7 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             i++;
         }
-        if (!IsEmitting)
-        {
-            Rest();
-            return;
-        }
+        if (!IsEmitting) return;
         _playTime += dt;
         _emitDebt += EmissionRate * dt;
         while (_emitDebt >= 1f)
@@ -155,11 +147,7 @@ public sealed class ParticleSystem : Component
         _playTime = 0f;
         _emitDebt = 0f;
         Emit(Burst);
-        Rest();
     }
-
-    // With no particle alive and nothing to emit the per-frame call has nothing to do until a play or an emission.
-    private void Rest() => FrameCallsIdle = _alive == 0 && !IsEmitting;
 
     private void EmitOne()
     {
@@ -173,20 +161,15 @@ public sealed class ParticleSystem : Component
             Lifetime = MathF.Max(0.01f, StartLifetime),
             Size = StartSize,
         };
-        FrameCallsIdle = false;
     }
 
     private Vector3 RandomConeDirection()
     {
         float maxAngle = MathUtil.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad;
         float cosMax = MathF.Cos(maxAngle);
-        if (!_seeded)
-        {
-            _random.Reseed(Random.Range(0, int.MaxValue));
-            _seeded = true;
-        }
-        float z = cosMax + (1f - cosMax) * _random.Value;
-        float phi = _random.Value * MathF.Tau;
+        var random = _random ??= new RandomSource(Random.Range(0, int.MaxValue));
+        float z = cosMax + (1f - cosMax) * random.Value;
+        float phi = random.Value * MathF.Tau;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
     }

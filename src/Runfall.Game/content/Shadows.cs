@@ -11,17 +11,16 @@ public static class Shadows
 {
     public const float RunnerSize = 1.1f;
 
-    private static Texture? _spot;
-
     public static void Build(Scene scene, LevelTrack track)
     {
         var hips = track.Runner.GetComponentInChildren<RagdollFixer>()?.hips?.transform;
         if (hips is not null) Under(scene, "RunnerShadow", hips, Vector3.Zero, new Vector2(RunnerSize, RunnerSize), 0);
-        track.Spawner.LaidOut += _ => UnderObstacles(scene, track.Tuning.TrackWidth);
+        track.Spawner.LaidOut += _ => UnderObstacles(scene, track);
     }
 
-    private static void UnderObstacles(Scene scene, float roadWidth)
+    private static void UnderObstacles(Scene scene, LevelTrack track)
     {
+        float roadWidth = track.Tuning.TrackWidth;
         var entities = scene.Entities;
         int index = 1;
         for (int i = 0, n = entities.Count; i < n; i++)
@@ -32,6 +31,7 @@ public static class Shadows
             var size = new Vector2(max.X - min.X, max.Z - min.Z) * 1.25f + new Vector2(0.4f, 0.4f);
             var shadow = Under(scene, e.Name + "Shadow", e.Transform, (min + max) * 0.5f - e.Transform.Position, size, index++);
             shadow.GroundHalfWidth = roadWidth * 0.5f;
+            track.RestsWithTrack(shadow.Entity);
         }
     }
 
@@ -42,7 +42,7 @@ public static class Shadows
         entity.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
         var look = entity.AddComponent<MeshRenderer>();
         look.Mesh = Primitives.Shared(PrimitiveType.Quad);
-        look.SharedMaterial = new Material(new Color(0f, 0f, 0f, 0.45f), "Shadow") { MainTexture = _spot ??= Texture.SoftSpot(Color.White, 64), Unlit = true };
+        look.SharedMaterial = new Material(new Color(0f, 0f, 0f, 0.45f), "Shadow") { MainTexture = SharedTextures.SoftSpot(64), Unlit = true };
         var shadow = entity.AddComponent<BlobShadow>();
         shadow.Target = target;
         shadow.Offset = offset;

@@ -69,7 +69,6 @@ public class Manipulator : Component
     public void Validate()
     {
         activated = false;
-        FrameCallsIdle = true;
         if (TransformToManipulate is null)
         {
             TransformToManipulate = Transform;
@@ -103,8 +102,6 @@ public class Manipulator : Component
             if (workers is not null)
                 for (int i = 0; i < workers.Count; i++) workers[i].Play();
             activated = true;
-            // A play advances in one of the three per-frame calls; the other two have nothing to do.
-            IdleFrameCalls = FrameCalls.All & ~(physicsUpdate ? FrameCalls.PhysicsStep : afterUpdate ? FrameCalls.LateUpdate : FrameCalls.Update);
         }
         finally
         {
@@ -120,7 +117,6 @@ public class Manipulator : Component
         try
         {
             activated = false;
-            FrameCallsIdle = true;
             var workers = Manipulaters;
             if (workers is not null)
                 for (int i = 0; i < workers.Count; i++) workers[i].Stop();
@@ -183,8 +179,7 @@ public class Manipulator : Component
 
     public void Set<T>(string name, T value) => data.Set(name, value);
 
-    // Only a playing manipulator has anything to do per frame, in the call of its update mode; Play and Stop wake
-    // that call and put them all to rest.
+    // Only a playing manipulator has anything to do per frame, in the call of its update mode.
     private void Advance()
     {
         if (!activated) return;

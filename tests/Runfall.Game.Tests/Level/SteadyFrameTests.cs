@@ -6,16 +6,17 @@ using Runfall.Game.Content;
 namespace Runfall.Game.Tests.Level;
 
 /// <summary>
-/// A level waiting for its first tap makes no garbage, and the run keeps within a small budget (a change of the wallet
-/// is a new message). A first level is played whole beforehand, so what is made once per process (compiled code, the
-/// runtime's own caches, the game's lazily built tables) is behind.
+/// The allocation budget of a level: nothing in a frame of a level waiting for its first tap, and at most 64 KB from
+/// the first tap to the end screen (a change of the wallet is a new message). A first level is played whole
+/// beforehand, so what is made once per process (compiled code, the runtime's own caches, the game's lazily built
+/// tables) is behind.
 /// </summary>
 public sealed class SteadyFrameTests
 {
     private const float Delta = 1f / 60f;
 
-    /// <summary>Bytes the run from the first steps to the finish line may allocate.</summary>
-    private const long RunBudget = 64 * 1024;
+    /// <summary>Bytes a level may allocate from the first tap to the end screen.</summary>
+    private const long PlayBudget = 64 * 1024;
 
     private static GameHost Boot(IInputSource? input, int seed)
     {
@@ -63,34 +64,32 @@ public sealed class SteadyFrameTests
     }
 
     [Fact]
-    public void A_running_level_keeps_within_its_allocation_budget_up_to_the_finish_line()
+    public void A_level_keeps_within_its_allocation_budget_from_the_first_tap_to_the_end_screen()
     {
-        // The run itself: sections and obstacles going by, contacts with each new floor beginning and ending, coins
-        // picked up, flown to the counter and stored. The same game played the same level with the same seed before,
-        // so the same events come again; what it kept (the vibration pools, the bus's tables) lives on, as a
-        // restart keeps it, and so does the runtime's text of each small amount the counter showed.
+        // The whole play: sections and obstacles going by, contacts beginning and ending, coins picked up, flown to
+        // the counter and stored, the finish, the throw, the landing and the win. Far below what the runtime lets a
+        // program allocate between two collections, so no collection falls in play. The same game played the same
+        // level with the same seed before, so the same events come again; what it kept (the vibration pools, the
+        // bus's tables) lives on, as a restart keeps it, and so does the runtime's text of each small amount the
+        // counter showed.
         var host = PlayedOnce();
         host.Random.Reseed(1);
         host.Settings.SetInt(GameManager.CurrentLevelKey, 0);
         var player = new AutoPlayer(host);
         host.InputSource = player;
         host.LoadScene(BootstrapScene.Number);
+        host.RunFrame(Delta); // the load takes effect: the played scene and its manager go
         Assert.True(host.RunUntil(() => GameManager.instance is { IsAlive: true, gameStarted: true }, 10 * 60, Delta)); // the new scene's manager
-        host.RunFrames(60, Delta); // the start screen's exit and the first steps are behind
         int coins = ResourceManager.instance!.GetResource(ResourceType.Coin);
 
-        var used = new List<long>(60 * 60);
-        while (FinishLine.instance is { done: false } && !player.LevelEnded && used.Count < 60 * 60)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame(Delta);
-            if (FinishLine.instance is { done: false }) used.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Up to the frame that delivers the end (Game_GameEnded opens the end screen).
+        Assert.True(host.RunUntil(() => player.LevelEnded, 90 * 60, Delta), "the level did not end");
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(FinishLine.instance is { done: true }, "the built-in player did not reach the finish line");
-        Assert.True(used.Count > 10 * 60, $"only {used.Count} frames of running");
+        Assert.True(player.LastSuccess, "the built-in player did not win");
         Assert.True(ResourceManager.instance.GetResource(ResourceType.Coin) > coins, "no coin was picked up on the way");
-        Assert.True(used.Sum() <= RunBudget, $"the run allocated {used.Sum()} bytes in {used.Count(b => b > 0)} of {used.Count} frames");
+        Assert.True(used <= PlayBudget, $"the level allocated {used} bytes from the first tap to the end screen");
         host.Shutdown();
     }
 }

@@ -15,7 +15,6 @@ public sealed class ProcessStateTests
     {
         "MessageKey._count", // how many bus keys have a number
         "MessageTypes._byFullName", // the message classes by name
-        "Runfall.Game.Content.Shadows._spot", // the blob shadows' texture
     };
 
     [Fact]

@@ -55,7 +55,7 @@ internal static class ReplayRun
             var replay = new InputReplay(host, recording);
             host.InputSource = replay;
             var outcome = new RunOutcome(host);
-            int frames = options.ReplayWindow ? PlayInWindow(host, replay, header) : PlayHeadless(host, replay);
+            int frames = options.ReplayWindow ? PlayInWindow(host, replay, header, options.Uncapped) : PlayHeadless(host, replay);
             app.Close();
             return Compare(recording.End, outcome.Ends, frames);
         }
@@ -73,13 +73,14 @@ internal static class ReplayRun
         return host.Time.FrameCount;
     }
 
-    private static int PlayInWindow(GameHost host, InputReplay replay, RecordingHeader header)
+    private static int PlayInWindow(GameHost host, InputReplay replay, RecordingHeader header, bool uncapped)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(header.Width, header.Height, "Runfall replay");
-        SetTargetFPS(60);
+        if (!uncapped) SetTargetFPS(60); // the frames' lengths are the recording's either way
         var overlay = new DebugOverlay();
+        int drawFrom = DesktopApp.TestDrawFrom();
         using (var renderer = new SceneRenderer())
         {
             while (host.Time.FrameCount < replay.FrameCount && !WindowShouldClose())
@@ -87,7 +88,8 @@ internal static class ReplayRun
                 overlay.RunFrame(host, replay.LengthOf(host.Time.FrameCount + 1));
                 overlay.CheckToggle(host);
                 BeginDrawing();
-                overlay.Draw(host, renderer);
+                if (host.Time.FrameCount <= drawFrom) ClearBackground(Color.Black);
+                else overlay.Draw(host, renderer);
                 EndDrawing();
             }
         }

@@ -25,8 +25,15 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Gap (metres) the sensor should keep from obstacles; below it the lean is changed.</summary>
     public const float SafeGap = 0.15f;
 
+    /// <summary>How far (metres along z) a moving obstacle may get from where it stood when the track was laid out: a section's length.</summary>
+    private const float ObstacleTravel = 40f;
+
     private readonly GameHost _host;
+    // The obstacles in the order of where they stood along z when last gathered, and those places: a frame looks only
+    // at the stretch that can be near the sensor, so a long track costs no more than a short one.
     private readonly List<Collider> _obstacles = new();
+    private readonly List<float> _homeZ = new();
+    private int _firstNear;
     // Each obstacle's box as last worked out, with what it was worked out for: most obstacles never move.
     private readonly List<(long At, int Shape, bool Known, Vector3 Min, Vector3 Max)> _bounds = new();
     private readonly List<(Vector3 Min, Vector3 Max)> _near = new(16);
@@ -122,6 +129,8 @@ public sealed class AutoPlayer : IInputSource
         LevelEnded = false;
         _obstacles.Clear();
         _bounds.Clear();
+        _homeZ.Clear();
+        _firstNear = 0;
         if (scene is not null && Msg.instance is not null) Msg.AddListener<Game_GameEnded>(_onEnded);
     }
 
@@ -189,7 +198,10 @@ public sealed class AutoPlayer : IInputSource
         _near.Clear();
         float z = _sensor!.Transform.Position.Z;
         float reach = _sensor.Radius + SafeGap;
-        for (int i = 0; i < _obstacles.Count; i++)
+        float from = z - reach - ObstacleTravel, to = z + reach + LookAhead + ObstacleTravel;
+        if (_firstNear > 0 && _homeZ[_firstNear - 1] >= from) _firstNear = 0; // the sensor went back
+        while (_firstNear < _obstacles.Count && _homeZ[_firstNear] < from) _firstNear++;
+        for (int i = _firstNear; i < _obstacles.Count && _homeZ[i] <= to; i++)
         {
             var c = _obstacles[i];
             if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
@@ -220,6 +232,8 @@ public sealed class AutoPlayer : IInputSource
     {
         _obstacles.Clear();
         _bounds.Clear();
+        _homeZ.Clear();
+        _firstNear = 0;
         var entities = scene.Entities;
         for (int i = 0; i < entities.Count; i++)
         {
@@ -227,7 +241,12 @@ public sealed class AutoPlayer : IInputSource
             if (e.Tag != PlayerCollision.ObstacleTag) continue;
             var c = e.GetComponent<Collider>();
             if (c is null) continue;
-            _obstacles.Add(c);
+            // In z order (scene order among equals): insertion, since the track lays them out mostly in order already.
+            float z = c.Transform.Position.Z;
+            int at = _obstacles.Count;
+            while (at > 0 && _homeZ[at - 1] > z) at--;
+            _obstacles.Insert(at, c);
+            _homeZ.Insert(at, z);
             _bounds.Add((long.MinValue, 0, false, default, default));
         }
         _sceneEntityCount = entities.Count;

@@ -58,7 +58,7 @@ public static class FinishArea
         strip.Transform.LocalScale = new Vector3(t.FinishLineSize.X, 0.04f, 1.2f);
         var chequer = new Material(Color.White, "FinishChequer")
         {
-            MainTexture = Texture.Checker(Color.White, t.ChequerDark, 2, 8),
+            MainTexture = SharedTextures.Checker(Color.White, t.ChequerDark, 2, 8),
             MainTextureTiling = new Vector2(10f, 1f),
         };
         strip.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, chequer);
@@ -154,7 +154,7 @@ public static class FinishArea
 
         var frame = Element(scene, "TapBarFrame", panel.Transform).AddComponent<UIImage>();
         frame.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(860f, 96f));
-        frame.Sprite = new Sprite(Texture.RoundedRect(Color.White, 128, 48, 20f));
+        frame.Sprite = new Sprite(SharedTextures.RoundedRect(128, 48, 20f));
         frame.Color = new Color(0.08f, 0.1f, 0.16f, 0.75f);
         frame.RaycastTarget = false;
         var fill = Element(scene, "TapBarFill", frame.Transform).AddComponent<UIImage>();
@@ -199,12 +199,12 @@ public static class FinishArea
         var hand = Element(scene, "TapHand", parent);
         var palm = hand.AddComponent<UIImage>();
         palm.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(120f, -300f), new Vector2(150f, 150f));
-        palm.Sprite = new Sprite(Texture.Circle(Color.White, 128));
+        palm.Sprite = new Sprite(SharedTextures.Circle(128));
         palm.Color = skin;
         palm.RaycastTarget = false;
         var finger = Element(scene, "TapFinger", hand.Transform).AddComponent<UIImage>();
         finger.Rect.Set(new Vector2(0.5f, 1f), new Vector2(-20f, 40f), new Vector2(48f, 120f));
-        finger.Sprite = new Sprite(Texture.RoundedRect(Color.White, 48, 120, 22f));
+        finger.Sprite = new Sprite(SharedTextures.RoundedRect(48, 120, 22f));
         finger.Color = skin;
         finger.RaycastTarget = false;
 

@@ -23,7 +23,7 @@ public static class SectionJuice
 
         var sparks = Emitter(scene, juice, "Sparks", t.SparkBurst, t.SparkColor, t.BurstLifetime, speed: 9f, size: 0.5f, gravity: 0.5f);
         var coins = Emitter(scene, juice, "CoinBurst", t.CoinBurst, t.CoinColor, t.BurstLifetime, speed: 12f, size: 0.8f, gravity: 1.6f);
-        coins.Texture = Texture.Circle(Color.White, 32);
+        coins.Texture = SharedTextures.Circle(32);
 
         var m = juice.AddComponent<Manipulator>();
         m.LifeTime = t.EffectTime;

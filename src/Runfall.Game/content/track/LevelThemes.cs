@@ -32,8 +32,6 @@ public static class LevelThemes
             new(0.18f, 0.42f, 0.86f), new(0.08f, 0.66f, 0.58f), new(0.30f, 0.32f, 0.90f), new(0.55f, 0.40f, 0.30f), new(0.90f, 0.52f, 0.18f)),
     };
 
-    private static readonly Dictionary<(Color, Color), Texture> Checkers = new();
-
     /// <summary>The theme of level <paramref name="level"/> (from 0): the themes in turn.</summary>
     public static LevelTheme For(int level) => All[((level % All.Length) + All.Length) % All.Length];
 
@@ -59,13 +57,5 @@ public static class LevelThemes
     }
 
     /// <summary>One checker texture per pair of colours, shared by every load of a level in that theme.</summary>
-    private static Texture Checker(Color light, Color dark)
-    {
-        lock (Checkers)
-        {
-            if (!Checkers.TryGetValue((light, dark), out var texture))
-                Checkers[(light, dark)] = texture = Texture.Checker(light, dark, cells: 2, cellPixels: 32);
-            return texture;
-        }
-    }
+    private static Texture Checker(Color light, Color dark) => SharedTextures.Checker(light, dark, cells: 2, cellPixels: 32);
 }

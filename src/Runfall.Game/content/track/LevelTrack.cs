@@ -17,8 +17,9 @@ public sealed class LevelTrack
 {
     public const string GroundTag = "Ground";
 
-    private LevelTrack(Entity runner, Spawner spawner, Transform ground, TrackLooks looks, TrackTuning tuning)
+    private LevelTrack(Entity runner, Spawner spawner, Transform ground, TrackLooks looks, TrackTuning tuning, TrackRest? rest)
     {
+        Rest = rest;
         Tuning = tuning;
         Runner = runner;
         Spawner = spawner;
@@ -37,6 +38,12 @@ public sealed class LevelTrack
 
     /// <summary>The numbers the road was built with; what is built along it later reads them here.</summary>
     public TrackTuning Tuning { get; }
+
+    /// <summary>What lets the track's far parts rest; null when the tuning keeps them all running.</summary>
+    public TrackRest? Rest { get; }
+
+    /// <summary>Lets the parts under <paramref name="root"/> rest with the track's while far from the runner.</summary>
+    public void RestsWithTrack(Entity root) => Rest?.Include(root);
 
     /// <summary>Builds the road and the runner into <paramref name="scene"/>.</summary>
     public static LevelTrack Build(Scene scene, TrackTuning? tuning = null, RunnerTuning? runnerTuning = null, SectionCounts? sections = null,
@@ -97,7 +104,16 @@ public sealed class LevelTrack
         spawner.Ground = ground.Transform;
         spawner.Ground_Mat = looks.Ground;
 
-        return new LevelTrack(runner, spawner, ground.Transform, looks, t);
+        TrackRest? rest = null;
+        if (t.RestFarParts)
+        {
+            rest = scene.CreateEntity("TrackRest").AddComponent<TrackRest>();
+            rest.Runner = runner.Transform;
+            rest.Spawner = spawner;
+            rest.WakeAhead = t.WakeAhead;
+            rest.RestBehind = t.RestBehind;
+        }
+        return new LevelTrack(runner, spawner, ground.Transform, looks, t, rest);
     }
 
     /// <summary>A unit slab under <paramref name="parent"/> from its origin forward, top at y = 0: the parent's scale sizes it.</summary>

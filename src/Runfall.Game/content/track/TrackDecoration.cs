@@ -15,10 +15,10 @@ public static class TrackDecoration
         var t = track.Tuning;
         var crystal = new Material(t.CrystalColor, "Crystal");
         var orb = new Material(t.OrbColor, "Orb");
-        track.Spawner.LaidOut += spawner => Place(scene, spawner.TrackEnd.Z - t.PropsStopBeforeEnd, t, crystal, orb);
+        track.Spawner.LaidOut += spawner => track.RestsWithTrack(Place(scene, spawner.TrackEnd.Z - t.PropsStopBeforeEnd, t, crystal, orb));
     }
 
-    private static void Place(Scene scene, float lastZ, TrackTuning t, Material crystal, Material orb)
+    private static Entity Place(Scene scene, float lastZ, TrackTuning t, Material crystal, Material orb)
     {
         var root = scene.CreateEntity("Decoration");
         int n = 0;
@@ -28,6 +28,7 @@ public static class TrackDecoration
             if (n % 4 < 2) Crystal(root, n, new Vector3(x, 1.8f, z), crystal);
             else Orb(root, n, new Vector3(x, 1.3f, z), orb);
         }
+        return root;
     }
 
     /// <summary>A turned cube that spins about the vertical and drifts around its spot.</summary>

@@ -40,6 +40,6 @@ public sealed class TrackLooks
     /// <summary>A checker whose one repeat covers the road's width and 5 m of its length (2 × 2 squares).</summary>
     private static Material Tiled(string name, Color light, Color dark) => new(Color.White, name)
     {
-        MainTexture = Texture.Checker(light, dark, cells: 2, cellPixels: 32),
+        MainTexture = SharedTextures.Checker(light, dark, cells: 2, cellPixels: 32),
     };
 }

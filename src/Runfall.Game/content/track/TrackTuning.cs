@@ -84,4 +84,15 @@ public sealed class TrackTuning
 
     public Color CrystalColor = new(0.62f, 0.32f, 0.92f);
     public Color OrbColor = new(1f, 0.82f, 0.22f);
+
+    // ----- resting: what the runner cannot see yet, or has left behind, costs nothing -----
+
+    /// <summary>Whether the track's movers, animations, shadows and pickups rest while far from the runner.</summary>
+    public bool RestFarParts = true;
+
+    /// <summary>Metres ahead of the runner within which they run: as far as the fog lets anything be seen.</summary>
+    public float WakeAhead = 140f;
+
+    /// <summary>Metres behind the runner past which they rest for good: out of the camera's sight, and out of reach of a body knocked back.</summary>
+    public float RestBehind = 20f;
 }

@@ -24,9 +24,6 @@ public class ResourceManager_Coin : Component
 
     public ResourceManager_Coin() => _shrunk = Shrunk;
 
-    // A coin lying in the level has nothing to do per frame until it shrinks away.
-    protected override void OnCreate() => FrameCallsIdle = !activated;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (activated || collected || !other.CompareTag(PlayerTag)) return;
@@ -52,13 +49,11 @@ public class ResourceManager_Coin : Component
             effect.Play();
         }
         activated = true;
-        FrameCallsIdle = false;
     }
 
     private void Shrunk()
     {
         activated = false;
-        FrameCallsIdle = true;
         Entity.SetActive(false);
     }
 }

@@ -15,7 +15,10 @@ public class MoveBetweenTransform : Component
 
     private bool _reportedNoPoints;
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Advance(Time.DeltaTime);
+
+    /// <summary>One frame of the loop, <paramref name="delta"/> seconds long (a mover that rested is given each frame it missed).</summary>
+    public void Advance(float delta)
     {
         if (objectToMove is null || points.Count == 0)
         {
@@ -31,7 +34,7 @@ public class MoveBetweenTransform : Component
             index = (index + 1) % points.Count;
             target = points[index].Position;
         }
-        objectToMove.Position = MoveTowards(position, target, speed * Time.DeltaTime);
+        objectToMove.Position = MoveTowards(position, target, speed * delta);
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
