@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Runfall.Desktop.App.Balance;
+using Runfall.Tools.Balance;
 
 namespace Runfall.Bench;
 
@@ -29,7 +29,7 @@ public static class BalanceSweepHarness
                 long start = Stopwatch.GetTimestamp();
                 var results = BalanceReport.Play(sweep, threads[t]);
                 times[t].Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
-                var table = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, results));
+                var table = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, results), BalanceTable.WinRates(sweep, results));
                 if ((expected ??= table) != table)
                 {
                     Console.Error.WriteLine($"balance: the report on {threads[t]} threads differs from the one on {threads[0]}");

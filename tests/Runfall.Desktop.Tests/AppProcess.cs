@@ -12,13 +12,16 @@ internal static class AppProcess
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Runfall.Desktop.dll");
 
+    /// <summary>The balance report's program, a tool beside the game.</summary>
+    public static string BalanceDll => Path.Combine(AppContext.BaseDirectory, "Runfall.Balance.dll");
+
     /// <summary>
     /// Runs the app with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed
     /// from the child's environment. The settings file always points into a fresh temporary folder unless given.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 120_000)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 120_000, string? dll = null)
     {
-        using var p = Process.Start(StartInfo(args, environment))!;
+        using var p = Process.Start(StartInfo(args, environment, dll))!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutMs))
@@ -31,9 +34,9 @@ internal static class AppProcess
 
     /// <summary>Starts the app as <see cref="Run"/> does, without waiting: the test watches its output and may kill it.</summary>
     public static Running Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null) =>
-        new(Process.Start(StartInfo(args, environment))!);
+        new(Process.Start(StartInfo(args, environment, dll: null))!);
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IDictionary<string, string?>? environment)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IDictionary<string, string?>? environment, string? dll)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -42,7 +45,7 @@ internal static class AppProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(AppDll);
+        start.ArgumentList.Add(dll ?? AppDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["RUNFALL_SETTINGS"] = Path.Combine(TempFolder.Create(), "settings.json");
         start.Environment["DOTNET_DbgEnableMiniDump"] = "0";

@@ -1,4 +1,4 @@
-using Runfall.Desktop.App.Balance;
+using Runfall.Tools.Balance;
 
 namespace Runfall.Desktop.Tests;
 
@@ -15,7 +15,10 @@ public sealed class BalanceTests
     private static (AppProcess.Result Run, string Folder) Balance()
     {
         var folder = Path.Combine(TempFolder.Create(), "report");
-        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", folder }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        // 357 games (21 level sets at 15 tap rates, and a human-like and a perfect game a level): up to a few minutes
+        // on a loaded machine.
+        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", folder }, new Dictionary<string, string?> { ["DISPLAY"] = null },
+            timeoutMs: 600_000, dll: AppProcess.BalanceDll);
         Assert.True(run.ExitCode == 0, run.All);
         return (run, folder);
     }
@@ -24,17 +27,25 @@ public sealed class BalanceTests
     public void The_report_covers_every_level_set_and_tap_rate()
     {
         var (run, folder) = Whole.Value;
-        var rows = Rows(File.ReadAllText(Path.Combine(folder, "balance.md")));
-        Assert.Equal(3 * 15, rows.Count);
+        var table = File.ReadAllText(Path.Combine(folder, "balance.md"));
+        var rows = Rows(table);
+        Assert.Equal(21 * 15, rows.Count); // one level set a level up to 20, 15 tap rates each
         Assert.Contains("| level 0 | idle | 0/1 | – | – |", rows);
-        Assert.Contains(rows, r => r.StartsWith("| level 2+ | 12/s | 1/1 | X", StringComparison.Ordinal));
+        Assert.Contains(rows, r => r.StartsWith("| level 20+ | 12/s | 1/1 | X", StringComparison.Ordinal));
+        // The win rates by level: the human-like player's, and the perfect player winning every level.
+        var winRates = table.Split('\n').SkipWhile(l => !l.StartsWith("| level | human-like player | perfect player |", StringComparison.Ordinal)).Skip(2)
+            .TakeWhile(l => l.StartsWith('|')).ToList();
+        Assert.Equal(Enumerable.Range(0, 21).Select(l => $"| {l} |"), winRates.Select(l => l[..(l.IndexOf('|', 1) + 1)]));
+        Assert.All(winRates, l => Assert.EndsWith("| 1/1 |", l));
         // Not a terminal here: progress comes as plain lines, one per level set and tap rate.
         Assert.Contains("balance: level 1 at 0.5 taps/s (", run.Output);
-        Assert.Contains("Balance: 45 games in ", run.Output);
-        using (var plot = new Screenshot(Path.Combine(folder, "balance.png")))
+        Assert.Contains("balance: level 3, win rate (", run.Output);
+        Assert.Contains("Balance: 357 games in ", run.Output);
+        foreach (var file in new[] { "balance.png", "balance-winrate.png" })
         {
+            using var plot = new Screenshot(Path.Combine(folder, file));
             Assert.Equal((900, 540), (plot.Width, plot.Height));
-            Assert.True(plot.DistinctColours() > 4, "the plot is blank");
+            Assert.True(plot.DistinctColours() > 4, $"the plot {file} is blank");
         }
     }
 
@@ -43,7 +54,7 @@ public sealed class BalanceTests
     {
         var file = Path.Combine(TempFolder.Create(), "taken");
         File.WriteAllText(file, "");
-        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null }, dll: AppProcess.BalanceDll);
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("", run.Output); // nothing played
         Assert.Contains("--balance-out", run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
@@ -86,10 +97,27 @@ public sealed class BalancePlayTests
     [Fact]
     public void A_sweep_played_on_every_core_gives_the_report_of_one_played_one_game_at_a_time_byte_for_byte()
     {
-        var sweep = new BalanceSweep(new[] { 0, 2 }, new float?[] { null, 1f, 3f, 8f }, new[] { 1, 2, 3 });
-        var alone = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: 1)));
-        var beside = BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, BalanceReport.Play(sweep, threads: Math.Max(4, Environment.ProcessorCount))));
-        Assert.Equal(alone, beside);
-        Assert.Contains("| level 2+ | 8/s | 3/3 |", alone);
+        var sweep = new BalanceSweep(new[] { 0, 2 }, new float?[] { null, 1f, 3f, 8f }, new[] { 1, 2, 3 }, new[] { 3, 7 }, new[] { 1, 2, 3 }, new[] { 1 });
+        string Report(int threads)
+        {
+            var results = BalanceReport.Play(sweep, threads);
+            return BalanceTable.Markdown(sweep, BalanceTable.Rows(sweep, results), BalanceTable.WinRates(sweep, results));
+        }
+        var alone = Report(1);
+        Assert.Equal(alone, Report(Math.Max(4, Environment.ProcessorCount)));
+        Assert.Contains("| level 2 | 8/s | 3/3 |", alone);
+        Assert.Contains("| 7 | ", alone); // the human-like player's games too
+    }
+
+    [Fact]
+    public void The_game_itself_points_to_the_balance_tool_and_carries_no_plotting_library()
+    {
+        var run = AppProcess.Run(new[] { "--balance" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("tools/Runfall.Balance", run.Error);
+        var game = Path.GetDirectoryName(typeof(Runfall.Desktop.Program).Assembly.Location)!;
+        var deps = File.ReadAllText(Path.Combine(game, "Runfall.Desktop.deps.json"));
+        Assert.DoesNotContain("SkiaSharp", deps);
+        Assert.DoesNotContain("ScottPlot", deps);
     }
 }

@@ -12,6 +12,19 @@ public sealed class TrackCommandLineTests
         Assert.DoesNotContain("Ran 3600 frames", run.Output); // it closed on the level's end, not on the time limit
     }
 
+    [Fact]
+    public void A_headless_human_like_autoplay_plays_the_level_its_seed_decides_the_same_way_every_time()
+    {
+        string Outcome()
+        {
+            var run = AppProcess.Run(new[] { "--headless", "--autoplay", "human", "--seed", "7" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+            Assert.True(run.ExitCode == 0, run.All);
+            return run.Output.Split('\n').Single(l => l.Contains("AutoPlayer: level 0 ", StringComparison.Ordinal)).Trim();
+        }
+        var first = Outcome();
+        Assert.Equal(first, Outcome());
+    }
+
     [Theory]
     [InlineData("--autoplay bogus", "bogus")]
     [InlineData("--autoplay --tap-rate 0", "--tap-rate")]

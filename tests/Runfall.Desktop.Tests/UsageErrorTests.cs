@@ -26,7 +26,7 @@ public sealed class UsageErrorTests
     [InlineData("--tap-rate 8,5", "--tap-rate wants N (a number above 0 and at most 60, with '.' for decimals), not '8,5'.")]
     [InlineData("--tap-rate 5,5", "--tap-rate wants N (a number above 0 and at most 60, with '.' for decimals), not '5,5'.")]
     [InlineData("--tap-rate NaN", "--tap-rate wants N (a number above 0 and at most 60, with '.' for decimals), not 'NaN'.")]
-    [InlineData("--autoplay bogus", "--autoplay wants nothing, or 'idle', not 'bogus'.")]
+    [InlineData("--autoplay bogus", "--autoplay wants nothing, 'idle' or 'human', not 'bogus'.")]
     [InlineData("--click 1,2", "--click wants X,Y@FRAME (for example 270,480@30), not '1,2'.")]
     [InlineData("--frames x --width y", "--frames wants N (a whole number, 0 or more), not 'x'.")]
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'.")]
@@ -161,7 +161,8 @@ public sealed class UsageErrorTests
                 "--screenshot" => new[] { "--frames", "2", "--screenshot", path },
                 _ => new[] { "--balance", "--balance-seeds", "1", "--balance-out", path },
             };
-            return AppProcess.Run(args, new Dictionary<string, string?>(NoDisplay) { ["RUNFALL_SETTINGS"] = settings });
+            return AppProcess.Run(args, new Dictionary<string, string?>(NoDisplay) { ["RUNFALL_SETTINGS"] = settings },
+                dll: option == "--balance-out" ? AppProcess.BalanceDll : null); // the report is a tool of its own, on the game's command line
         }
         finally
         {

@@ -29,11 +29,12 @@ internal static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Show the render demo scene instead of the game." };
         var click = OptionValues.Describe(new Option<string[]>("--click") { Description = "Test hook: click at X,Y (pixels, y up) on frame F.", HelpName = "X,Y@F", Hidden = true, AllowMultipleArgumentsPerToken = false },
             "X,Y@FRAME (for example 270,480@30)");
-        var autoplay = OptionValues.Value<string?>("--autoplay", "Let the built-in player run the level; 'idle' starts it and never touches the screen.",
-            "idle", "nothing, or 'idle'", (string token, out string? value) =>
+        var autoplay = OptionValues.Value<string?>("--autoplay",
+            "Let the built-in player run the level; 'idle' starts it and never touches the screen, 'human' plays like a person (seeded by --seed).",
+            "idle|human", "nothing, 'idle' or 'human'", (string token, out string? value) =>
             {
                 value = token;
-                return token == "idle" ? null : "";
+                return token is "idle" or "human" ? null : "";
             });
         autoplay.Arity = ArgumentArity.ZeroOrOne;
         var tapRate = OptionValues.Number("--tap-rate", "The built-in player's taps per second at the finish.", "N", 8f, above: 0f, atMost: 60f);
@@ -88,7 +89,12 @@ internal static class CommandLine
             NoHaptics = result.GetValue(noHaptics),
             Verbose = result.GetValue(verbose),
             Autoplay = result.GetResult(autoplay) is null ? null
-                : result.GetValue(autoplay) == "idle" ? Runfall.Game.Content.AutoPlayMode.Idle : Runfall.Game.Content.AutoPlayMode.Play,
+                : result.GetValue(autoplay) switch
+                {
+                    "idle" => Runfall.Game.Content.AutoPlayMode.Idle,
+                    "human" => Runfall.Game.Content.AutoPlayMode.Human,
+                    _ => Runfall.Game.Content.AutoPlayMode.Play,
+                },
             TapRate = result.GetValue(tapRate),
             RecordPath = result.GetValue(record),
             ReplayPath = result.GetValue(replay),

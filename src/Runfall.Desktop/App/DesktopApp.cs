@@ -17,12 +17,20 @@ internal static class DesktopApp
     public const int InUse = 1;
     public const float HeadlessDelta = 1f / 60f;
 
+    /// <summary>How to run the balance report, which takes the same --balance options as the game.</summary>
+    public const string BalanceTool = "dotnet run --project tools/Runfall.Balance -c Release -- --balance [options]";
+
     public static int Run(AppOptions options)
     {
         // In play the console shows what the player needs (notices and errors); --verbose adds the notes for developers.
         Log.Verbose = options.Verbose;
         if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
-        if (options.Balance) return Balance.BalanceReport.Run(options);
+        if (options.Balance)
+        {
+            // The report plots with libraries the game does not ship: it is a tool of its own, on the same options.
+            Console.Error.WriteLine("runfall: the balance report is a tool beside the game: " + BalanceTool);
+            return CommandLine.UsageError;
+        }
         if (options.RecordPath is not null) options = options with { Seed = options.Seed ?? Random.Shared.Next() }; // a recording needs to know its seed
         if (!options.Headless && !Display.Available(out var why))
         {

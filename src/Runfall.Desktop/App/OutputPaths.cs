@@ -12,6 +12,9 @@ namespace Runfall.Desktop.App;
 /// </summary>
 internal static class OutputPaths
 {
+    /// <summary>The files the balance report (tools/Runfall.Balance) writes into --balance-out.</summary>
+    public static readonly string[] BalanceReportFiles = ["balance.md", "balance.png", "balance-winrate.png"];
+
     /// <summary>The usage error line for the first output path that is refused, or null when all of them can be written.</summary>
     public static string? Problem(AppOptions options, Option record, Option screenshot, Option balanceOut)
     {
@@ -28,7 +31,7 @@ internal static class OutputPaths
         {
             string folder = options.BalanceOut ?? ".";
             var why = FolderRefusal(folder);
-            foreach (var name in new[] { Balance.BalanceReport.TableFile, Balance.BalanceReport.PlotFile })
+            foreach (var name in BalanceReportFiles)
                 why ??= Refusal(Path.Combine(folder, name), kept, makeFolder: true, subject: $"its {name}");
             if (why is not null) return OptionValues.Wanted(balanceOut, options.BalanceOut ?? ".", why);
         }

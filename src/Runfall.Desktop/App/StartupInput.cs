@@ -39,7 +39,7 @@ internal static class StartupInput
         if (options.Autoplay is { } mode)
         {
             if (window is not null) window.ReadPointer = false; // the player has the pointer; keys still come from the window
-            return new AutoPlayer(host, mode, options.TapRate) { Also = window };
+            return new AutoPlayer(host, mode, options.TapRate, options.Seed ?? 0) { Also = window };
         }
         if (window is null)
         {

@@ -24,8 +24,9 @@ public static class LevelScene
         analytics.AddComponent<SocialEventsReporter>();
         scene.CreateEntity("EndStingers").AddComponent<EndStingers>();
 
-        var track = LevelTrack.Build(scene, t.Track, t.Runner, t.Sections, t.Economy);
+        var track = LevelTrack.Build(scene, t.Track, t.Runner, t.Sections, t.Economy, t.Levels);
         LevelThemes.Apply(scene, track);
+        TapBarValues.Apply(scene, track.Runner, t.Levels);
         // The track is drawn at random when the spawner starts, so the finish moves onto the run-out then, before
         // the finisher lays out its sections from where it stands.
         var finish = FinishArea.Build(scene, Vector3.Zero, track.Runner, t.Finish, t.Juice);

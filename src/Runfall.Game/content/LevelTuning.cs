@@ -17,6 +17,7 @@ public sealed class LevelTuning
     public EconomyTuning Economy = new();
     public SettingsTuning Settings;
     public SectionCounts Sections = new();
+    public LevelSets Levels = new();
 
     /// <summary>
     /// Test hook: the level listens for the test keys (G wins the level, H loses it). Off in play; the desktop turns

@@ -16,6 +16,8 @@ public sealed class LevelBuildTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(20)]
     public void The_level_scene_builds_and_starts_without_an_error_line(int level)
     {
         var game = new GameFixture(seed: 3);

@@ -49,7 +49,7 @@ public sealed class TrackDressingTests
 
     [Theory]
     [InlineData(AutoPlayMode.Idle, 0, 1)]
-    [InlineData(AutoPlayMode.Idle, 2, 4)]
+    [InlineData(AutoPlayMode.Idle, 2, 5)]
     [InlineData(AutoPlayMode.Play, 0, 2)]
     [InlineData(AutoPlayMode.Play, 2, 5)]
     public void Dents_and_shattered_signs_leave_the_runs_physics_exactly_as_it_was(AutoPlayMode mode, int level, int seed)

@@ -29,6 +29,11 @@ public sealed class TrackRunTests
     [InlineData(1, 4)]
     [InlineData(2, 5)]
     [InlineData(2, 6)]
+    [InlineData(3, 1)]
+    [InlineData(5, 2)]
+    [InlineData(7, 3)]
+    [InlineData(12, 4)]
+    [InlineData(20, 5)]
     public void The_autoplayer_dodges_every_obstacle_and_reaches_the_end_of_the_track(int level, int seed)
     {
         var (host, player) = Boot(AutoPlayMode.Play, level, seed);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KelpLib.GameTemplate;
 using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.Physics;
@@ -84,14 +83,17 @@ public sealed class ContentRecipeTests
     {
         var game = new GameFixture(seed: 5);
         var host = game.Host;
-        host.Settings.SetInt(GameManager.CurrentLevelKey, 2);
-        game.LoadContent(BootstrapScene.Number);
+        // A level of the pistons and the doors only.
+        var tuning = new LevelTuning();
+        tuning.Levels.Sets = new() { new LevelSet { SectionCount = 2, Sections = new[] { PistonsSection.Name, DoorsSection.Name } } };
+        GameContent.Register(host, tuning);
+        host.LoadScene(BootstrapScene.Number);
         Assert.True(host.RunUntil(() => host.ActiveScene?.Number == LevelScene.Number && host.ActiveScene.FindComponent<Spawner>()!.IsLaidOut, 10, 1f / 60f));
         host.RunFrames(5);
         var scene = host.ActiveScene!;
         var loops = scene.FindComponents<M_ManipulatorPlayOnStop>(includeInactive: true);
         var looping = loops.ConvertAll(w => w.Entity.Name);
-        // This layout (level 2, seed 5) has the pistons and the doors; every coin on the track bobs and spins too.
+        // Every coin on the track bobs and spins too.
         Assert.Equal(new[] { "DoorwaySign", "LeftPistonLamp", "PrizeCoin", "RightPistonLamp", "TapHand" }, looping.Where(n => n != "CoinSpin").Order());
         Assert.Equal(scene.FindComponents<ResourceManager_Coin>(includeInactive: true).Count, looping.Count(n => n == "CoinSpin"));
         foreach (var loop in loops) Assert.Empty(loop.Entity.GetComponentsInChildren<Collider>(includeInactive: true));

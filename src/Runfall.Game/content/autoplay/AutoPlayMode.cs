@@ -8,4 +8,7 @@ public enum AutoPlayMode
 
     /// <summary>Never touches the screen: it asks the session to start over the bus and then lets the runner run.</summary>
     Idle = 1,
+
+    /// <summary>Plays like a person: leans a reaction time late, not quite fully, now and then later still (seeded).</summary>
+    Human = 2,
 }

@@ -12,7 +12,8 @@ namespace Runfall.Game.Content;
 /// distance leans the runner past the obstacles it sees just ahead, then taps at <see cref="TapRate"/> a second once
 /// the runner has stopped at the finish. It looks at the "Obstacle" colliders of the running scene every frame and
 /// picks the lean (straight, full left or full right) that keeps the runner's sensor clear of them, keeping its
-/// current lean while that stays clear. <see cref="AutoPlayMode.Idle"/> never touches the screen.
+/// current lean while that stays clear. <see cref="AutoPlayMode.Idle"/> never touches the screen;
+/// <see cref="AutoPlayMode.Human"/> decides the same way from farther off, but its thumb (<see cref="HumanHand"/>) is slow and unsteady.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -35,8 +36,8 @@ public sealed class AutoPlayer : IInputSource
     private readonly List<float> _homeZ = new();
     private int _firstNear;
     // Each obstacle's box as last worked out, with what it was worked out for: most obstacles never move.
-    private readonly List<(long At, int Shape, bool Known, Vector3 Min, Vector3 Max)> _bounds = new();
-    private readonly List<(Vector3 Min, Vector3 Max)> _near = new(16);
+    private readonly List<(long At, int Shape, bool Known, ObstacleBox Box)> _bounds = new();
+    private readonly List<ObstacleBox> _near = new(16);
     private readonly Msg.MessageHandleDelegate _onEnded;
 
     private Scene? _scene;
@@ -53,12 +54,27 @@ public sealed class AutoPlayer : IInputSource
     private float _nextTapTime;
     private bool _tapDown;
 
-    public AutoPlayer(GameHost host, AutoPlayMode mode = AutoPlayMode.Play, float tapRate = 8f)
+    private readonly HumanHand? _hand;
+    private readonly float _lookAhead = LookAhead;
+    private readonly float _foresight;
+    // The human-like player's memory of each obstacle's place and turn at its last look, and when that was.
+    private readonly List<(Vector3 Centre, float Angle, bool Seen)> _motion = new();
+    private float _lastSeenAt;
+
+    /// <param name="seed">Seeds the human-like player's slips (<see cref="AutoPlayMode.Human"/> only).</param>
+    public AutoPlayer(GameHost host, AutoPlayMode mode = AutoPlayMode.Play, float tapRate = 8f, int seed = 0, HumanPlayerTuning? human = null)
     {
         _host = host;
         Mode = mode;
         TapRate = tapRate;
         _onEnded = OnGameEnded;
+        if (mode == AutoPlayMode.Human)
+        {
+            var tuning = human ?? new HumanPlayerTuning();
+            _hand = new HumanHand(tuning, seed);
+            _lookAhead = tuning.LookAhead;
+            _foresight = tuning.Foresight;
+        }
     }
 
     public AutoPlayMode Mode { get; }
@@ -126,11 +142,13 @@ public sealed class AutoPlayer : IInputSource
         _tapDown = false;
         _sideAngle = 0f;
         _nextTapTime = 0f;
+        _hand?.Reset();
         LevelEnded = false;
         _obstacles.Clear();
         _bounds.Clear();
         _homeZ.Clear();
         _firstNear = 0;
+        _motion.Clear();
         if (scene is not null && Msg.instance is not null) Msg.AddListener<Game_GameEnded>(_onEnded);
     }
 
@@ -167,7 +185,8 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
         _sideAngle = ChooseLean(scene);
-        state.SetPointer(DragFor(_sideAngle), true);
+        float lean = _hand?.Lean(_sideAngle, _host.Time.UnscaledTime) ?? _sideAngle;
+        state.SetPointer(DragFor(lean), true);
     }
 
     /// <summary>Straight when nothing is near; otherwise the current lean while it stays clear, else the clearest one.</summary>
@@ -198,22 +217,79 @@ public sealed class AutoPlayer : IInputSource
         _near.Clear();
         float z = _sensor!.Transform.Position.Z;
         float reach = _sensor.Radius + SafeGap;
-        float from = z - reach - ObstacleTravel, to = z + reach + LookAhead + ObstacleTravel;
+        float from = z - reach - ObstacleTravel, to = z + reach + _lookAhead + ObstacleTravel;
         if (_firstNear > 0 && _homeZ[_firstNear - 1] >= from) _firstNear = 0; // the sensor went back
         while (_firstNear < _obstacles.Count && _homeZ[_firstNear] < from) _firstNear++;
         for (int i = _firstNear; i < _obstacles.Count && _homeZ[i] <= to; i++)
         {
             var c = _obstacles[i];
             if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
-            if (!BoundsOf(i, out var min, out var max)) continue;
-            if (max.Z < z - reach || min.Z > z + reach + LookAhead) continue;
-            _near.Add((min, max));
+            if (!BoundsOf(i, out var box)) continue;
+            if (box.Max.Z < z - reach || box.Min.Z > z + reach + _lookAhead)
+            {
+                if (_foresight > 0f) Remember(i, box);
+                continue;
+            }
+            if (_foresight > 0f)
+            {
+                // From the moment its thumb has moved until it has passed: two guesses of where the obstacle will be.
+                var (soon, later) = Foreseen(i, box);
+                _near.Add(soon);
+                _near.Add(later);
+            }
+            else _near.Add(box);
         }
+        _lastSeenAt = _host.Time.Time;
         return _near.Count;
     }
 
+    /// <summary>
+    /// Where the human-like player expects obstacle <paramref name="i"/> to be once its thumb has moved: carried on
+    /// at the pace it moved since the frame before, in a straight line and at a steady turn, as a person guesses.
+    /// </summary>
+    private (ObstacleBox Soon, ObstacleBox Later) Foreseen(int i, ObstacleBox box)
+    {
+        var last = Remember(i, box);
+        float dt = _host.Time.Time - _lastSeenAt;
+        if (!last.Seen || !(dt > 0f)) return (box, box);
+        var centre = (box.Min + box.Max) / 2f;
+        var velocity = (centre - last.Centre) / dt;
+        float turn = box.Turned ? AngleOf(box) - last.Angle : 0f;
+        if (turn > MathF.PI) turn -= 2f * MathF.PI;
+        if (turn < -MathF.PI) turn += 2f * MathF.PI;
+        float spin = turn / dt;
+        return (Ahead(box, velocity, spin, _foresight), Ahead(box, velocity, spin, _foresight + PassingTime));
+    }
+
+    /// <summary>Seconds the human-like player allows for passing an obstacle once its lean has come.</summary>
+    private const float PassingTime = 0.2f;
+
+    private static float AngleOf(ObstacleBox box) => MathF.Atan2(box.Sin, box.Cos);
+
+    private static ObstacleBox Ahead(ObstacleBox box, Vector3 velocity, float spin, float seconds)
+    {
+        var shift = velocity * seconds;
+        box.Min += shift;
+        box.Max += shift;
+        if (!box.Turned) return box;
+        float angle = AngleOf(box) + spin * seconds;
+        box.Centre += shift;
+        box.Cos = MathF.Cos(angle);
+        box.Sin = MathF.Sin(angle);
+        return box;
+    }
+
+    /// <summary>Keeps where obstacle <paramref name="i"/> is now; returns where it was at the look before.</summary>
+    private (Vector3 Centre, float Angle, bool Seen) Remember(int i, ObstacleBox box)
+    {
+        while (_motion.Count <= i) _motion.Add((default, 0f, false));
+        var last = _motion[i];
+        _motion[i] = ((box.Min + box.Max) / 2f, box.Turned ? AngleOf(box) : 0f, true);
+        return last;
+    }
+
     /// <summary><see cref="LeanProbe.Bounds"/> of obstacle <paramref name="i"/>, worked out again only after it may have moved or changed shape.</summary>
-    private bool BoundsOf(int i, out Vector3 min, out Vector3 max)
+    private bool BoundsOf(int i, out ObstacleBox box)
     {
         var c = _obstacles[i];
         long at = c.Transform.WorldVersion;
@@ -221,10 +297,9 @@ public sealed class AutoPlayer : IInputSource
         if (known.At != at || known.Shape != c.ShapeVersion)
         {
             bool ok = LeanProbe.Bounds(c, out var lo, out var hi);
-            _bounds[i] = known = (at, c.ShapeVersion, ok, lo, hi);
+            _bounds[i] = known = (at, c.ShapeVersion, ok, LeanProbe.Box(c, lo, hi));
         }
-        min = known.Min;
-        max = known.Max;
+        box = known.Box;
         return known.Known;
     }
 
@@ -234,6 +309,7 @@ public sealed class AutoPlayer : IInputSource
         _bounds.Clear();
         _homeZ.Clear();
         _firstNear = 0;
+        _motion.Clear();
         var entities = scene.Entities;
         for (int i = 0; i < entities.Count; i++)
         {
@@ -247,7 +323,7 @@ public sealed class AutoPlayer : IInputSource
             while (at > 0 && _homeZ[at - 1] > z) at--;
             _obstacles.Insert(at, c);
             _homeZ.Insert(at, z);
-            _bounds.Add((long.MinValue, 0, false, default, default));
+            _bounds.Add((long.MinValue, 0, false, default));
         }
         _sceneEntityCount = entities.Count;
     }

@@ -18,7 +18,7 @@ internal static class LeanProbe
     /// The smallest gap across the road (metres, in x and y; negative when overlapping) between the capsule leaned by
     /// <paramref name="sideAngle"/> and any obstacle box of <paramref name="boxes"/>; +infinity with none.
     /// </summary>
-    public static float Clearance(Transform root, CapsuleCollider sensor, float sideAngle, List<(Vector3 Min, Vector3 Max)> boxes, int count)
+    public static float Clearance(Transform root, CapsuleCollider sensor, float sideAngle, List<ObstacleBox> boxes, int count)
     {
         if (count == 0) return float.PositiveInfinity;
         var turn = Rotations.Euler(0f, 0f, sideAngle);
@@ -29,17 +29,53 @@ internal static class LeanProbe
         float best = float.PositiveInfinity;
         for (int i = 0; i < count; i++)
         {
-            var (min, max) = boxes[i];
+            var box = boxes[i];
             for (int s = 0; s < Samples; s++)
             {
                 // Only the sideways and vertical gap counts: whatever is ahead within reach will be beside the runner soon.
                 var p = Vector3.Lerp(a, b, s / (float)(Samples - 1));
-                var q = Vector3.Clamp(p, min, max);
-                float d = new Vector2(p.X - q.X, p.Y - q.Y).Length() - sensor.Radius;
+                float d = (box.Turned ? TurnedGap(p, box) : AlignedGap(p, box)) - sensor.Radius;
                 if (d < best) best = d;
             }
         }
         return best;
+    }
+
+    private static float AlignedGap(Vector3 p, ObstacleBox box)
+    {
+        var q = Vector3.Clamp(p, box.Min, box.Max);
+        return new Vector2(p.X - q.X, p.Y - q.Y).Length();
+    }
+
+    /// <summary>The gap across the road to a box turned about the road's axis: measured in the box's own turned frame.</summary>
+    private static float TurnedGap(Vector3 p, ObstacleBox box)
+    {
+        float dx = p.X - box.Centre.X, dy = p.Y - box.Centre.Y;
+        float u = dx * box.Cos + dy * box.Sin, v = -dx * box.Sin + dy * box.Cos;
+        float gu = MathF.Max(0f, MathF.Abs(u) - box.Half.X), gv = MathF.Max(0f, MathF.Abs(v) - box.Half.Y);
+        return MathF.Sqrt(gu * gu + gv * gv);
+    }
+
+    /// <summary>
+    /// An obstacle as the probe sees it: its world-aligned box, and for a box turned only about the road's axis (a
+    /// swinging hammer, a turning bar) its centre, half size and turn, since the aligned box of a slanted bar would
+    /// block far more of the road than the bar does.
+    /// </summary>
+    public static ObstacleBox Box(Collider collider, Vector3 min, Vector3 max)
+    {
+        var box = new ObstacleBox { Min = min, Max = max };
+        if (collider is not BoxCollider shape) return box;
+        var t = collider.Transform;
+        var q = t.Rotation;
+        if (MathF.Abs(q.X) > 1e-4f || MathF.Abs(q.Y) > 1e-4f || MathF.Abs(q.Z) < 1e-6f) return box;
+        float angle = 2f * MathF.Atan2(q.Z, q.W);
+        var size = shape.Size * Vector3.Abs(t.LossyScale) / 2f;
+        box.Turned = true;
+        box.Centre = t.TransformPoint(collider.Center);
+        box.Half = new Vector2(size.X, size.Y);
+        box.Cos = MathF.Cos(angle);
+        box.Sin = MathF.Sin(angle);
+        return box;
     }
 
     /// <summary>The world-aligned box around a collider; false for shapes it does not know.</summary>
@@ -79,4 +115,13 @@ internal static class LeanProbe
             MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
     }
+}
+
+/// <summary>See <see cref="LeanProbe.Box"/>.</summary>
+internal struct ObstacleBox
+{
+    public Vector3 Min, Max, Centre;
+    public Vector2 Half;
+    public float Cos, Sin;
+    public bool Turned;
 }

@@ -10,8 +10,8 @@ public sealed record LevelTheme(string Name, Color SkyTop, Color SkyHorizon, Col
     Color Obstacle, Color Door, Color Moving, Color Frame, Color RailAccent);
 
 /// <summary>
-/// A colour theme per level, taken in turn, so each level looks different from the one before it. The theme is
-/// chosen by the stored level number when the level is built, and paints the track's shared materials and the sky.
+/// A colour theme per level, taken in turn, so no two of ten levels in a row look alike. The theme is chosen by the
+/// stored level number when the level is built, and paints the track's shared materials and the sky.
 /// </summary>
 public static class LevelThemes
 {
@@ -30,6 +30,16 @@ public static class LevelThemes
             new(1.00f, 0.24f, 0.42f), new(1.00f, 0.74f, 0.20f), new(0.20f, 0.88f, 0.95f), new(0.30f, 0.32f, 0.46f), new(0.62f, 0.40f, 1.00f)),
         new("Desert", new(0.42f, 0.68f, 0.95f), new(0.99f, 0.93f, 0.80f), new(0.99f, 0.91f, 0.74f), new(0.88f, 0.70f, 0.46f), new(1.00f, 0.96f, 0.86f),
             new(0.18f, 0.42f, 0.86f), new(0.08f, 0.66f, 0.58f), new(0.30f, 0.32f, 0.90f), new(0.55f, 0.40f, 0.30f), new(0.90f, 0.52f, 0.18f)),
+        new("Ice", new(0.55f, 0.80f, 0.98f), new(0.92f, 0.98f, 1.00f), new(0.95f, 0.98f, 1.00f), new(0.66f, 0.82f, 0.94f), new(0.86f, 0.95f, 1.00f),
+            new(0.85f, 0.15f, 0.55f), new(0.55f, 0.20f, 0.85f), new(0.95f, 0.30f, 0.65f), new(0.40f, 0.50f, 0.62f), new(0.10f, 0.70f, 0.95f)),
+        new("Forest", new(0.30f, 0.55f, 0.40f), new(0.85f, 0.92f, 0.70f), new(0.90f, 0.93f, 0.78f), new(0.38f, 0.58f, 0.32f), new(0.95f, 0.90f, 0.70f),
+            new(0.95f, 0.45f, 0.10f), new(0.90f, 0.75f, 0.15f), new(0.98f, 0.30f, 0.20f), new(0.40f, 0.30f, 0.22f), new(0.70f, 0.85f, 0.20f)),
+        new("Candy", new(0.98f, 0.60f, 0.80f), new(1.00f, 0.92f, 0.96f), new(1.00f, 0.95f, 0.98f), new(0.80f, 0.70f, 0.95f), new(1.00f, 0.90f, 0.80f),
+            new(0.20f, 0.60f, 0.95f), new(0.25f, 0.80f, 0.60f), new(0.10f, 0.45f, 0.90f), new(0.60f, 0.45f, 0.70f), new(1.00f, 0.45f, 0.70f)),
+        new("Storm", new(0.28f, 0.32f, 0.40f), new(0.62f, 0.66f, 0.72f), new(0.78f, 0.80f, 0.84f), new(0.42f, 0.46f, 0.54f), new(0.85f, 0.85f, 0.80f),
+            new(1.00f, 0.80f, 0.10f), new(1.00f, 0.55f, 0.10f), new(0.95f, 0.95f, 0.20f), new(0.22f, 0.24f, 0.30f), new(0.95f, 0.85f, 0.25f)),
+        new("Ember", new(0.30f, 0.08f, 0.10f), new(0.85f, 0.35f, 0.20f), new(0.80f, 0.72f, 0.66f), new(0.35f, 0.28f, 0.28f), new(0.95f, 0.75f, 0.55f),
+            new(0.10f, 0.85f, 0.90f), new(0.95f, 0.95f, 0.95f), new(0.25f, 0.95f, 0.55f), new(0.20f, 0.16f, 0.16f), new(1.00f, 0.45f, 0.10f)),
     };
 
     /// <summary>The theme of level <paramref name="level"/> (from 0): the themes in turn.</summary>

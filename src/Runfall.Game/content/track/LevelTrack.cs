@@ -7,8 +7,8 @@ namespace Runfall.Game.Content;
 
 /// <summary>
 /// The level's road: sky and sun, the ground, the runner at the start line, and the <see cref="Spawner"/> that lays
-/// the sections of the stored level out when the scene starts (three sets: level 0, level 1, level 2 and above,
-/// each longer and busier), followed by the run-out.
+/// the sections of the stored level out when the scene starts (drawn from the level's set, see <see cref="LevelSets"/>:
+/// each later set busier), followed by the run-out.
 /// The finish belongs on the run-out: after the spawner has started, <see cref="Spawner.FinishLinePoint"/> is the
 /// run-out's "FinishLinePoint" (and <see cref="Spawner.TrackEnd"/> the start of the run-out); code built before the
 /// layout can wait for <see cref="Spawner.LaidOut"/>.
@@ -47,35 +47,16 @@ public sealed class LevelTrack
 
     /// <summary>Builds the road and the runner into <paramref name="scene"/>.</summary>
     public static LevelTrack Build(Scene scene, TrackTuning? tuning = null, RunnerTuning? runnerTuning = null, SectionCounts? sections = null,
-        EconomyTuning? coins = null)
+        EconomyTuning? coins = null, LevelSets? levels = null)
     {
         LevelTrack? track = null;
-        scene.Batch(() => track = BuildInBatch(scene, tuning ?? new TrackTuning(), runnerTuning, sections ?? new SectionCounts(), coins ?? new EconomyTuning()));
+        scene.Batch(() => track = BuildInBatch(scene, tuning ?? new TrackTuning(), runnerTuning, sections ?? new SectionCounts(), coins ?? new EconomyTuning(),
+            (levels ?? new LevelSets()).Sets));
         return track!;
     }
 
-    /// <summary>The three section sets; the last one serves every level from 2 on.</summary>
-    public static List<SpawnerTemplates> SectionSets(TrackLooks looks, TrackTuning t, EconomyTuning coins, Transform runner, SectionCounts counts)
-    {
-        var sideBars = SideBarsSection.Create(looks, t, coins);
-        var gapGates = GapGatesSection.Create(looks, t, coins);
-        var pistons = PistonsSection.Create(looks, t, coins);
-        var sliders = SlidersSection.Create(looks, t, coins);
-        var doors = DoorsSection.Create(looks, t, coins);
-        var chaser = ChaserSection.Create(looks, t, coins, runner);
-        var zigzag = ZigzagSection.Create(looks, t, coins);
-        return new List<SpawnerTemplates>
-        {
-            Set(counts.Level0, sideBars, gapGates, pistons),
-            Set(counts.Level1, sideBars, gapGates, pistons, sliders, doors),
-            Set(counts.Level2, zigzag, gapGates, pistons, sliders, doors, chaser),
-        };
-    }
-
-    private static SpawnerTemplates Set(int count, params EntityTemplate[] templates) =>
-        new() { Count = count, Templates = new List<EntityTemplate>(templates), RemoveOnSelection = true };
-
-    private static LevelTrack BuildInBatch(Scene scene, TrackTuning t, RunnerTuning? runnerTuning, SectionCounts sections, EconomyTuning coins)
+    private static LevelTrack BuildInBatch(Scene scene, TrackTuning t, RunnerTuning? runnerTuning, SectionCounts sections, EconomyTuning coins,
+        IReadOnlyList<LevelSet> levels)
     {
         var looks = new TrackLooks(t);
         Lighting(scene, t);
@@ -98,7 +79,7 @@ public sealed class LevelTrack
         var spawner = scene.CreateEntity("Spawner").AddComponent<Spawner>();
         spawner.StartPoint = startPoint;
         spawner.ZIncrease = t.GapBetweenSections;
-        spawner.ObjectsToSpawn = SectionSets(looks, t, coins, runner.Transform, sections);
+        spawner.ObjectsToSpawn = TrackSections.Build(levels, looks, t, coins, runner.Transform, sections);
         spawner.EndingSpawn = new List<EntityTemplate> { RunOutPiece.Create(looks, t) };
         spawner.ResizeGround = true;
         spawner.Ground = ground.Transform;

@@ -1,12 +1,13 @@
 namespace Runfall.Game.Content;
 
-/// <summary>How many sections each level set lays: level 0, level 1, and level 2 and above.</summary>
+/// <summary>
+/// An override of the level sets' own section counts: the same number of sections at every level, a longer (or
+/// shorter) track for measuring how costs grow with it. Without one each set lays its <see cref="LevelSet.SectionCount"/>.
+/// </summary>
 public sealed class SectionCounts
 {
-    public int Level0 = 3;
-    public int Level1 = 4;
-    public int Level2 = 6;
+    /// <summary>Sections at every level; null leaves each set's own count.</summary>
+    public int? All;
 
-    /// <summary>The same number of sections at every level: a longer (or shorter) track, for measuring how costs grow with it.</summary>
-    public static SectionCounts Every(int count) => new() { Level0 = count, Level1 = count, Level2 = count };
+    public static SectionCounts Every(int count) => new() { All = count };
 }

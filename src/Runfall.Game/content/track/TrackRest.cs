@@ -1,4 +1,5 @@
 using Runfall.Engine.Core;
+using Runfall.Engine.Physics;
 
 namespace Runfall.Game.Content;
 
@@ -73,7 +74,7 @@ public sealed class TrackRest : Component
             Add<ResourceManager_Coin>(root);
             Add<BlobShadow>(root);
             foreach (var m in root.GetComponentsInChildren<Manipulator>(includeInactive: true))
-                if (m.PlayOnStart) Add(m); // a looping effect; the others play when something asks them to
+                if (m.PlayOnStart && !MovesAnObstacle(m)) Add(m); // a looping effect; the others play when something asks them to
         }
         _roots.Clear();
         _parts.Sort(static (a, b) => a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Order.CompareTo(b.Order));
@@ -81,6 +82,17 @@ public sealed class TrackRest : Component
         float z = Runner!.Position.Z;
         while (_woken < _parts.Count && _parts[_woken].Z <= z + WakeAhead) _woken++;
         for (int i = _woken; i < _parts.Count; i++) Rest(i);
+    }
+
+    /// <summary>
+    /// A looping effect that swings, slides or turns a deadly part keeps running however far away it is: woken, a
+    /// loop only comes back near its point in the round, and the runner must meet a hazard exactly where it would be.
+    /// </summary>
+    private static bool MovesAnObstacle(Manipulator m)
+    {
+        foreach (var c in m.Entity.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (c.Entity.Tag == PlayerCollision.ObstacleTag) return true;
+        return false;
     }
 
     private void Add<T>(Entity root) where T : Component

@@ -53,6 +53,32 @@ public sealed class TrackTuning
     /// <summary>The chaser keeps this far ahead of the runner, then stops and waits to be dodged.</summary>
     public float ChaserLead = 7f;
 
+    // ----- the later sets' hazards (their pace is the level set's) -----
+    /// <summary>Metres between two hazards of one section (7 m is a second of running), and free road before the first.</summary>
+    public float HazardSpacing = 9f;
+    public float HazardLeadIn = 7f;
+
+    /// <summary>A swinging hammer: the pivot's height over the road, the head's distance from it, how far it swings
+    /// to each side (degrees) and seconds for one swing there and back.</summary>
+    public float HammerPivotHeight = 5f;
+    public float HammerReach = 3.25f;
+    public float HammerSwing = 45f;
+    public float HammerPeriod = 4.4f;
+    public Vector3 HammerHead = new(0.6f, 0.6f, 0.6f);
+
+    /// <summary>A sliding wall: the width of the window in it, how far the window slides to each side of the road's
+    /// middle, and seconds for one slide there and back.</summary>
+    public float SlidingWindowWidth = 1.9f;
+    public float SlidingTravel = 1.1f;
+    public float SlidingPeriod = 4f;
+
+    /// <summary>A turning bar: it turns about the road's axis on a hub over the middle; the hub's height, each arm's
+    /// length, and its turn, degrees a second.</summary>
+    public float TurningHubHeight = 3.5f;
+    public float TurningArm = 2.2f;
+    public float TurningSpeed = 70f;
+    public float TurningBarThickness = 0.3f;
+
     /// <summary>Length of the run-out after the last section, and where on it the finish line belongs.</summary>
     public float RunOutLength = 24f;
     public float FinishLineOnRunOut => RunOutLength; // at its end: past the line only the finish's own runway and sections lie

@@ -66,6 +66,10 @@ public class DuriRedaDeMovement : Component
     /// <summary>Taps counted during the ending.</summary>
     public int Inputs;
 
+    /// <summary>What the ending asks of the tap bar: taps for a full bar, and seconds between two taps wearing off.</summary>
+    public int MaxTaps = 10;
+    public float DecreaseTapsTimer = 0.5f;
+
     private bool _reportedBadReference;
 
     // The bar's callbacks and its closing message, made at the start so the ending's moments make none of them.
@@ -145,9 +149,9 @@ public class DuriRedaDeMovement : Component
         {
             OnTap = _onTap ??= OnTap,
             OnDone = _onDone ??= OnDone,
-            MaxTaps = 10,
+            MaxTaps = MaxTaps,
             ShouldDecreaseTaps = true,
-            DecreaseTapsTimer = 0.5f,
+            DecreaseTapsTimer = DecreaseTapsTimer,
         });
         Speed = StartSpeed;
 

@@ -1,9 +1,10 @@
 using KelpLib.GameTemplate;
+using Runfall.Desktop.App;
 using Runfall.Engine.Core;
 using Runfall.Engine.Settings;
 using Runfall.Game.Content;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>How one game of the sweep ended; <see cref="Landing"/> is "" and the seconds null where it never got there.</summary>
 internal readonly record struct BalanceResult(BalanceCase Case, bool Won, string Landing, float? SecondsToFinish);
@@ -25,7 +26,9 @@ internal static class BalancePlay
         var host = new GameHost(new SettingsStore(), game.Seed);
         host.Settings.SetInt(GameManager.CurrentLevelKey, game.Level);
         GameContent.Register(host);
-        var player = game.TapRate is float rate ? new AutoPlayer(host, AutoPlayMode.Play, rate) : new AutoPlayer(host, AutoPlayMode.Idle);
+        var player = game.TapRate is not float rate ? new AutoPlayer(host, AutoPlayMode.Idle)
+            : game.Human ? new AutoPlayer(host, AutoPlayMode.Human, rate, game.Seed)
+            : new AutoPlayer(host, AutoPlayMode.Play, rate);
         host.InputSource = player;
         var outcome = new RunOutcome(host);
         host.LoadScene(BootstrapScene.Number);

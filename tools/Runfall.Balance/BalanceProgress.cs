@@ -1,6 +1,6 @@
 using Spectre.Console;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>Shows the sweep's progress: Spectre.Console's bar on a terminal, else one plain line per level set and tap rate.</summary>
 internal static class BalanceProgress

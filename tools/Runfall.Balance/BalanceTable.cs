@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>One row of the report: a level set at one tap rate, over every seed.</summary>
 internal sealed record BalanceRow(int Level, float? TapRate, IReadOnlyList<BalanceResult> Games)
@@ -21,7 +21,21 @@ internal sealed record BalanceRow(int Level, float? TapRate, IReadOnlyList<Balan
     public static int Section(string landing) => int.TryParse(landing.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
 }
 
-/// <summary>The report's table: level set, tap rate, win rate, landing sections and seconds to the finish line.</summary>
+/// <summary>One level's win rates: the human-like player's games and the perfect player's.</summary>
+internal sealed record WinRateRow(int Level, IReadOnlyList<BalanceResult> Human, IReadOnlyList<BalanceResult> Perfect)
+{
+    public int HumanWins => Human.Count(g => g.Won);
+
+    public int PerfectWins => Perfect.Count(g => g.Won);
+
+    /// <summary>The human-like player's wins as a share of its games, 0..1 (NaN without any).</summary>
+    public double HumanRate => Human.Count == 0 ? double.NaN : HumanWins / (double)Human.Count;
+}
+
+/// <summary>
+/// The report's tables: level set, tap rate, win rate, landing sections and seconds to the finish line; and the win
+/// rates by level of the human-like and the perfect player.
+/// </summary>
 internal static class BalanceTable
 {
     public static IReadOnlyList<BalanceRow> Rows(BalanceSweep sweep, IReadOnlyList<BalanceResult> results)
@@ -29,11 +43,22 @@ internal static class BalanceTable
         var rows = new List<BalanceRow>();
         foreach (var level in sweep.Levels)
             foreach (var rate in sweep.TapRates)
-                rows.Add(new BalanceRow(level, rate, results.Where(r => r.Case.Level == level && r.Case.TapRate == rate).ToList()));
+                rows.Add(new BalanceRow(level, rate, results.Where(r => !r.Case.WinRate && r.Case.Level == level && r.Case.TapRate == rate).ToList()));
         return rows;
     }
 
-    public static string Markdown(BalanceSweep sweep, IReadOnlyList<BalanceRow> rows)
+    public static IReadOnlyList<WinRateRow> WinRates(BalanceSweep sweep, IReadOnlyList<BalanceResult> results)
+    {
+        var rows = new List<WinRateRow>();
+        foreach (var level in sweep.WinRateLevels)
+        {
+            var games = results.Where(r => r.Case.WinRate && r.Case.Level == level).ToList();
+            rows.Add(new WinRateRow(level, games.Where(g => g.Case.Human).ToList(), games.Where(g => !g.Case.Human).ToList()));
+        }
+        return rows;
+    }
+
+    public static string Markdown(BalanceSweep sweep, IReadOnlyList<BalanceRow> rows, IReadOnlyList<WinRateRow>? winRates = null)
     {
         var md = new StringBuilder();
         md.Append("# Balance report\n\n");
@@ -50,6 +75,17 @@ internal static class BalanceTable
               .Append(" | ").Append(Landings(row))
               .Append(" | ").Append(Seconds(row))
               .Append(" |\n");
+        }
+
+        if (winRates is null || winRates.Count == 0) return md.ToString();
+        md.Append("\n## Win rate by level\n\n");
+        md.Append(CultureInfo.InvariantCulture, $"The human-like player (`--autoplay human`: a reaction time of about 0.25 s, an imperfect lean, the odd late correction) over {sweep.HumanSeeds.Count} seeds a level, ");
+        md.Append(CultureInfo.InvariantCulture, $"and the perfect player over {sweep.PerfectSeeds.Count}; both tap {BalanceSweep.HumanTapRate.ToString("0.#", CultureInfo.InvariantCulture)} times a second at the finish.\n\n");
+        md.Append("| level | human-like player | perfect player |\n");
+        md.Append("|---|---|---|\n");
+        foreach (var row in winRates)
+        {
+            md.Append(CultureInfo.InvariantCulture, $"| {row.Level} | {row.HumanWins}/{row.Human.Count} ({row.HumanRate * 100:0} %) | {row.PerfectWins}/{row.Perfect.Count} |\n");
         }
         return md.ToString();
     }

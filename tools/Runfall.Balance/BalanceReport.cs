@@ -1,17 +1,19 @@
+using Runfall.Desktop.App;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Runfall.Engine.Logging;
 
-namespace Runfall.Desktop.App.Balance;
+namespace Runfall.Tools.Balance;
 
 /// <summary>
 /// --balance: plays the whole sweep in this one process (the game's code is compiled once), its games side by side on
-/// every core, and writes balance.md and balance.png into --balance-out (default: the working folder).
+/// every core, and writes balance.md, balance.png and balance-winrate.png into --balance-out (default: the working folder).
 /// </summary>
 internal static class BalanceReport
 {
     public const string TableFile = "balance.md";
     public const string PlotFile = "balance.png";
+    public const string WinRatePlotFile = "balance-winrate.png";
     public const int CannotWrite = 1;
 
     public static int Run(AppOptions options)
@@ -28,17 +30,19 @@ internal static class BalanceReport
         var clock = Stopwatch.StartNew();
         var results = Play(sweep);
         var rows = BalanceTable.Rows(sweep, results);
+        var winRates = BalanceTable.WinRates(sweep, results);
         try
         {
-            File.WriteAllText(Path.Combine(folder, TableFile), BalanceTable.Markdown(sweep, rows));
+            File.WriteAllText(Path.Combine(folder, TableFile), BalanceTable.Markdown(sweep, rows, winRates));
             BalancePlot.Save(Path.Combine(folder, PlotFile), sweep, rows);
+            BalancePlot.SaveWinRates(Path.Combine(folder, WinRatePlotFile), winRates);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"runfall: the balance report cannot be written to {folder} ({e.Message}).");
             return CannotWrite;
         }
-        Console.WriteLine($"Balance: {sweep.Count} games in {clock.Elapsed.TotalSeconds:0.0} s; wrote {Path.Combine(folder, TableFile)} and {Path.Combine(folder, PlotFile)}.");
+        Console.WriteLine($"Balance: {sweep.Count} games in {clock.Elapsed.TotalSeconds:0.0} s; wrote {Path.Combine(folder, TableFile)}, {Path.Combine(folder, PlotFile)} and {Path.Combine(folder, WinRatePlotFile)}.");
         return 0;
     }
 
@@ -80,6 +84,6 @@ internal static class BalanceReport
         return Array.ConvertAll(results, r => r!.Value);
     }
 
-    private static string Describe(BalanceSweep sweep, BalanceCase game) =>
+    private static string Describe(BalanceSweep sweep, BalanceCase game) => game.WinRate ? $"level {game.Level}, win rate" :
         $"{sweep.LevelName(game.Level)} at {(game.TapRate is float r ? r.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " taps/s" : "idle")}";
 }
