@@ -41,10 +41,14 @@ internal sealed class BareBloom : IDisposable
             SetTextureFilter(_b.Texture, TextureFilter.Bilinear);
         }
         BeginTextureMode(_scene);
+        ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.ColorMask(true, true, true, false);
     }
 
     public void End(float threshold, float intensity)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         EndTextureMode();
         int hw = Math.Max(1, _width / BloomPass.Downscale), hh = Math.Max(1, _height / BloomPass.Downscale);
         BeginTextureMode(_a);

@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Runfall.Bench;
 
 /// <summary>One draw call as the renderer issued it, with everything needed to issue it again.</summary>
-internal enum DrawCallKind { Background, Begin3D, Lights, Mesh, End3D, Flush, Quad, BloomBegin, BloomEnd }
+internal enum DrawCallKind { Background, Begin3D, Lights, Mesh, End3D, Flush, Quad, BloomBegin, BloomEnd, Glow }
 
 internal struct DrawCall
 {
@@ -54,6 +54,8 @@ internal sealed class DrawCallRecorder : IDrawCallListener
 
     public void BloomBegin(int width, int height) =>
         Calls.Add(new DrawCall { Kind = DrawCallKind.BloomBegin, Width = width, Height = height });
+
+    public void Glow(bool on) => Calls.Add(new DrawCall { Kind = DrawCallKind.Glow, Flag = on });
 
     public void BloomEnd(float threshold, float intensity) =>
         Calls.Add(new DrawCall { Kind = DrawCallKind.BloomEnd, Uv0 = new Vector2(threshold, intensity) });
@@ -114,6 +116,11 @@ internal sealed class BareReplay : IDisposable
                     break;
                 case DrawCallKind.BloomEnd:
                     _bloom.End(call.Uv0.X, call.Uv0.Y);
+                    break;
+                case DrawCallKind.Glow:
+                    if (call.Flag) BloomPass.BeginGlow();
+                    _lit.SetGlowPass(call.Flag);
+                    if (!call.Flag) BloomPass.EndGlow();
                     break;
                 case DrawCallKind.End3D:
                     EndMode3D();

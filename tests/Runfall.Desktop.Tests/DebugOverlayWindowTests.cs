@@ -46,7 +46,7 @@ public sealed class DebugOverlayWindowTests(DisplayServer display)
         Runfall.Game.Content.GameContent.Register(host);
         host.LoadScene(Runfall.Game.Content.LevelScene.Number);
         host.RunFrames(5, 1f / 60f);
-        var hud = host.ActiveScene!.Entities.First(e => e.Name == "InGameScreen").Transform.Find("LevelPill/LevelNumber")!.Entity.GetComponent<Runfall.Engine.UI.UIText>()!;
+        var hud = host.ActiveScene!.Entities.First(e => e.Name == "LevelPill").Transform.Find("LevelNumber")!.Entity.GetComponent<Runfall.Engine.UI.UIText>()!;
         Assert.Equal("LEVEL " + hud.Text, Runfall.Desktop.Rendering.DebugOverlay.LevelText(storedLevel));
         Assert.Equal("LEVEL " + (storedLevel + 1), Runfall.Desktop.Rendering.DebugOverlay.LevelText(storedLevel));
         host.Shutdown();

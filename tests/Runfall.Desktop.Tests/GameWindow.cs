@@ -17,7 +17,7 @@ internal sealed class GameWindow
 {
     public const float Frame = 1f / 60f;
 
-    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5)
+    public GameWindow(DisplayServer display, int width, int height, int level = 0, Func<GameHost, IInputSource>? input = null, int seed = 5, LevelTuning? tuning = null)
     {
         // The window library reads the C environment, which .NET's own copy does not reach.
         display.UseInThisProcess();
@@ -28,7 +28,7 @@ internal sealed class GameWindow
         Host.Settings.SetInt("CurrentLevel", level);
         Host.Screen.Width = width;
         Host.Screen.Height = height;
-        GameContent.Register(Host);
+        GameContent.Register(Host, tuning);
         Host.InputSource = input?.Invoke(Host);
         Host.LoadScene(BootstrapScene.Number);
     }

@@ -80,8 +80,17 @@ internal sealed class ScreenLayout
         return (x0 + fromLeft, y0 + fromTop);
     }
 
+    /// <summary>The element at <paramref name="path"/> under <paramref name="root"/>, through any layout slots between them.</summary>
     private Entity Element(string root, string path) =>
-        Named(root).Transform.Find(path)?.Entity ?? throw new InvalidOperationException($"no {root}/{path}");
+        Below(Named(root).Transform, path)?.Entity ?? throw new InvalidOperationException($"no {root}/{path}");
+
+    private static Transform? Below(Transform root, string path)
+    {
+        if (root.Find(path) is { } found) return found;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (Below(root.GetChild(i), path) is { } deeper) return deeper;
+        return null;
+    }
 
     private Entity Named(string name)
     {

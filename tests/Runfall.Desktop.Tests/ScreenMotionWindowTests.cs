@@ -59,8 +59,11 @@ public sealed class ScreenMotionWindowTests(DisplayServer display)
         var (openShot, openingShot) = Run("lose-open", Held + 80, "H@20", [], ("lose-opening", Held + 24));
         using var open = openShot;
         using var opening = openingShot!;
-        int early = opening.Count(LosePanel, IsRed), late = open.Count(LosePanel, IsRed);
-        Assert.True(late > 20000, $"the open panel covers {late} pixels");
+        // Counted against the level behind, which shows red of its own where the panel comes (the finish far ahead).
+        using var before = Run("lose-before", 18, "H@20");
+        int behind = before.Count(LosePanel, IsRed);
+        int early = opening.Count(LosePanel, IsRed) - behind, late = open.Count(LosePanel, IsRed) - behind;
+        Assert.True(late > 20000, $"the open panel covers {late} pixels more than the level behind");
         Assert.True(early < late / 2, $"mid-transition the panel covers {early} of {late} pixels");
     }
 

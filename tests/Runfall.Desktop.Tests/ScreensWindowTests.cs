@@ -18,9 +18,11 @@ public sealed class ScreensWindowTests(DisplayServer display)
     private const string Badge = "LevelBadgeSlot/LevelBadge";
     private static readonly (int X, int Y) LevelBadge = Start.Inside("StartScreen", Badge, 20, 9); // above the caption
     private static readonly (int X0, int Y0, int X1, int Y1) LevelNumber = Start.Region("StartScreen", Badge + "/LevelNumber");
+    private static readonly (int X0, int Y0, int X1, int Y1) TapLabel = Start.Region("StartScreen", "TapToStartSlot/TapToStart/TapToStartLabel", inset: 10);
     private static readonly (int X0, int Y0, int X1, int Y1) LevelCaption = Start.Region("StartScreen", Badge + "/LevelCaption");
     private static readonly (int X, int Y) TapPanel = Start.Inside("StartScreen", "TapToStartSlot/TapToStart", 15, 45); // left of the label
     private static readonly (int X, int Y) EndPanel = Lost.Inside("EndScreen", "LosePanel", 25, 25); // the top-left corner, clear of the title
+    private static readonly (int X, int Y) WinPanelCorner = Won.Inside("EndScreen", "WinPanel", 25, 25); // the win panel sits elsewhere: clear of the landing
     private static readonly (int X, int Y) Button = Lost.Inside("EndScreen", "ContinueButton", 15, 18); // clear of the label
     private static readonly (int X0, int Y0, int X1, int Y1) ButtonLabel = Lost.Region("EndScreen", "ContinueButton/RetryLabel", inset: 20);
     private static readonly (int X, int Y) Sky = (20, 40); // the world behind the screens: no element of theirs
@@ -59,17 +61,20 @@ public sealed class ScreensWindowTests(DisplayServer display)
         Assert.True(panel.R > 180 && panel.G < 90 && panel.B < 90, $"red panel expected, got {panel}");
         Assert.True(shot.Count(Lost.Region("EndScreen", "LosePanel/LoseTitle"), IsWhite) > 400, "no FAILED title on the panel");
         AssertButton(shot);
-        // The sky, light blue undimmed, turns dark behind the end screen's backdrop.
+        // The sky turns darker behind the end screen's backdrop (lightly: a landing must still shine through it).
+        using var before = Run("lose-before", 15, "H@20");
         var sky = shot.At(Sky.X, Sky.Y);
-        Assert.True(sky.R < 90 && sky.G < 110 && sky.B < 150, $"the level behind is not dimmed: {sky}");
-        Assert.True(shot.Count(LevelNumber, IsWhite) == 0, "the start screen is still up");
+        var clear = before.At(Sky.X, Sky.Y);
+        Assert.True(sky.R < clear.R * 0.95f && sky.G < clear.G * 0.95f && sky.B < clear.B * 0.95f && sky.B > sky.R, $"the level behind is not dimmed: {sky}, undimmed {clear}");
+        // The lose panel now stands where the start screen's badge was: the prompt below it tells the start screen is gone.
+        Assert.True(shot.Count(TapLabel, IsWhite) == 0, "the start screen is still up");
     }
 
     [WindowFact]
     public void A_win_shows_the_green_level_complete_panel_and_the_next_level_button()
     {
         using var shot = Run("win", 150, "G@20");
-        var panel = shot.At(EndPanel.X, EndPanel.Y);
+        var panel = shot.At(WinPanelCorner.X, WinPanelCorner.Y);
         Assert.True(panel.G > 140 && panel.R < 90 && panel.B < 130, $"green panel expected, got {panel}");
         Assert.True(shot.Count(Won.Region("EndScreen", "WinPanel/WinTitle"), IsWhite) > 400, "no LEVEL COMPLETE title on the panel");
         AssertButton(shot);

@@ -73,7 +73,16 @@ internal class GameFixture : IDisposable
         throw new InvalidOperationException($"no entity named {name}");
     }
 
-    public Entity At(string root, string path) => Named(root).Transform.Find(path)?.Entity ?? throw new InvalidOperationException($"no {root}/{path}");
+    /// <summary>The element at <paramref name="path"/> under <paramref name="root"/>, through any layout slots between them.</summary>
+    public Entity At(string root, string path) => Below(Named(root).Transform, path)?.Entity ?? throw new InvalidOperationException($"no {root}/{path}");
+
+    private static Transform? Below(Transform root, string path)
+    {
+        if (root.Find(path) is { } found) return found;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (Below(root.GetChild(i), path) is { } deeper) return deeper;
+        return null;
+    }
 
     public bool Shown(string name) => Named(name).ActiveInHierarchy;
 

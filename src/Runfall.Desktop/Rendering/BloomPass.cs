@@ -8,9 +8,12 @@ using Color = Raylib_cs.Color;
 namespace Runfall.Desktop.Rendering;
 
 /// <summary>
-/// The bloom of a scene's post-processing profile: the 3D scene is drawn into a texture, its parts brighter than the
-/// threshold (by luminance) are kept at a quarter of the size, blurred across and then down (twice), and added back over the scene times the
-/// intensity. Every render texture stores rows bottom first, so each copy is drawn with a flipped source.
+/// The bloom of a scene's post-processing profile. Only what glows blooms: the 3D scene is drawn into a texture
+/// without touching its alpha, then the glowing things (meshes with an emission, particles) are drawn again into
+/// the alpha alone, behind the scene's depth, as a glow mask. The scene times its mask above the threshold is kept
+/// at a quarter of the size, blurred across and then down (twice), and added back over the scene times the
+/// intensity. A lit pale road or a white shirt stays as it is, and a glowing section blooms in its own colour.
+/// Every render texture stores rows bottom first, so each copy is drawn with a flipped source.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -19,11 +22,9 @@ internal sealed class BloomPass : IDisposable
         in vec2 fragTexCoord; in vec4 fragColor; out vec4 finalColor;
         uniform sampler2D texture0; uniform float threshold;
         void main() {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-            float b = dot(c, vec3(0.2126, 0.7152, 0.0722));
-            float knee = max(0.5 * (1.0 - threshold), 0.02);
-            float k = smoothstep(threshold - knee, threshold + knee, b);
-            finalColor = vec4(c * k, 1.0);
+            vec4 c = texture(texture0, fragTexCoord);
+            float k = clamp((c.a - threshold) / max(1.0 - threshold, 0.01), 0.0, 1.0);
+            finalColor = vec4(c.rgb * k, 1.0);
         }
         """;
 
@@ -75,16 +76,40 @@ internal sealed class BloomPass : IDisposable
 
     public bool Valid { get; }
 
-    /// <summary>Starts drawing the scene into the pass's texture (the size of the window's drawing area).</summary>
+    /// <summary>Starts drawing the scene into the pass's texture (the size of the window's drawing area); its glow mask starts empty.</summary>
     public void Begin(int width, int height)
     {
         if (width != _width || height != _height) Resize(width, height);
         BeginTextureMode(_scene);
+        ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.ColorMask(true, true, true, false);
     }
+
+    /// <summary>What is drawn from here to <see cref="EndGlow"/> (in the 3D pass, after the scene) adds its alpha to the glow mask only.</summary>
+    public static void BeginGlow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+    }
+
+    public static void EndGlow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(true, true, true, false);
+    }
+
+    private const int GlOne = 1, GlFuncAdd = 0x8006;
 
     /// <summary>Ends the scene and draws it with its glow onto the screen.</summary>
     public void End(BloomSettings bloom)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         EndTextureMode();
         int hw = Math.Max(1, _width / Downscale), hh = Math.Max(1, _height / Downscale);
 

@@ -20,6 +20,9 @@ internal interface IDrawCallListener
     /// <summary>The bloom's bright pass, its blurs and its composite onto the screen, with these settings.</summary>
     void BloomEnd(float threshold, float intensity);
 
+    /// <summary>The bloom's glow mask begins (the draws that follow add to the alpha alone) or ends.</summary>
+    void Glow(bool on);
+
     void Lights(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange);
 
     void Mesh(Mesh mesh, Color color, Texture2D texture, Vector2 uvScale, Vector2 uvOffset, Vector3 emission, bool unlit, Matrix4x4 model);

@@ -6,7 +6,8 @@ namespace Runfall.Desktop.Rendering;
 
 /// <summary>
 /// The surface shader: one directional light with a soft highlight, a sky-to-ground ambient, emission, an unlit
-/// switch, texture tiling and distance fog.
+/// switch, texture tiling and distance fog. In the bloom's glow pass it gives only how much a surface glows (its
+/// emission's strongest channel), as alpha.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -30,10 +31,14 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
-        uniform vec3 emission; uniform float unlit;
+        uniform vec3 emission; uniform float unlit; uniform float glowPass;
         uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange;
         void main() {
             vec4 t = texture(texture0, fragTexCoord);
+            if (glowPass > 0.5) {
+                finalColor = vec4(0.0, 0.0, 0.0, clamp(max(emission.r, max(emission.g, emission.b)), 0.0, 1.0) * t.a * colDiffuse.a);
+                return;
+            }
             vec3 base = t.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             vec3 l = -normalize(lightDir);
@@ -51,7 +56,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _uvScale, _uvOffset, _lightDir, _lightColor, _ambient, _emission, _unlit, _viewPos, _fogColor, _fogRange;
+    private readonly int _uvScale, _uvOffset, _lightDir, _lightColor, _ambient, _emission, _unlit, _viewPos, _fogColor, _fogRange, _glowPass;
 
     public LitShader()
     {
@@ -67,6 +72,7 @@ internal sealed class LitShader : IDisposable
         _viewPos = GetShaderLocation(Shader, "viewPos");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
+        _glowPass = GetShaderLocation(Shader, "glowPass");
     }
 
     public Shader Shader { get; }
@@ -90,6 +96,9 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
+
+    /// <summary>Switches the bloom's glow pass on or off for the draws that follow.</summary>
+    public void SetGlowPass(bool on) => SetShaderValue(Shader, _glowPass, on ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void Dispose() => UnloadShader(Shader);
 }

@@ -105,7 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCalls.Listener?.BloomBegin(w, h);
         }
         DrawBackground(main, lighting, w, h);
-        if (main is not null) Draw3D(main, lighting, light, w, h);
+        if (main is not null) Draw3D(main, lighting, light, w, h, glowMask: bloom is not null);
         MainView = main is null ? null : ViewOf(main);
         if (bloom is not null)
         {
@@ -241,7 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadImage(image);
     }
 
-    private void Draw3D(ECamera cam, SceneLighting? lighting, Light? light, int w, int h)
+    private void Draw3D(ECamera cam, SceneLighting? lighting, Light? light, int w, int h, bool glowMask = false)
     {
         var t = cam.Transform;
         var eye = Space.ToRaylib(t.Position);
@@ -284,8 +284,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             DrawCalls.Listener?.Flush(backfaceCulling: true);
         }
+        if (glowMask) DrawGlowMask();
         EndMode3D();
         DrawCalls.Listener?.End3D();
+    }
+
+    /// <summary>
+    /// The bloom's glow mask: what glows is drawn again, into the alpha alone and behind the scene's depth, so only
+    /// it blooms. Meshes glow by their emission, particles (sparks, coins) by their own opacity; trails, lines and
+    /// labels never glow, so nothing near the runner washes it white.
+    /// </summary>
+    private void DrawGlowMask()
+    {
+        BloomPass.BeginGlow();
+        _lit.SetGlowPass(true);
+        DrawCalls.Listener?.Glow(true);
+        for (int i = 0; i < _opaque.Count; i++)
+            if (Glows(_opaque[i])) DrawMesh(_opaque[i]);
+        for (int i = 0; i < _transparent.Count; i++)
+            if (Glows(_transparent[i])) DrawMesh(_transparent[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        DrawCalls.Listener?.Flush(backfaceCulling: false);
+        for (int i = 0; i < _extras.Count; i++)
+            if (_extras[i] is ParticleSystem ps) _effects.Particles(ps);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls.Listener?.Flush(backfaceCulling: true);
+        _lit.SetGlowPass(false);
+        BloomPass.EndGlow();
+        DrawCalls.Listener?.Glow(false);
+    }
+
+    private static bool Glows(MeshRenderer renderer)
+    {
+        var materials = renderer.SharedMaterials;
+        for (int i = 0; i < materials.Length; i++)
+            if (materials[i].Emission is { R: > 0f } or { G: > 0f } or { B: > 0f }) return true;
+        return false;
     }
 
     private static Camera3D ViewOf(ECamera cam)

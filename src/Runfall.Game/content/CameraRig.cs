@@ -91,6 +91,10 @@ public sealed class CameraRig
 
         var camera = cameraEntity.AddComponent<Camera>();
         camera.FieldOfView = t.FieldOfView;
+        var fit = cameraEntity.AddComponent<CameraFit>();
+        fit.camera = camera;
+        fit.FieldOfView = t.FieldOfView;
+        fit.DesignAspect = t.DesignAspect;
         var shaker = cameraEntity.AddComponent<CameraShaker>();
         shaker.CameraTransform = cameraEntity.Transform;
         shaker.shakeMagnitude = t.ShakeMagnitude;

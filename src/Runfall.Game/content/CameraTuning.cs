@@ -9,7 +9,9 @@ public sealed class CameraTuning
     public float Pitch = 26f;
     public Vector3 SideOffset = Vector3.Zero;
     public Vector3 Depth = new(0f, 0f, -10f);
+    /// <summary>Vertical field of view (degrees) on the designed screen shape and wider; narrower screens open it up to see as wide.</summary>
     public float FieldOfView = 60f;
+    public float DesignAspect = 9f / 16f;
 
     // Smooth times are these factors times the physics step (0.02 s): 10 gives a fifth of a second.
     public float MovementSmoothDamp = 8f;

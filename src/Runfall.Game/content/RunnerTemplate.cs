@@ -39,6 +39,10 @@ public static class RunnerTemplate
 
         var lean = Child(scene, "Lean", root.Transform, Vector3.Zero);
         var targets = Child(scene, "Targets", lean.Transform, Vector3.Zero);
+        var bodyLean = targets.AddComponent<BodyLean>();
+        bodyLean.lean = lean.Transform;
+        bodyLean.MaxDegreesPerSecond = t.BodyLeanSpeed;
+        bodyLean.LeanSubsteps = t.LeanSubsteps;
         var hipsTarget = Child(scene, "HipsTarget", targets.Transform, new Vector3(0, 1.0f, 0));
         var leftThighTarget = Child(scene, "LeftThighTarget", hipsTarget.Transform, new Vector3(-0.1f, -0.05f, 0));
         var rightThighTarget = Child(scene, "RightThighTarget", hipsTarget.Transform, new Vector3(0.1f, -0.05f, 0));
@@ -81,6 +85,8 @@ public static class RunnerTemplate
         fixer.maxSpeed = t.ThrowSpeedAtFullBar;
 
         var move = root.AddComponent<DuriRedaDeMovement>();
+        bodyLean.movement = move;
+        bodyLean.fixer = fixer;
         move.fixer = fixer;
         move.rotatableTransform = lean.Transform;
         move.GoToZeroSpeed = t.StraightenSpeed;

@@ -27,6 +27,14 @@ public sealed class RunnerTuning
     /// <summary>Degrees per second at which the body straightens after the finger lifts.</summary>
     public float StraightenSpeed = 140f;
 
+    /// <summary>Fastest turn of the body after the lean, degrees per second (the sensor leans at once): a flick
+    /// from one side to the other takes the body about a seventh of a second.</summary>
+    public float BodyLeanSpeed = 480f;
+
+    /// <summary>Physics steps are cut into this many from the body's first lean to the finish: the swinging chest,
+    /// head and arms then stay in their sockets (joints open under 0.1 m).</summary>
+    public int LeanSubsteps = 8;
+
     // ----- run cycle -----
     /// <summary>Strides (one leg forward and back) per second.</summary>
     public float StridesPerSecond = 1.6f;

@@ -58,8 +58,10 @@ public sealed class FinishSequenceTests
         run.Run(1.2f);
         Assert.Equal(3, run.LandedSection);
         Assert.Equal(1, run.Log.Count<Game_EndGame>());
-        var framed = CamMovement.instance!.MovementTarget;
-        Assert.Same(run.Finisher.sections[3].Transform, framed);
+        // The camera frames the landed section through the landing's focus, which stays by its label.
+        var framed = CamMovement.instance!.MovementTarget!;
+        float label = run.Finisher.sections[3].text!.Transform.Position.Z;
+        Assert.InRange(framed.Position.Z, label - Finisher.SectionLength / 2f, label + Finisher.SectionLength / 2f);
 
         Drop(run, "Late", 6);                        // a first touch of X7 after the landing
         run.Run(3f);

@@ -9,7 +9,7 @@ public sealed class FinishJuiceTests
 {
     private const float Delta = 1f / 60f;
 
-    private sealed record Outcome(string Landing, Vector3 Hips, float MinScale, float ScaleAtEnd, List<string> States, int Pulses, bool SawTrail, bool SawSparks, float StepAtEnd);
+    private sealed record Outcome(string Landing, List<Vector3> HipsPerStep, float MinScale, float MaxScale, float ScaleAtEnd, List<string> States, int Pulses, bool SawTrail, bool SawSparks, float StepAtEnd);
 
     private static Outcome Play(bool slowMotion, int seed = 3)
     {
@@ -25,8 +25,10 @@ public sealed class FinishJuiceTests
         if (!slowMotion) juice.slowMo = null;
         var animator = juice.poses!;
         var trail = scene.Find("ThrowTrail")!.GetComponent<TrailRenderer>()!;
+        var steps = scene.CreateEntity("HipsPerStep").AddComponent<HipsPerStep>();
+        steps.hips = scene.FindComponent<RagdollFixer>()!.hips.transform;
         var states = new List<string>();
-        float minScale = 1f;
+        float minScale = 1f, maxScale = 1f;
         bool sawTrail = false, sawSparks = false;
         float? scaleAtEnd = null;
         Msg.AddListener(typeof(Game_GameEnded), _ => scaleAtEnd ??= host.Time.TimeScale);
@@ -36,6 +38,7 @@ public sealed class FinishJuiceTests
             var state = animator.GetCurrentStateInfo(0).Name;
             if (states.Count == 0 || states[^1] != state) states.Add(state);
             minScale = MathF.Min(minScale, host.Time.TimeScale);
+            maxScale = MathF.Max(maxScale, host.Time.TimeScale);
             sawTrail |= trail.PointCount > 3;
             sawSparks |= scene.FindComponents<ParticleSystem>().Any(p => p.Entity.Name == "Sparks" && p.ParticleCount > 50);
         }
@@ -43,8 +46,7 @@ public sealed class FinishJuiceTests
         host.RunFrames(30, Delta); // the end screen opens and the section's effect plays on
         foreach (var p in scene.FindComponents<ParticleSystem>()) sawSparks |= p.Entity.Name == "Sparks" && p.ParticleCount > 50;
         var finisher = Finisher.instance!;
-        var hips = scene.FindComponent<RagdollFixer>()!.hips.transform.Position;
-        return new Outcome(finisher.lastCollidedSection!.text!.Text, hips, minScale, scaleAtEnd!.Value, states, haptics.Pulses.Count, sawTrail, sawSparks, host.Time.FixedDeltaTime);
+        return new Outcome(finisher.lastCollidedSection!.text!.Text, steps.Positions, minScale, maxScale, scaleAtEnd!.Value, states, haptics.Pulses.Count, sawTrail, sawSparks, host.Time.FixedDeltaTime);
     }
 
     [Fact]
@@ -55,9 +57,12 @@ public sealed class FinishJuiceTests
 
         Assert.InRange(slow.MinScale, 0.29f, 0.35f);
         Assert.Equal(1f, plain.MinScale);
-        // The physics step is left as tuned, so the body lands on the same section at the same point.
+        Assert.True(slow.MaxScale > 1.5f, $"fastest {slow.MaxScale}"); // the long flight plays fast
+        // The physics step is left as tuned, so the body flies the same path step by step and lands on the same section.
         Assert.Equal(plain.Landing, slow.Landing);
-        Assert.Equal(plain.Hips, slow.Hips);
+        int common = Math.Min(plain.HipsPerStep.Count, slow.HipsPerStep.Count);
+        Assert.True(common > 1000, $"{common} steps");
+        Assert.Equal(plain.HipsPerStep.Take(common), slow.HipsPerStep.Take(common));
         Assert.Equal(0.02f, slow.StepAtEnd);
         Assert.Equal(1f, slow.ScaleAtEnd); // back to normal before the end screen opens
 
@@ -66,4 +71,13 @@ public sealed class FinishJuiceTests
         Assert.True(slow.SawTrail);
         Assert.True(slow.SawSparks);
     }
+}
+
+/// <summary>The hips' place before every physics step: the same steps give the same places, whatever the time scale.</summary>
+internal sealed class HipsPerStep : Runfall.Engine.Core.Component
+{
+    public Runfall.Engine.Core.Transform hips = null!;
+    public readonly List<Vector3> Positions = new();
+
+    protected override void OnPhysicsStep() => Positions.Add(hips.Position);
 }

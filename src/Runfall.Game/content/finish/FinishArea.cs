@@ -35,10 +35,20 @@ public static class FinishArea
             gravity.Substeps = t.Substeps;
             gravity.SolverIterations = (t.SolverIterations, t.RelaxationIterations);
             BuildLine(scene, t, finishLinePosition, root.Transform);
-            finisher = BuildFinisher(scene, t, j, finishLinePosition + new Vector3(0f, 0f, t.FirstSectionGap), root.Transform);
+            var focus = scene.CreateEntity("LandingFocus", root.Transform).AddComponent<LandingFocus>();
+            focus.BodyWeight = t.LandingBodyWeight;
+            focus.OtherLabelsOpacity = t.OtherLabelsOpacity;
+            focus.PortraitLead = t.PortraitLead;
+            finisher = BuildFinisher(scene, t, j, finishLinePosition + new Vector3(0f, 0f, t.FirstSectionGap), root.Transform, focus.Transform);
+            focus.finisher = finisher;
             BuildTapBar(scene, t);
             var lean = runner?.GetComponent<DuriRedaDeMovement>() ?? scene.FindComponent<DuriRedaDeMovement>();
-            if (lean is not null) TuneRunner(scene, t, lean);
+            if (lean is not null)
+            {
+                TuneRunner(scene, t, lean);
+                focus.hips = lean.fixer?.hips?.transform;
+            }
+            BuildCamera(scene, t, root.Transform, lean, focus.Transform);
         });
         return new FinishPlacement(root.Transform, finisher!);
     }
@@ -73,19 +83,39 @@ public static class FinishArea
         runway.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(t.RunwayColor, "FinishRunway"));
     }
 
-    private static Finisher BuildFinisher(Scene scene, FinishTuning t, JuiceTuning j, Vector3 at, Transform root)
+    private static void BuildCamera(Scene scene, FinishTuning t, Transform root, DuriRedaDeMovement? lean, Transform focus)
+    {
+        var camera = scene.CreateEntity("FinishCamera", root).AddComponent<FinishCamera>();
+        camera.lean = lean;
+        camera.fixer = lean?.fixer;
+        camera.focus = focus;
+        camera.FlightHeight = new Vector3(0f, t.FlightViewHeight, 0f);
+        camera.FlightPitch = t.FlightViewPitch;
+        camera.FlightDepth = new Vector3(0f, 0f, -t.FlightViewDistance);
+        camera.TipOverDepth = new Vector3(0f, 0f, -t.TipOverViewDistance);
+        camera.FlightFollowSmoothDamp = t.FlightViewFollow;
+        camera.LandingHeight = new Vector3(0f, t.LandingViewHeight, 0f);
+        camera.LandingPitch = t.LandingViewPitch;
+        camera.LandingDepth = new Vector3(0f, 0f, -t.LandingViewDistance);
+        camera.LandingFollowSmoothDamp = t.LandingViewFollow;
+    }
+
+    private static Finisher BuildFinisher(Scene scene, FinishTuning t, JuiceTuning j, Vector3 at, Transform root, Transform focus)
     {
         var entity = scene.CreateEntity("Finisher", root);
         entity.Transform.Position = at;
         var finisher = entity.AddComponent<Finisher>();
-        finisher.FinishSectionTemplate = SectionTemplate(t, j);
+        finisher.FinishSectionTemplate = SectionTemplate(t, j, focus);
         finisher.Barrier = BarrierTemplate(t);
         finisher.Colors = new List<Color>(t.SectionColors);
         return finisher;
     }
 
-    /// <summary>A flat box 15 long whose top is at the placement point, from there forward, with its label near its start.</summary>
-    private static EntityTemplate SectionTemplate(FinishTuning t, JuiceTuning j) => new(SectionTemplateName, root =>
+    /// <summary>
+    /// A flat box 15 long whose top is at the placement point, from there forward, with its label on it. At
+    /// its landing the camera frames it from above through <paramref name="focus"/>.
+    /// </summary>
+    private static EntityTemplate SectionTemplate(FinishTuning t, JuiceTuning j, Transform focus) => new(SectionTemplateName, root =>
     {
         var scene = root.Scene;
         float length = Finisher.SectionLength;
@@ -100,29 +130,29 @@ public static class FinishArea
         var renderer = visual.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(Color.White, "FinishSection"));
 
         var labelEntity = scene.CreateEntity("Label", root.Transform);
-        labelEntity.Transform.LocalPosition = new Vector3(0f, 0.05f, length / 2f);
+        labelEntity.Transform.LocalPosition = new Vector3(0f, 0.05f, length * t.LabelAlong);
         labelEntity.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f); // lying on the section, read from behind
-        var label = labelEntity.AddComponent<TextLabel3D>();
-        label.FontSize = t.LabelFontSize;
-        label.Bold = true;
-        label.Color = Color.White;
+        var label = SectionLabel.Build(labelEntity, t);
 
-        // The effect: the label pops and the section flashes bright, then settles.
+        // The effect: the label pops and the section lights up in its own colour, then settles, still lit.
         var pop = labelEntity.AddComponent<M_ScaleThreeVector3OL>();
         pop.StartScale.value = Vector3.One;
         pop.MiddleScale.value = new Vector3(2f * t.EffectPopScale - 1f) * t.EffectPopBoost;
         pop.EndScale.value = new Vector3(t.EffectPopScale);
         var flash = labelEntity.AddComponent<M_RendLerpColorOL>();
         flash.ColorName = Material.EmissionProperty;
-        flash.FromColor.value = t.FlashBright;
-        flash.ToColor.value = t.FlashSettled;
+        var glow = root.AddComponent<SectionGlow>();
+        glow.section = renderer;
+        glow.flash = flash;
+        glow.Peak = t.LandingGlowPeak;
+        glow.Settled = t.LandingGlowSettled;
         labelEntity.AddComponent<M_CameraFrameOnPlay>().Pitch = t.LandingViewPitch;
         var effect = labelEntity.AddComponent<Manipulator>();
         effect.LifeTime = t.EffectTime;
         effect.TransformToManipulate = labelEntity.Transform;
         effect.RendererToManipulate = renderer;
         effect.Validate();
-        SectionJuice.Add(root, effect, renderer, j);
+        SectionJuice.Add(root, effect, j);
 
         FinishRails.Add(root, t);
 
@@ -130,6 +160,10 @@ public static class FinishArea
         section.myRenderer = renderer;
         section.text = label;
         section.effectManipulator = effect;
+        section.FramingTarget = focus;
+        section.FramingHeight = new Vector3(0f, t.LandingViewHeight, 0f);
+        section.FramingDepth = new Vector3(0f, 0f, -t.LandingViewDistance);
+        section.FramingTime = t.LandingViewBlend;
     });
 
     /// <summary>A wall across the end of the sections that keeps a wild throw on them.</summary>
@@ -142,7 +176,7 @@ public static class FinishArea
         visual.Transform.LocalPosition = wall.Center;
         visual.Transform.LocalScale = wall.Size;
         visual.AddComponent<MeshRenderer>().With(PrimitiveType.Cube, new Material(t.BarrierColor, "FinishBarrier"));
-        PrizeCoin.Build(root, new Vector3(0f, 3.5f, -Finisher.SectionLength / 2f), t);
+        PrizeCoin.Build(root, t.PrizePlace, t);
     });
 
     private static void BuildTapBar(Scene scene, FinishTuning t)
@@ -152,8 +186,10 @@ public static class FinishArea
         var panel = Element(scene, "TapBarPanel", canvas.Transform);
         UIRect.Of(panel).Stretch();
 
+        // Below the counters in the top-right corner on any window (they reach 300 units down), the title on a dark
+        // pill of its own so it reads over a pale runway as over a dark wall.
         var frame = Element(scene, "TapBarFrame", panel.Transform).AddComponent<UIImage>();
-        frame.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(860f, 96f));
+        frame.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -t.TapBarTop - 190f), new Vector2(860f, 96f));
         frame.Sprite = new Sprite(SharedTextures.RoundedRect(128, 48, 20f));
         frame.Color = new Color(0.08f, 0.1f, 0.16f, 0.75f);
         frame.RaycastTarget = false;
@@ -165,8 +201,13 @@ public static class FinishArea
         fill.Color = t.BarEmpty;
         fill.RaycastTarget = false;
 
-        var title = Element(scene, "TapBarTitle", panel.Transform).AddComponent<UIText>();
-        title.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 110f));
+        var titlePill = Element(scene, "TapBarTitlePill", panel.Transform).AddComponent<UIImage>();
+        titlePill.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0f, -t.TapBarTop - 60f), new Vector2(560f, 120f));
+        titlePill.Sprite = new Sprite(SharedTextures.RoundedRect(112, 24, 10f));
+        titlePill.Color = new Color(0.07f, 0.08f, 0.13f, 0.82f);
+        titlePill.RaycastTarget = false;
+        var title = Element(scene, "TapBarTitle", titlePill.Transform).AddComponent<UIText>();
+        title.Rect.Stretch();
         title.Text = "<b>TAP FAST!</b>";
         title.FontSize = 80f;
         title.Color = Color.White;

@@ -20,6 +20,9 @@ public sealed class FinishTuning
     /// <summary>The bar's smooth time in frames (10 frames at 60 a second is a sixth of a second).</summary>
     public float FillSpeed = 10f;
 
+    /// <summary>Where the tap bar's title starts from the screen's top (canvas units): under the counters in the corner.</summary>
+    public float TapBarTop = 330f;
+
     public Color BarEmpty = new(0.95f, 0.25f, 0.2f);
     public Color BarHalf = new(1f, 0.8f, 0.15f);
     public Color BarFull = new(0.3f, 0.95f, 0.35f);
@@ -52,8 +55,39 @@ public sealed class FinishTuning
     public float RailThickness = 1f;
     public Color RailColor = new(0.93f, 0.94f, 0.97f);
 
-    /// <summary>Pitch of the camera over the landed section, degrees: steep enough to read its label from above.</summary>
-    public float LandingViewPitch = 63f;
+    /// <summary>
+    /// The camera over the landed section: its pitch (degrees), its height above the framing point and its distance
+    /// back along the view, and how long it takes to get there. Steep and close enough that the label and the body
+    /// fill the picture and the end wall stays at its top edge.
+    /// </summary>
+    public float LandingViewPitch = 88f;
+    public float LandingViewHeight = 0f;
+    public float LandingViewDistance = 27f;
+    public float LandingViewBlend = 0.4f;
+
+    /// <summary>How closely the camera follows the landing point, as a factor of the physics step (10 is a fifth of a second).</summary>
+    public float LandingViewFollow = 10f;
+
+    /// <summary>
+    /// The camera while the body flies: its height pivot above the hips, pitch (degrees), distance back and how
+    /// closely it follows (a factor of the physics step; the run's 8 would trail a fast body by several metres).
+    /// Close enough that the body stays at least an eighth of the picture high.
+    /// </summary>
+    public float FlightViewHeight = 0.5f;
+    public float FlightViewPitch = 32f;
+    public float FlightViewDistance = 4f;
+    public float FlightViewFollow = 0.5f;
+
+    /// <summary>The camera's distance while the body tips over and spins at the line, before the throw.</summary>
+    public float TipOverViewDistance = 5.4f;
+
+    /// <summary>Where between the landed label (0) and the resting body (1) the camera aims, and how far back
+    /// toward the runway it aims on a portrait screen (metres), which puts the landing in the picture's upper half.</summary>
+    public float LandingBodyWeight = 0.3f;
+    public float PortraitLead = 6.5f;
+
+    /// <summary>How far the other sections' labels fade at a landing (their opacity).</summary>
+    public float OtherLabelsOpacity = 0.3f;
 
     /// <summary>How much a section's label pops and how long its effect runs.</summary>
     public float EffectPopScale = 1.15f;
@@ -62,10 +96,19 @@ public sealed class FinishTuning
     /// <summary>How far past its settled pop the label swells at the peak of its effect.</summary>
     public float EffectPopBoost = 1.6f;
 
-    /// <summary>A section label's font size (world units), and the glow the landed section flashes from and settles to.</summary>
-    public float LabelFontSize = 6f;
-    public Color FlashBright = new(0.9f, 0.9f, 0.9f);
-    public Color FlashSettled = new(0.15f, 0.15f, 0.15f);
+    /// <summary>A section label's font size (world units), its letters' colour, and the dark rim around them (its width in metres).</summary>
+    public float LabelFontSize = 5.5f;
+
+    /// <summary>Where along its section a label lies (0 its near edge, 1 its far one): short of the middle, so
+    /// the last one stays well clear of the end wall when the camera looks down on it.</summary>
+    public float LabelAlong = 0.4f;
+    public Color LabelColor = Color.White;
+    public Color LabelRimColor = new(0.05f, 0.05f, 0.08f, 0.9f);
+    public float LabelRimWidth = 0.22f;
+
+    /// <summary>The landed section glows in its own colour: this much of it at the flash, and this much once settled.</summary>
+    public float LandingGlowPeak = 0.45f;
+    public float LandingGlowSettled = 0.25f;
 
     /// <summary>How far the runway reaches back before the finish line (under the run-out's end), metres.</summary>
     public float RunwayBeforeLine = 4f;
@@ -79,6 +122,9 @@ public sealed class FinishTuning
     /// <summary>The big coin hovering in front of the barrier.</summary>
     public Color PrizeGold = new(1f, 0.78f, 0.15f);
     public float PrizeDiameter = 3f;
+
+    /// <summary>Where the coin hovers, from the barrier's foot at the end of the last section.</summary>
+    public Vector3 PrizePlace = new(0f, 8.5f, -1.6f);
 
     /// <summary>The streaks from both hands while the body spins and flies: how long a point lives, its width, its colour.</summary>
     public float HandTrailLifetime = 0.5f;
@@ -100,6 +146,6 @@ public sealed class FinishTuning
     };
 
     // ----- the barrier and the finish line -----
-    public Vector3 BarrierSize = new(24f, 16f, 6f);
+    public Vector3 BarrierSize = new(24f, 16f, 1.5f);
     public Vector3 FinishLineSize = new(12f, 4f, 0.5f);
 }

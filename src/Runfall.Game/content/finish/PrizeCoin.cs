@@ -4,7 +4,8 @@ using Runfall.Engine.Rendering;
 
 namespace Runfall.Game.Content;
 
-/// <summary>A big gold coin hovering in front of the barrier over the last section, bobbing and turning like a pickup.</summary>
+/// <summary>A big gold coin hovering high on the barrier's face, bobbing and turning like a pickup (clear of the
+/// last section's label, which the camera looks down on at a landing there).</summary>
 public static class PrizeCoin
 {
     /// <summary>Hangs the coin under <paramref name="barrier"/> at <paramref name="localPosition"/>.</summary>

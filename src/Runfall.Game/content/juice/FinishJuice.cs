@@ -1,6 +1,7 @@
 using KelpLib.GameTemplate;
 using Runfall.Engine.Animation;
 using Runfall.Engine.Core;
+using Runfall.Engine.Mathx;
 using Runfall.Engine.Rendering;
 
 namespace Runfall.Game.Content;
@@ -85,15 +86,16 @@ public static class LevelJuice
             e.AddComponent<M_CameraLightShake>();
             e.AddComponent<M_VibrateOnPlay>().Vibration = t.HitPulse;
         });
-        // Real time drives the slow motion, or its own clock would slow with it; the physics step is left as tuned,
-        // so the body flies and lands exactly as it would at full speed, only slower to watch.
-        juice.slowMo = Effect(scene, root, "ThrowSlowMo", t.SlowMoTime, e =>
+        // Real time drives the throw's pace, or its own clock would slow and speed with it; the physics step is left
+        // as tuned, so the body flies and lands exactly as it would at full speed.
+        var (pace, slowest, fastest, length) = PaceCurve(t.ThrowPace);
+        juice.slowMo = Effect(scene, root, "ThrowPace", length, e =>
         {
             var slow = e.AddComponent<M_TimeSlowMoOL>();
-            slow.From = 1f;
-            slow.To = t.SlowMoScale;
+            slow.From = slowest;
+            slow.To = fastest;
             slow.ChangeFixedDeltaTime = false;
-            slow.Curve = t.SlowMoCurve;
+            slow.Curve = pace;
         }, UpdateMode.UnscaledUpdate);
 
         var hips = runner.Transform.Find("Ragdoll/Hips");
@@ -108,6 +110,23 @@ public static class LevelJuice
             trail.EndColor = t.ThrowTrailEnd;
             juice.throwTrail = Effect(scene, root, "ThrowTrailPlayer", t.ThrowTrailTime, e => e.AddComponent<M_TrailPlayer>().trail = trail);
         }
+    }
+
+    /// <summary>The (seconds, scale) keys as a curve over the life time between the slowest and the fastest scale.</summary>
+    private static (AnimationCurve Curve, float Slowest, float Fastest, float Length) PaceCurve((float Seconds, float Scale)[] keys)
+    {
+        float slowest = float.MaxValue, fastest = float.MinValue, length = 0f;
+        foreach (var (seconds, scale) in keys)
+        {
+            slowest = MathF.Min(slowest, scale);
+            fastest = MathF.Max(fastest, scale);
+            length = MathF.Max(length, seconds);
+        }
+        float range = MathF.Max(fastest - slowest, 1e-6f);
+        var frames = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+            frames[i] = new Keyframe(length > 0f ? keys[i].Seconds / length : 0f, (keys[i].Scale - slowest) / range);
+        return (new AnimationCurve(frames), slowest, fastest, length);
     }
 
     private static Manipulator Effect(Scene scene, Entity parent, string name, float lifeTime, Action<Entity> workers, UpdateMode mode = UpdateMode.Update)

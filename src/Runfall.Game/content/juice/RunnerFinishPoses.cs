@@ -7,7 +7,7 @@ namespace Runfall.Game.Content;
 
 /// <summary>
 /// The runner's finish poses as animator states: "Run" until the finish, "TipOver" while the body tips over and
-/// spins (its limbs gather a warm glow, and the last part of it buzzes), and "Throw" when the bar closes (a white
+/// spins (its limbs gather a warm glow, and the last part of it buzzes), and "Throw" when the bar closes (a soft
 /// flash that fades; entering it clears "Finishing"). The tip-over's angles and the run cycle stay in their tuned
 /// code; the states carry the looks and the behaviours.
 /// </summary>
@@ -38,7 +38,7 @@ public static class RunnerFinishPoses
         });
 
         var throwClip = new AnimationClip(ThrowState) { Length = ThrowFlashTime };
-        Glow(throwClip, meshes, new Color(1f, 0.95f, 0.8f), Color.Black, ThrowFlashTime);
+        Glow(throwClip, meshes, t.ThrowFlash, Color.Black, ThrowFlashTime);
         var throwState = layer.AddState(ThrowState, throwClip);
         throwState.Behaviours.Add(new ResetBool { boolName = Finishing });
 

@@ -6,19 +6,19 @@ using Runfall.Engine.Rendering;
 namespace Runfall.Game.Content;
 
 /// <summary>
-/// What the landing section's effect adds on top of its label pop: a burst of sparks and of gold coins, a warm flash
-/// of the section and back to its colour, the bloom flaring and settling, a shake and a kick of the camera and a
+/// What the landing section's effect adds on top of its label pop and its glow: a burst of sparks and of gold coins,
+/// the bloom flaring and settling, a shake and a kick of the camera and a
 /// haptic pulse. The coins are for show: what the win pays flies to the counter from the end screen's reward. It
 /// lives on its own "Juice" manipulator, which the section's effect plays, so its published values never clash
 /// with the label's.
 /// </summary>
 public static class SectionJuice
 {
-    public static void Add(Entity section, Manipulator effect, IRenderer sectionRenderer, JuiceTuning t)
+    public static void Add(Entity section, Manipulator effect, JuiceTuning t)
     {
         var scene = section.Scene;
         var juice = scene.CreateEntity("Juice", section.Transform);
-        juice.Transform.LocalPosition = new Vector3(0f, 0.2f, Finisher.SectionLength / 2f);
+        juice.Transform.LocalPosition = new Vector3(0f, 0.2f, Finisher.SectionLength * t.BurstAlong);
         juice.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f); // the emitters' forward points up
 
         var sparks = Emitter(scene, juice, "Sparks", t.SparkBurst, t.SparkColor, t.BurstLifetime, speed: 9f, size: 0.5f, gravity: 0.5f);
@@ -29,10 +29,6 @@ public static class SectionJuice
         m.LifeTime = t.EffectTime;
         m.TransformToManipulate = juice.Transform;
         juice.AddComponent<M_PSListPlayParticleOnPlay>().list = new List<ParticleSystem> { sparks, coins };
-
-        var flash = juice.AddComponent<M_RendLerpColorOLFromCurrentToCurrent>();
-        flash.rendererToManipulate = sectionRenderer;
-        flash.ToColor.value = t.SectionFlash;
 
         if (scene.FindComponent<PostProcessProfile>() is { } profile)
         {

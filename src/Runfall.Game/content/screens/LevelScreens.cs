@@ -53,7 +53,9 @@ public static class LevelScreens
         var start = BuildStart(t, scene, root);
         StartScreenLayout.Attach(scene, canvas, start.Layer, start.Badge.Rect, start.Tap.Rect, start.Hint.Rect);
         var inGame = BuildInGame(t, scene, root);
+        HudLayout.Attach(scene, canvas, inGame.Layer, inGame.LevelPill.Rect, UIRect.Of(inGame.Layer.Transform.Find("FpsPill")!.Entity));
         var end = BuildEnd(t, scene, root);
+        EndScreenLayout.Attach(scene, canvas, end.Layer, end.WinPanel.Rect, end.LosePanel.Rect, end.Button.Rect);
 
         var screens = scene.CreateEntity("Screens");
         var s = screens.Transform;

@@ -20,6 +20,21 @@ internal static class ScreenParts
         return e;
     }
 
+    /// <summary>
+    /// Puts <paramref name="element"/> into a slot of its own that stands where it stood (anchor, place and size), the
+    /// element at its middle. A layout then moves and scales the slot, and the element's own animations (a pop, a
+    /// slide, a turn) keep their scale and place inside it.
+    /// </summary>
+    public static UIRect Slot(Scene scene, UIRect element)
+    {
+        var parent = element.Transform.Parent!;
+        var slot = UIRect.Of(scene.CreateEntity(element.Entity.Name + "Slot", parent));
+        slot.Set(element.AnchorMin, element.AnchoredPosition, element.SizeDelta);
+        element.Transform.SetParent(slot.Transform, keepWorldPose: false);
+        element.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, element.SizeDelta);
+        return slot;
+    }
+
     /// <summary>A full-screen branch for one screen.</summary>
     public static Entity Layer(Scene scene, string name, Transform parent)
     {

@@ -14,11 +14,13 @@ public sealed class ScreensTuning
     public int FrameRate = 60;
 
     public float PopSeconds = 0.35f;
-    /// <summary>Seconds between the level's end and the end screen: the landed section's effect plays in that time.</summary>
-    public float EndScreenDelay = 0.9f;
+    /// <summary>Seconds between the level's end and the end screen: the landed section lights up first (the panels
+    /// keep clear of it, so it goes on under them).</summary>
+    public float EndScreenDelay = 0.25f;
 
     public float BackdropFadeSeconds = 0.3f;
-    public float BackdropAlpha = 0.6f;
+    /// <summary>How far the end screen dims the level behind it: lightly, so the landed section and its label still shine through.</summary>
+    public float BackdropAlpha = 0.12f;
 
     // How the screens come and go (seconds, and canvas units away from where an element stands when shown).
     public float SlideSeconds = 0.45f;

@@ -35,6 +35,8 @@ public static class SettingsPanel
         backdrop.Color = t.Backdrop.WithAlpha(s.BackdropAlpha);
 
         var window = Box(t, scene, "SettingsWindow", layer.Transform, new Place(Middle, Position: Vector2.Zero, Size: s.WindowSize), s.WindowColor, blocks: true);
+        // The whole window stays on a short landscape screen too: it shrinks to fit.
+        FitToCanvas.Attach(scene, root.Entity.GetComponent<Canvas>()!, window.Rect);
         var w = window.Transform;
         Label(scene, "SettingsTitle", w, new Place(Middle, Position: new(0f, 520f), Size: new(860f, 120f)), "SETTINGS", 90f, t.TextLight);
 

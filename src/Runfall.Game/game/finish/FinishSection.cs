@@ -9,10 +9,13 @@ public class FinishSection : Component
 {
     public const string PlayerTag = "Player";
 
-    /// <summary>Where the camera's height pivot and depth settle to frame a section.</summary>
-    public static readonly Vector3 FramingHeight = new(0f, 15f, 0f);
-    public static readonly Vector3 FramingDepth = new(0f, 0f, -27f);
-    public const float FramingTime = 0.3f;
+    /// <summary>Where the camera's height pivot and depth settle to frame a section, and how fast.</summary>
+    public Vector3 FramingHeight = new(0f, 15f, 0f);
+    public Vector3 FramingDepth = new(0f, 0f, -27f);
+    public float FramingTime = 0.3f;
+
+    /// <summary>What the camera follows to frame the section: the section itself when not set.</summary>
+    public Transform? FramingTarget;
 
     public IRenderer? myRenderer;
     public TextLabel3D? text;
@@ -45,9 +48,10 @@ public class FinishSection : Component
     private CamEffector_LerpYPivotToward? _height;
     private CamEffector_LerpZDepthToward? _depth;
 
-    protected override void OnCreate()
+    // Made at the start, once the framing set with the section is known.
+    protected override void OnStart()
     {
-        _follow = new CamEffector_NewFollowTarget(Transform);
+        _follow = new CamEffector_NewFollowTarget(FramingTarget ?? Transform);
         _height = new CamEffector_LerpYPivotToward(FramingHeight, FramingTime);
         _depth = new CamEffector_LerpZDepthToward(FramingDepth, FramingTime);
     }
@@ -75,7 +79,7 @@ public class FinishSection : Component
     public void DoEffect()
     {
         effectManipulator?.Play();
-        CamMovement.AddEffector(Take(ref _follow) ?? new CamEffector_NewFollowTarget(Transform));
+        CamMovement.AddEffector(Take(ref _follow) ?? new CamEffector_NewFollowTarget(FramingTarget ?? Transform));
         CamMovement.AddEffector(Take(ref _height) ?? new CamEffector_LerpYPivotToward(FramingHeight, FramingTime));
         CamMovement.AddEffector(Take(ref _depth) ?? new CamEffector_LerpZDepthToward(FramingDepth, FramingTime));
     }
