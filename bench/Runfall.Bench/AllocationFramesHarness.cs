@@ -71,6 +71,7 @@ internal sealed class LevelPlay : IDisposable
     private const float FrameDelta = 1f / 60f;
     private const float TimeLimit = 90f;
     private readonly AutoPlayer _player;
+    private readonly DesktopHost? _app;
     private float _endAt = float.MaxValue;
 
     /// <summary>
@@ -79,7 +80,8 @@ internal sealed class LevelPlay : IDisposable
     /// </summary>
     public LevelPlay(int level, int seed, bool desktop = false, bool input = true)
     {
-        Host = desktop ? DesktopApp.CreateHost(DesktopOptions(seed)) : new GameHost(seed: seed);
+        _app = desktop ? DesktopApp.CreateHost(DesktopOptions(seed)) : null;
+        Host = _app?.Game ?? new GameHost(seed: seed);
         Host.Settings.SetInt("CurrentLevel", level);
         if (!desktop) GameContent.Register(Host);
         _player = new AutoPlayer(Host);
@@ -112,12 +114,13 @@ internal sealed class LevelPlay : IDisposable
         if (_player.LevelEnded && _endAt == float.MaxValue) _endAt = _player.EndedAt + 1f;
     }
 
-    public void Dispose() => Finish(Host);
+    public void Dispose() => Finish(Host, _app);
 
-    /// <summary>Shuts the host down and deletes the folder of its settings file, if it has one (a bench run leaves nothing behind).</summary>
-    public static void Finish(GameHost host)
+    /// <summary>Shuts the host down (closing the desktop app's host, when it is one) and deletes the folder of its settings file, if it has one (a bench run leaves nothing behind).</summary>
+    public static void Finish(GameHost host, DesktopHost? app = null)
     {
-        host.Shutdown();
+        if (app is not null) app.Close();
+        else host.Shutdown();
         if (Path.GetDirectoryName(host.Settings.Path) is { } folder && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }

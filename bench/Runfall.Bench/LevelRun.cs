@@ -70,7 +70,8 @@ internal static class LevelRun
     {
         // The host the desktop app builds (its settings store and event file, in a scratch folder); it has asked for
         // the bootstrap scene already.
-        var host = setup.PlainHost ? new GameHost(seed: seed) : DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
+        var app = setup.PlainHost ? null : DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
+        var host = app?.Game ?? new GameHost(seed: seed);
         if (setup.Sections is int n || setup.PlainHost) GameContent.Register(host, setup.Sections is int count ? new LevelTuning { Sections = SectionCounts.Every(count) } : null);
         if (setup.PlainHost) host.LoadScene(GameContent.BootstrapScene);
         host.Settings.SetInt("CurrentLevel", setup.Level);
@@ -174,7 +175,7 @@ internal static class LevelRun
         double bareCpuSeconds = (ThreadCpuClock.Micros() - bareCpu0) / 1e6;
         if (runSteps == steps) runBareSeconds = bareSeconds;
         twin.World.Dispose();
-        LevelPlay.Finish(host);
+        LevelPlay.Finish(host, app);
         return new Result(seed, player.LevelEnded, player.LastSuccess, simulated, gameSeconds, steps, bareSeconds, bodies, allocations,
             runSteps, runGameSeconds, runBareSeconds, engineSteps, bareSteps, engineProfile, bareProfile, engineCounts, bareCounts,
             gameCpuSeconds, bareCpuSeconds);

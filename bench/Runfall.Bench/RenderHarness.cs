@@ -59,7 +59,8 @@ public static class RenderHarness
         {
             for (int round = 0; round <= rounds; round++) // the first round warms up (uploads, the JIT)
             {
-                var host = DesktopApp.CreateHost(new AppOptions { Uncapped = true, Mute = true, NoHaptics = true, SettingsPath = Path.Combine(scratch.FullName, $"settings-{round}.json"), Seed = Seed });
+                using var app = DesktopApp.CreateHost(new AppOptions { Uncapped = true, Mute = true, NoHaptics = true, SettingsPath = Path.Combine(scratch.FullName, $"settings-{round}.json"), Seed = Seed });
+                var host = app.Game;
                 host.InputSource = new AutoPlayer(host);
                 for (int frame = 0; frame * FrameDelta < RoundLength; frame++)
                 {
@@ -103,7 +104,7 @@ public static class RenderHarness
                     meshes += recorder.Meshes;
                     quads += recorder.Quads;
                 }
-                host.Shutdown();
+                app.Close();
             }
         }
         finally

@@ -46,7 +46,8 @@ public static class WindowAllocationHarness
 
     private static (List<long> PerFrame, long Drawing) PlayOnce(int level, int seed)
     {
-        var host = DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
+        var app = DesktopApp.CreateHost(LevelPlay.DesktopOptions(seed));
+        var host = app.Game;
         host.Settings.SetInt("CurrentLevel", level);
         var player = new AutoPlayer(host);
         host.InputSource = player;
@@ -76,7 +77,7 @@ public static class WindowAllocationHarness
                 }
                 if (player.LevelEnded && endAt == float.MaxValue) endAt = player.EndedAt + 1f;
             }
-            LevelPlay.Finish(host);
+            LevelPlay.Finish(host, app);
         }
         return (perFrame, drawing);
     }

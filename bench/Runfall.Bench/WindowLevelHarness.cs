@@ -35,8 +35,9 @@ public static class WindowLevelHarness
         start.ShowSplash();
         SetTargetFPS(60);
 
-        var settings = Path.Combine(Path.GetTempPath(), $"runfall-window-bench-{Environment.ProcessId}.json");
-        var host = DesktopApp.CreateHost(new AppOptions { SettingsPath = settings, Mute = true });
+        var folder = Path.Combine(Path.GetTempPath(), $"runfall-window-bench-{Environment.ProcessId}");
+        var app = DesktopApp.CreateHost(new AppOptions { SettingsPath = Path.Combine(folder, "settings.json"), Mute = true });
+        var host = app.Game;
         if (!cold) DesktopApp.WarmUpCode();
         var player = new AutoPlayer(host, AutoPlayMode.Play, tapRate);
         host.InputSource = player;
@@ -98,7 +99,8 @@ public static class WindowLevelHarness
             }
         }
         CloseWindow();
-        File.Delete(settings);
+        app.Close();
+        Directory.Delete(folder, recursive: true);
 
         var sorted = work.Select(w => w.Ms).OrderBy(x => x).ToArray();
         double p99 = sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.99) - 1)];

@@ -21,6 +21,23 @@ internal static class AppProcess
     /// </summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 120_000, string? dll = null)
     {
+        using var p = Process.Start(StartInfo(args, environment, dll))!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the app did not finish within {timeoutMs} ms: {string.Join(' ', args)}");
+        }
+        return new Result(p.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the app as <see cref="Run"/> does, without waiting: the test watches its output and may kill it.</summary>
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null) =>
+        new(Process.Start(StartInfo(args, environment, dll: null))!);
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IDictionary<string, string?>? environment, string? dll)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -38,15 +55,63 @@ internal static class AppProcess
                 if (v is null) start.Environment.Remove(k);
                 else start.Environment[k] = v;
             }
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
+        return start;
+    }
+
+    /// <summary>A running app whose output is collected as it comes; a kill is a kill -9 (SIGKILL).</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly System.Text.StringBuilder _output = new(), _error = new();
+        private readonly object _gate = new();
+
+        public Running(Process process)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the app did not finish within {timeoutMs} ms: {string.Join(' ', args)}");
+            _process = process;
+            process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_gate) _output.Append(e.Data).Append('\n'); };
+            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_gate) _error.Append(e.Data).Append('\n'); };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
-        return new Result(p.ExitCode, output.Result, error.Result);
+
+        public string Output
+        {
+            get { lock (_gate) return _output.ToString(); }
+        }
+
+        /// <summary>Waits until the output holds <paramref name="text"/> (true) or the app has ended or the time is up (false).</summary>
+        public bool WaitFor(string text, int timeoutMs = 60_000)
+        {
+            var stop = Stopwatch.StartNew();
+            while (stop.ElapsedMilliseconds < timeoutMs)
+            {
+                if (Output.Contains(text, StringComparison.Ordinal)) return true;
+                if (_process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+                Thread.Sleep(5);
+            }
+            return false;
+        }
+
+        /// <summary>Kills the process at once, as kill -9 does, and waits until it is gone and its output is read.</summary>
+        public Result Kill()
+        {
+            try { _process.Kill(); }
+            catch (InvalidOperationException) { } // it had ended already
+            return Wait();
+        }
+
+        public Result Wait(int timeoutMs = 120_000)
+        {
+            if (!_process.WaitForExit(timeoutMs)) throw new TimeoutException("the app did not finish");
+            _process.WaitForExit(); // the output to its end
+            lock (_gate) return new Result(_process.ExitCode, _output.ToString(), _error.ToString());
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) Kill();
+            _process.Dispose();
+        }
     }
 
     /// <summary>

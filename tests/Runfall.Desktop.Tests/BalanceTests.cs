@@ -50,13 +50,14 @@ public sealed class BalanceTests
     }
 
     [Fact]
-    public void A_report_folder_that_cannot_be_made_is_one_error_line()
+    public void A_report_folder_that_cannot_be_made_is_refused_before_the_sweep_with_one_line()
     {
         var file = Path.Combine(TempFolder.Create(), "taken");
         File.WriteAllText(file, "");
         var run = AppProcess.Run(new[] { "--balance", "--balance-seeds", "1", "--balance-out", file }, new Dictionary<string, string?> { ["DISPLAY"] = null }, dll: AppProcess.BalanceDll);
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains("--balance-out", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Output); // nothing played
+        Assert.Contains("--balance-out", run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
     }
 }
 
@@ -104,11 +105,9 @@ public sealed class BalancePlayTests
         var report = Path.Combine(folder, "report");
         // The tool's own reading of its command line and of the two files, on a smaller sweep than the whole one.
         var (options, _) = Runfall.Desktop.App.CommandLine.Parse(new[] { "--balance", "--balance-out", report, "--tuning", a, "--compare", b }, TextWriter.Null, TextWriter.Null);
-        Assert.True(Runfall.Desktop.App.Tuning.TuningFiles.ReadOrReport(options!.TuningPath, out var first));
-        Assert.True(Runfall.Desktop.App.Tuning.TuningFiles.ReadOrReport(options.ComparePath, out var second));
         var sweep = new BalanceSweep(new[] { 0, 3 }, new float?[] { null, 2f, 3f, 4f, 8f }, new[] { 1, 2 }, new[] { 0, 3 }, new[] { 1, 2, 3, 4 }, new[] { 1 });
 
-        Assert.Equal(0, BalanceReport.Run(options, first, second, sweep));
+        Assert.Equal(0, BalanceReport.Run(options!, options!.Tuning, options.Compare, sweep));
 
         var table = File.ReadAllLines(Path.Combine(report, "balance.md"));
         Assert.Equal("# Balance report: A.json against B.json", table[0]);

@@ -56,11 +56,12 @@ public sealed class ReplayTests
         Assert.Equal(settingsBefore, File.ReadAllBytes(settings));
         Assert.Equal(settingsStamp, File.GetLastWriteTimeUtc(settings));
         Assert.Equal(eventsBefore, File.ReadAllBytes(events));
-        Assert.Equal(new[] { "analytics.jsonl", "run.rec", "settings.json" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "analytics.jsonl", "analytics.jsonl.lock", "run.rec", "settings.json", "settings.json.lock" },
+            Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
-    public void The_header_keeps_the_seed_and_the_starting_settings_and_an_idle_minute_takes_three_lines()
+    public void The_header_keeps_the_seed_and_the_starting_settings_and_an_idle_minute_takes_four_lines()
     {
         var folder = TempFolder.Create();
         var settings = Path.Combine(folder, "settings.json");
@@ -71,13 +72,14 @@ public sealed class ReplayTests
         Assert.True(run.ExitCode == 0, run.All);
 
         var lines = File.ReadAllLines(recording);
-        Assert.Equal("runfall-recording 2", lines[0]);
+        Assert.Equal("runfall-recording 3", lines[0]);
         Assert.Contains("\"seed\":3", lines[1]);
         Assert.Contains("\"level\":2", lines[1]);
         Assert.Contains("\"ints\":{\"CurrentLevel\":2}", lines[1]);
         Assert.Contains("\"strings\":{\"PlayerName\":\"Zo\\u00EB\"}", lines[1]);
-        Assert.Equal(new[] { "30 p270,480 b3", "31 b4", "32 b0" }, lines[2..^1]); // press, release, rest
-        Assert.StartsWith("end {\"frames\":3600,\"ends\":[{\"level\":2,\"won\":false,", lines[^1]);
+        Assert.Equal(new[] { "30 p270,480 b3", "31 b4", "32 b0", "3600" }, lines[2..^2]); // press, release, rest, the last frame
+        Assert.StartsWith("end {\"frames\":3600,\"ends\":[{\"level\":2,\"won\":false,", lines[^2]);
+        Assert.Matches("^check [0-9a-f]{64}$", lines[^1]);
         Assert.Equal(0, Replay(recording, settings).ExitCode);
     }
 
@@ -85,14 +87,23 @@ public sealed class ReplayTests
     public void A_replay_whose_outcome_differs_from_the_recorded_one_exits_3()
     {
         var (folder, recording) = CopyOfSeed2();
-        var text = File.ReadAllText(recording);
-        int at = text.LastIndexOf("\"landing\":\"X", StringComparison.Ordinal);
-        File.WriteAllText(recording, text[..at] + "\"landing\":\"X0" + text[(at + "\"landing\":\"X".Length)..]); // the outcome sits after the check
+        var lines = File.ReadAllLines(recording);
+        int at = lines[^2].LastIndexOf("\"landing\":\"X", StringComparison.Ordinal);
+        lines[^2] = lines[^2][..at] + "\"landing\":\"X0" + lines[^2][(at + "\"landing\":\"X".Length)..];
+        Reseal(recording, lines); // a forged outcome with a check to match: the replay plays and disagrees
 
         var replay = Replay(recording, Path.Combine(folder, "settings.json"));
 
         Assert.Equal(3, replay.ExitCode);
         Assert.Matches("Replay differs from the recording: recorded level 0 won on X0[0-9]+ at frame [0-9]+ in [0-9]+ frames; replayed level 0 won on X[0-9]+ at", replay.Output.TrimEnd().Split('\n')[^1]);
+    }
+
+    /// <summary>Writes <paramref name="lines"/> with a check line made anew over everything before it, as the recorder does.</summary>
+    internal static void Reseal(string recording, string[] lines)
+    {
+        var body = string.Join('\n', lines[..^1]) + "\n";
+        var check = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(body)));
+        File.WriteAllText(recording, body + "check " + check + "\n");
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -101,7 +112,11 @@ public sealed class ReplayTests
         { "cut short", "cut short" },
         { "edited frame", "changed since it was recorded" },
         { "edited header", "changed since it was recorded" },
-        { "newer format", "format 3, newer than this Runfall reads" },
+        { "edited closing line", "changed since it was recorded" },
+        { "frame count beyond its lines", "its closing line counts 999999 frames, its lines end at frame" },
+        { "a folder", "is a directory, not a recording" },
+        { "older format", "format 1, which this Runfall no longer plays" },
+        { "newer format", "format 4, newer than this Runfall reads" },
         { "foreign", "is not a Runfall recording" },
         { "empty", "is not a Runfall recording" },
     };
@@ -118,7 +133,14 @@ public sealed class ReplayTests
             case "cut short": File.WriteAllText(recording, string.Join('\n', lines[..^1]) + "\n" + lines[^1][..20]); break;
             case "edited frame": lines[5] = lines[5].Replace(" b", " b1 b", StringComparison.Ordinal); File.WriteAllLines(recording, lines); break;
             case "edited header": lines[1] = lines[1].Replace("\"seed\":2", "\"seed\":3", StringComparison.Ordinal); File.WriteAllLines(recording, lines); break;
-            case "newer format": lines[0] = "runfall-recording 3"; File.WriteAllLines(recording, lines); break;
+            case "edited closing line": lines[^2] = lines[^2].Replace("\"frames\":", "\"frames\":1", StringComparison.Ordinal); File.WriteAllLines(recording, lines); break;
+            case "frame count beyond its lines":
+                lines[^2] = System.Text.RegularExpressions.Regex.Replace(lines[^2], "\"frames\":[0-9]+", "\"frames\":999999");
+                Reseal(recording, lines);
+                break;
+            case "a folder": File.Delete(recording); Directory.CreateDirectory(recording); break;
+            case "older format": lines[0] = "runfall-recording 1"; File.WriteAllLines(recording, lines); break;
+            case "newer format": lines[0] = "runfall-recording 4"; File.WriteAllLines(recording, lines); break;
             case "foreign": File.WriteAllText(recording, "{\"Ints\":{}}\n"); break;
             case "empty": File.WriteAllBytes(recording, Array.Empty<byte>()); break;
         }

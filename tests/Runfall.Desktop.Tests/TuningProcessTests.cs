@@ -80,18 +80,9 @@ public sealed class TuningProcessTests
         int at = lines[1].IndexOf(",\"tuning\":", StringComparison.Ordinal);
         lines[1] = lines[1][..at] + "}";
         var stripped = Path.Combine(folder, "stripped.rec");
-        File.WriteAllText(stripped, Signed(lines));
+        ReplayTests.Reseal(stripped, lines);
         var without = Run(folder, defaultsChanged, "--replay", stripped);
         Assert.True(without.ExitCode == 3, without.All);
-    }
-
-    /// <summary>The recording's lines with its closing line's check made again over them.</summary>
-    private static string Signed(string[] lines)
-    {
-        var body = string.Join('\n', lines[..^1]) + "\n";
-        var check = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(body)));
-        int c = lines[^1].IndexOf("\"check\":\"", StringComparison.Ordinal) + "\"check\":\"".Length;
-        return body + lines[^1][..c] + check + lines[^1][(c + 64)..] + "\n";
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using Runfall.Desktop.App;
 using Runfall.Desktop.App.Tuning;
-using Runfall.Engine.Core;
 using Runfall.Game.Content;
 
 namespace Runfall.Desktop.Tests;
@@ -24,7 +23,7 @@ public sealed class TuningWindowTests(DisplayServer display)
         var host = window.Host;
         int frame = 0, restartedAt = -1, badAt = -1, loads = 0;
         float zAtBad = 0f, zAtFault = 0f;
-        var notices = new Notices();
+        var notices = host.Notices; // as the app's window shows them
         var bar = new NoticeBar();
         var watch = new TuningWatch(file, played, host, notices, clock: () => frame * (double)GameWindow.Frame);
         host.SceneLoaded += scene =>

@@ -72,7 +72,42 @@ internal static class OddFiles
     /// <summary>Mounts <paramref name="file"/> over itself, as a container does with a single-file volume: it can then be neither renamed nor replaced.</summary>
     public static bool BindOverItself(string file) => Root() && Ok(Run("mount", "--bind", file, file));
 
-    public static void Unmount(string file) => Run("umount", file);
+    /// <summary>Unmounts what is mounted at <paramref name="path"/>; lazily when something still holds it, so the folder can go.</summary>
+    public static void Unmount(string path)
+    {
+        if (Run("umount", path).Exit != 0) Run("umount", "-l", path);
+    }
+
+    /// <summary>Mounts a small RAM disk of <paramref name="kilobytes"/> on the folder <paramref name="folder"/> (made when missing), read-only when asked.</summary>
+    public static bool MountSmallDisk(string folder, int kilobytes, bool readOnly = false)
+    {
+        Directory.CreateDirectory(folder);
+        return Root() && Ok(Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k{(readOnly ? ",ro" : "")}", "tmpfs", folder));
+    }
+
+    /// <summary>Fills the disk under <paramref name="folder"/> to the last byte with a file named <paramref name="name"/>.</summary>
+    public static void Fill(string folder, string name = "filler")
+    {
+        using var filler = new FileStream(Path.Combine(folder, name), FileMode.Create, FileAccess.Write, FileShare.None, 0);
+        var block = new byte[4096];
+        try
+        {
+            while (true) filler.Write(block);
+        }
+        catch (IOException)
+        {
+        }
+        for (int size = 2048; size >= 1; size /= 2)
+        {
+            try
+            {
+                while (true) filler.Write(block.AsSpan(0, size));
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
 
     public static bool MakeImmutable(string file) => Root() && Ok(Run("chattr", "+i", file));
 
@@ -99,6 +134,15 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
     public LinuxTheoryAttribute()
     {
         if (!OperatingSystem.IsLinux()) Skip = "FIFOs and sockets are made the Linux way";
+    }
+}
+
+/// <summary>A test of Unix file modes; skipped on Windows, where the read-only attribute stands in for them.</summary>
+public sealed class UnixTheoryAttribute : TheoryAttribute
+{
+    public UnixTheoryAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "file modes are Unix's; Windows has only the read-only attribute";
     }
 }
 

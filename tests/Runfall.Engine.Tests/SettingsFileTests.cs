@@ -31,6 +31,12 @@ public sealed class SettingsFileTests : IDisposable
     private string[] Listing(string? folder = null) =>
         Directory.GetFileSystemEntries(folder ?? _folder).Select(Path.GetFileName).Order().ToArray()!;
 
+    private static int StoredInt(string path, string key)
+    {
+        using var store = new SettingsStore(path);
+        return store.GetInt(key);
+    }
+
     /// <summary>Opens a store with a time limit: a store that waited on a FIFO would hang the test run.</summary>
     private static SettingsStore Open(string path)
     {
@@ -70,6 +76,8 @@ public sealed class SettingsFileTests : IDisposable
         store.SetString("PlayerName", "Ada");
 
         Assert.Equal((4, "Ada"), (store.GetInt("CurrentLevel"), store.GetString("PlayerName")));
+        Assert.Equal("the settings path is not a file", store.Problem);
+        Assert.False(store.Close(), "a store that saves nothing said its changes are saved");
         Assert.Contains(FilePath, Assert.Single(Errors(log)));
         Assert.Equal(before, Listing()); // nothing renamed, nothing set aside, no temporary file
         Assert.Equal(type, FileTypes.Of(FilePath));
@@ -85,8 +93,7 @@ public sealed class SettingsFileTests : IDisposable
         if (name != "/") Directory.CreateDirectory(path);
         bool hadTemp = File.Exists("/.tmp");
         using var log = new LogCapture();
-        var store = new SettingsStore(path);
-        store.SetInt("CurrentLevel", 1);
+        using (var store = new SettingsStore(path)) store.SetInt("CurrentLevel", 1);
         Assert.Single(Errors(log, "Settings file " + Path.GetFullPath(path) + " "));
         Assert.Equal(hadTemp, File.Exists("/.tmp"));
         if (name != "/") Assert.Empty(Directory.GetFileSystemEntries(path));
@@ -114,11 +121,14 @@ public sealed class SettingsFileTests : IDisposable
         var linksBefore = Listing();
         using var log = new LogCapture();
 
-        var store = new SettingsStore(FilePath);
-        var other = new SettingsStore(FilePath);
-        Assert.Equal(2, store.GetInt("CurrentLevel"));
-        store.SetInt("CurrentLevel", 3);
-        Assert.Equal(3, other.GetInt("CurrentLevel")); // the other store sees the write through the link
+        using (var store = new SettingsStore(FilePath))
+        {
+            Assert.Equal(2, store.GetInt("CurrentLevel"));
+            store.SetInt("CurrentLevel", 3);
+            // The link and its target are one settings file: one game at a time, whichever name it is given.
+            Assert.Throws<SettingsInUseException>(() => new SettingsStore(target));
+        }
+        using (var other = new SettingsStore(target)) Assert.Equal(3, other.GetInt("CurrentLevel"));
 
         Assert.Empty(Errors(log));
         Assert.Equal(linksBefore, Listing());
@@ -126,6 +136,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Null(new FileInfo(target).LinkTarget);
         Assert.Contains("3", File.ReadAllText(target));
         Assert.DoesNotContain(Listing(data), n => n.EndsWith(".tmp"));
+        Assert.Contains("real.json.lock", Listing(data)); // the lock is the target's
     }
 
     [Fact]
@@ -136,18 +147,20 @@ public sealed class SettingsFileTests : IDisposable
         string target = Path.Combine(data, "real.json");
         File.CreateSymbolicLink(FilePath, target);
 
-        new SettingsStore(FilePath).SetInt("CurrentLevel", 5);
-        Assert.Equal(5, new SettingsStore(FilePath).GetInt("CurrentLevel"));
+        using (var first = new SettingsStore(FilePath)) first.SetInt("CurrentLevel", 5);
+        Assert.Equal(5, StoredInt(FilePath, "CurrentLevel"));
         Assert.NotNull(new FileInfo(FilePath).LinkTarget);
 
         File.WriteAllText(target, "{ not json");
         using var log = new LogCapture();
-        var store = new SettingsStore(FilePath);
-        Assert.Single(Errors(log));
-        Assert.Equal("{ not json", File.ReadAllText(Assert.Single(Directory.GetFiles(data, "real.json.corrupt-*"))));
-        Assert.NotNull(new FileInfo(FilePath).LinkTarget);
-        store.SetInt("CurrentLevel", 1);
-        Assert.Equal(1, new SettingsStore(FilePath).GetInt("CurrentLevel"));
+        using (var store = new SettingsStore(FilePath))
+        {
+            Assert.Single(Errors(log));
+            Assert.Equal("{ not json", File.ReadAllText(Assert.Single(Directory.GetFiles(data, "real.json.corrupt-*"))));
+            Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+            store.SetInt("CurrentLevel", 1);
+        }
+        Assert.Equal(1, StoredInt(FilePath, "CurrentLevel"));
         Assert.NotNull(new FileInfo(FilePath).LinkTarget);
     }
 
@@ -157,10 +170,12 @@ public sealed class SettingsFileTests : IDisposable
         const string extra = "[1, \"two\", {\"three\": null}]";
         File.WriteAllText(FilePath, "{\"Version\": 4, \"ints\": {\"CurrentLevel\": 9}, \"Ints\": {\"CurrentLevel\": 2, \"Unused\": 7}, " +
             "\"Strings\": {\"PlayerName\": null, \"City\": \"Oslo\"}, \"Extra\": " + extra + "}");
-        var store = new SettingsStore(FilePath);
-        Assert.Equal(2, store.GetInt("CurrentLevel"));
-        Assert.False(store.HasKey("PlayerName"));
-        store.SetInt("Coin", 3);
+        using (var store = new SettingsStore(FilePath))
+        {
+            Assert.Equal(2, store.GetInt("CurrentLevel"));
+            Assert.False(store.HasKey("PlayerName"));
+            store.SetInt("Coin", 3);
+        }
 
         var written = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
         Assert.Equal(4, (int)written["Version"]!);
@@ -179,12 +194,16 @@ public sealed class SettingsFileTests : IDisposable
         _undo.Add(() => OddFiles.MakeMutable(FilePath));
         using var log = new LogCapture();
 
-        var store = new SettingsStore(FilePath);
+        using var store = new SettingsStore(FilePath);
         store.SetInt("CurrentLevel", 3);
+        Assert.False(store.SaveNow());
+        store.SetInt("CurrentLevel", 4);
+        Assert.False(store.SaveNow()); // tried again, and said once
 
-        Assert.Contains("could not be written", Assert.Single(Errors(log)));
-        Assert.Equal(3, store.GetInt("CurrentLevel"));
-        Assert.Equal(new[] { "settings.json" }, Listing());
+        Assert.Contains("could not be saved", Assert.Single(Errors(log)));
+        Assert.Equal("permission denied", store.Problem);
+        Assert.Equal(4, store.GetInt("CurrentLevel"));
+        Assert.Equal(new[] { "settings.json", "settings.json.lock" }, Listing());
         Assert.Contains("2", File.ReadAllText(FilePath));
     }
 
@@ -207,13 +226,14 @@ public sealed class SettingsFileTests : IDisposable
         using var log = new LogCapture();
         for (int start = 1; start <= 3; start++)
         {
-            var store = new SettingsStore(FilePath);
+            using var store = new SettingsStore(FilePath);
             store.SetInt("CurrentLevel", start);
             Assert.Equal(start, store.GetInt("CurrentLevel"));
+            Assert.Equal("the settings file is damaged and could not be set aside", store.Problem);
         }
         Assert.Equal(3, Errors(log).Length);
         Assert.All(Errors(log), e => Assert.Contains("could not be moved aside", e));
-        Assert.Equal(new[] { "settings.json" }, Listing());
+        Assert.Equal(new[] { "settings.json", "settings.json.lock" }, Listing());
         Assert.Equal("{ corrupt", File.ReadAllText(FilePath));
     }
 }

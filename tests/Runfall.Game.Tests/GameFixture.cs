@@ -97,5 +97,5 @@ internal class GameFixture : IDisposable
         Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
     }
 
-    public virtual void Dispose() { }
+    public virtual void Dispose() => Host.Settings.Close(); // a store on a file lets go of it (one game per settings file)
 }

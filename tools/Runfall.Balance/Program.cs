@@ -14,9 +14,7 @@ public static class Program
         var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
         if (options is null) return exitCode;
         Runfall.Engine.Logging.Log.Verbose = options.Verbose;
-        // A fault in a tuning file ends the run before the sweep, a line each, as in the game.
-        if (!Runfall.Desktop.App.Tuning.TuningFiles.ReadOrReport(options.TuningPath, out var tuning)
-            || !Runfall.Desktop.App.Tuning.TuningFiles.ReadOrReport(options.ComparePath, out var compare)) return CommandLine.UsageError;
-        return BalanceReport.Run(options, tuning, compare);
+        // The command line has read --tuning and --compare (a fault in one ended the run there, as in the game).
+        return BalanceReport.Run(options, options.Tuning, options.Compare);
     }
 }

@@ -77,6 +77,12 @@ internal sealed record AppOptions
     /// <summary>--compare: with --balance, the second tuning file measured beside the first.</summary>
     public string? ComparePath { get; init; }
 
+    /// <summary>The tuning read from --tuning's file (the command line reads it), or null.</summary>
+    public Runfall.Game.Content.LevelTuning? Tuning { get; init; }
+
+    /// <summary>The tuning read from --compare's file, or null.</summary>
+    public Runfall.Game.Content.LevelTuning? Compare { get; init; }
+
     /// <summary>--dump-tuning: where to write the whole tuning with its comments.</summary>
     public string? DumpTuningPath { get; init; }
 

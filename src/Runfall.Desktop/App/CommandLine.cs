@@ -42,11 +42,13 @@ internal static class CommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Also print the notes for developers: analytics events, game and engine notes." };
         var noHaptics = new Option<bool>("--no-haptics") { Description = "Play without haptic pulses (gamepad rumble or its sound)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Test hook: no frame cap.", Hidden = true };
-        var record = new Option<string?>("--record") { Description = "Record the run's input frame by frame into FILE.", HelpName = "FILE" };
+        var record = OptionValues.Describe(new Option<string?>("--record") { Description = "Record the run's input frame by frame into FILE.", HelpName = "FILE" },
+            "FILE (a file it can write)");
         var replay = new Option<string?>("--replay") { Description = "Play a recording back (headless unless --window) and compare its outcome.", HelpName = "FILE" };
         var window = new Option<bool>("--window") { Description = "With --replay: play it back in a window." };
         var balance = new Option<bool>("--balance") { Description = "Play every level set with the built-in player at many tap rates; write balance.md and balance.png." };
-        var balanceOut = new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" };
+        var balanceOut = OptionValues.Describe(new Option<string?>("--balance-out") { Description = "Folder for the balance report (default: the working folder).", HelpName = "DIR" },
+            "DIR (a folder it can write)");
         var balanceSeeds = OptionValues.WholeNumber("--balance-seeds", "Test hook: only the first N seeds of the sweep.", "N", min: 1, max: 5);
         balanceSeeds.Hidden = true;
         var tuning = new Option<string?>("--tuning") { Description = "Play with the tuning in FILE (JSON; a field left out keeps the game's own value); the window restarts the level when FILE is saved.", HelpName = "FILE" };
@@ -115,6 +117,16 @@ internal static class CommandLine
         if (problem is not null)
         {
             OptionValues.Usage(error, problem);
+            return (null, UsageError);
+        }
+        // The tuning files are read before any output path is checked (a check may make a folder): a fault in one,
+        // a line each, ends the run with nothing written.
+        if (!Tuning.TuningFiles.ReadOrReport(options.TuningPath, out var played, error) || !Tuning.TuningFiles.ReadOrReport(options.ComparePath, out var compared, error))
+            return (null, UsageError);
+        options = options with { Tuning = played, Compare = compared };
+        if (OutputPaths.Problem(options, record, screenshot, balanceOut) is string refused)
+        {
+            OptionValues.Usage(error, refused);
             return (null, UsageError);
         }
         return (options, 0);

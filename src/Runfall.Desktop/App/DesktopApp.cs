@@ -1,13 +1,11 @@
 using Raylib_cs;
 using Runfall.Desktop.App.Tuning;
 using Runfall.Desktop.Audio;
-using Runfall.Desktop.Demo;
 using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Settings;
-using Runfall.Game.Content;
 using static Raylib_cs.Raylib;
 
 namespace Runfall.Desktop.App;
@@ -17,6 +15,7 @@ internal static class DesktopApp
 {
     public const int NoDisplay = 1;
     public const int SaveFailed = 1;
+    public const int InUse = 1;
     public const float HeadlessDelta = 1f / 60f;
 
     /// <summary>How to run the balance report, which takes the same --balance options as the game.</summary>
@@ -26,8 +25,7 @@ internal static class DesktopApp
     {
         // In play the console shows what the player needs (notices and errors); --verbose adds the notes for developers.
         Log.Verbose = options.Verbose;
-        // Tuning files are read before anything starts: a fault in one ends the run here, with nothing written.
-        if (!TuningFiles.ReadOrReport(options.TuningPath, out var tuning) || !TuningFiles.ReadOrReport(options.ComparePath, out _)) return CommandLine.UsageError;
+        var tuning = options.Tuning; // read with the command line, before anything started
         if (options.DumpTuningPath is not null || options.DumpSchemaPath is not null) return TuningFiles.Dump(options, tuning);
         if (options.ReplayPath is not null) return Recording.ReplayRun.Run(options);
         if (options.Balance)
@@ -36,11 +34,7 @@ internal static class DesktopApp
             Console.Error.WriteLine("runfall: the balance report is a tool beside the game: " + BalanceTool);
             return CommandLine.UsageError;
         }
-        if (options.RecordPath is string record)
-        {
-            if (Recording.InputRecorder.CheckWritable(record) is string cannot) { Console.Error.WriteLine("runfall: " + cannot); return CommandLine.UsageError; }
-            options = options with { Seed = options.Seed ?? Random.Shared.Next() }; // a recording needs to know its seed
-        }
+        if (options.RecordPath is not null) options = options with { Seed = options.Seed ?? Random.Shared.Next() }; // a recording needs to know its seed
         if (!options.Headless && !Display.Available(out var why))
         {
             Console.Error.WriteLine(why);
@@ -49,51 +43,31 @@ internal static class DesktopApp
         }
         var played = tuning is null ? new PlayedTuning { TestKeys = StartupInput.TestKeysAsked }
             : new PlayedTuning(tuning, options.TuningPath) { TestKeys = StartupInput.TestKeysAsked };
-        var host = CreateHost(options, played);
-        return options.Headless ? RunHeadless(host, options, played) : RunWindow(host, options, played);
-    }
-
-
-    /// <summary>
-    /// The host with the game's content (or the demo) registered and its first scene asked for; the level is built
-    /// with <paramref name="tuning"/> (the game's own when null).
-    /// </summary>
-    public static GameHost CreateHost(AppOptions options, PlayedTuning? tuning = null)
-    {
-        var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
-        Log.Notice($"Settings: {settingsPath}");
-        var host = new GameHost(new SettingsStore(settingsPath), options.Seed);
-        host.Screen.Width = options.Width;
-        host.Screen.Height = options.Height;
-        host.Audio.Muted = options.Mute;
-        if (options.Mute) Log.Notice("Sound: off for this run (--mute).");
-        Haptics.Connect(host, options.NoHaptics);
-        ConnectAnalytics(host, settingsPath);
-        // The test keys (G wins, H loses) only for a run whose test scripts keys; never in play.
-        var played = tuning ?? new PlayedTuning { TestKeys = StartupInput.TestKeysAsked };
-        GameContent.Register(host, played.Build);
-        RenderDemo.Register(host);
-        host.LoadScene(options.Demo ? RenderDemo.SceneNumber : GameContent.BootstrapScene);
-        return host;
+        DesktopHost host;
+        try
+        {
+            host = CreateHost(options, played);
+        }
+        catch (SettingsInUseException e)
+        {
+            Console.Error.WriteLine("runfall: " + e.Message);
+            if (!options.Headless) SettingsInUseWindow.Show(options, e.Message);
+            return InUse;
+        }
+        // Stopped from outside (SIGTERM, a logout): what the writer has not saved yet goes to disk first.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Settings.SaveNow();
+        using (host) return options.Headless ? RunHeadless(host, options, played) : RunWindow(host, options, played);
     }
 
     /// <summary>
-    /// There is no analytics or social SDK on the desktop: their local stand-ins write each event as a JSON line
-    /// beside the settings file (the user's data folder by default). Losing the window's focus is what a phone's
-    /// social SDK covering the game would be.
+    /// The host as the app runs it (see <see cref="DesktopHost"/>): runs, replays and the benchmarks play on it.
+    /// Throws <see cref="SettingsInUseException"/> when another game holds the settings file.
     /// </summary>
-    private static void ConnectAnalytics(GameHost host, string settingsPath)
-    {
-        var eventsPath = Path.Combine(Path.GetDirectoryName(settingsPath) ?? ".", "analytics.jsonl");
-        Log.Info($"Analytics events: {eventsPath}");
-        AnalyticsServices.Progression = new LocalAnalyticsService(eventsPath);
-        var social = new LocalSocialService(eventsPath);
-        AnalyticsServices.Social = social;
-        host.PauseChanged += paused => social.SetGameShown(!paused);
-    }
+    public static DesktopHost CreateHost(AppOptions options, PlayedTuning? tuning = null) => DesktopHost.Create(options, tuning);
 
-    private static int RunHeadless(GameHost host, AppOptions options, PlayedTuning tuning)
+    private static int RunHeadless(DesktopHost app, AppOptions options, PlayedTuning tuning)
     {
+        var host = app.Game;
         var input = StartupInput.For(options, host, window: null);
         host.InputSource = Recording.InputRecorder.Wrap(options, host, input, tuning);
         var autoplayer = input as Runfall.Game.Content.AutoPlayer;
@@ -105,17 +79,17 @@ internal static class DesktopApp
             // An autoplay run is over a moment after its level has ended (unless --frames says how long to run).
             if (options.Frames is null && autoplayer is { LevelEnded: true } && host.Time.UnscaledTime - autoplayer.EndedAt >= AppOptions.AutoplayLinger) break;
         }
-        host.Shutdown();
+        bool saved = app.Close();
         FinishRecording(host);
         Log.Notice($"Ran {host.Time.FrameCount} frames headless.");
-        return 0;
+        return saved ? 0 : SaveFailed;
     }
 
     /// <summary>
     /// Compiles the game's code in the background while the start screen shows, so no moment of play (the finish's
     /// throw above all) waits for the JIT to compile what it runs for the first time.
     /// </summary>
-    public static void WarmUpCode() => CodeWarmup.Start(typeof(GameContent).Assembly, typeof(DesktopApp).Assembly);
+    public static void WarmUpCode() => CodeWarmup.Start(typeof(Runfall.Game.Content.GameContent).Assembly, typeof(DesktopApp).Assembly);
 
     public const string FixedFramesVariable = "RUNFALL_TEST_FIXED_FRAMES";
 
@@ -129,8 +103,9 @@ internal static class DesktopApp
     /// <summary>Test hook: more screenshots in one run, as "frame=path" pairs split by ';' (the frame counted from 0).</summary>
     public const string ShotsVariable = "RUNFALL_TEST_SHOTS";
 
-    private static int RunWindow(GameHost host, AppOptions options, PlayedTuning tuning)
+    private static int RunWindow(DesktopHost app, AppOptions options, PlayedTuning tuning)
     {
+        var host = app.Game;
         WarmUpCode();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -155,9 +130,8 @@ internal static class DesktopApp
         if (sound is not null) host.Audio.Device = sound;
         int exitCode = 0;
         var overlay = new DebugOverlay();
-        var notices = new Notices();
-        var noticeBar = new NoticeBar();
-        var watch = Watch(options, tuning, host, notices);
+        var notices = new NoticeBar();
+        var watch = Watch(options, tuning, host);
         using (var renderer = new SceneRenderer())
         {
             renderer.ServeImmediateRenders(host);
@@ -186,7 +160,8 @@ internal static class DesktopApp
                 else
                 {
                     overlay.Draw(host, renderer);
-                    noticeBar.Draw(notices, renderer.Fonts, host.Screen.Width, host.Screen.Height);
+                    app.ShowSaveProblem();
+                    notices.Draw(host.Notices, renderer.Fonts, host.Screen.Width, host.Screen.Height);
                     if (shot is not null && !Screenshot.Save(shot) && last) exitCode = SaveFailed;
                 }
                 EndDrawing();
@@ -197,7 +172,7 @@ internal static class DesktopApp
                     Log.Info(start.Describe());
                 }
             }
-            host.Shutdown();
+            if (!app.Close()) exitCode = SaveFailed;
             FinishRecording(host);
         }
         CloseWindow();
@@ -205,10 +180,10 @@ internal static class DesktopApp
     }
 
     /// <summary>The watch on --tuning's file; none without one, nor while recording (a recording keeps one tuning throughout).</summary>
-    private static TuningWatch? Watch(AppOptions options, PlayedTuning tuning, GameHost host, Notices notices)
+    private static TuningWatch? Watch(AppOptions options, PlayedTuning tuning, GameHost host)
     {
         if (options.TuningPath is not string path) return null;
-        if (options.RecordPath is null) return new TuningWatch(path, tuning, host, notices);
+        if (options.RecordPath is null) return new TuningWatch(path, tuning, host, host.Notices);
         Log.Notice($"{path} is read once: a recorded run keeps one tuning, so saving it does not restart the level.");
         return null;
     }

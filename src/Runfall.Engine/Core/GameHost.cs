@@ -56,6 +56,9 @@ public sealed class GameHost
 
     public RandomSource Random { get; }
 
+    /// <summary>Short lines shown over the game until taken back (a save that fails); the window draws them.</summary>
+    public Notices Notices { get; } = new();
+
     /// <summary>Sounds by id; silent until the shell attaches a device.</summary>
     public AudioOutput Audio { get; }
 
@@ -179,6 +182,7 @@ public sealed class GameHost
         Screen.Focused = !paused;
         PauseChanged?.Invoke(paused);
         Broadcast(c => c.CallOnPauseChanged(paused), "pause");
+        if (paused) Settings.SaveNow(); // the player may not come back: progress goes to disk before the game waits
     }
 
     /// <summary>The application is closing: components get their quit call, then the scene is unloaded.</summary>
@@ -188,6 +192,7 @@ public sealed class GameHost
         Broadcast(static c => c.CallOnQuit(), "quit");
         ActiveScene?.Unload();
         ActiveScene = null;
+        Settings.SaveNow();
     }
 
     private void RunPhysics(Scene scene)

@@ -18,14 +18,22 @@ public enum FileType
 public static class FileTypes
 {
     /// <summary>
+    /// Test hook: use .NET alone, as every system but Linux does, so the tests run that path here too. Set only by
+    /// tests that run one at a time.
+    /// </summary>
+    internal static bool PortableOnly { get; set; }
+
+    /// <summary>Whether FIFOs, devices and sockets can be told from regular files here (Linux); elsewhere only folders can.</summary>
+    public static bool TellsAllTypes => UnixFiles.Supported && !PortableOnly;
+
+    /// <summary>
     /// The type of the file at <paramref name="path"/>, links followed (a dangling link is <see cref="FileType.Missing"/>).
     /// Only looks: nothing is opened, so a FIFO or a device is never read.
     /// </summary>
     public static FileType Of(string path)
     {
         if (Path.EndsInDirectorySeparator(path)) return Directory.Exists(path) ? FileType.Directory : FileType.Missing;
-        if (UnixFiles.Supported) return UnixFiles.TypeOf(path);
-        // Elsewhere only folders and files can be told apart.
+        if (TellsAllTypes) return UnixFiles.TypeOf(path);
         if (Directory.Exists(path)) return FileType.Directory;
         return File.Exists(path) ? FileType.Regular : FileType.Missing;
     }
@@ -56,7 +64,12 @@ public static class FileTypes
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return path; // a loop of links: the write below fails on it and says so
+            return path; // a loop of links: what is done with it next fails and says so
         }
     }
+
+    /// <summary>Whether two paths name one file once their links are followed (by name: a hard link is not seen).</summary>
+    public static bool SameFile(string a, string b) =>
+        string.Equals(FinalTarget(Path.GetFullPath(a)), FinalTarget(Path.GetFullPath(b)),
+            OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 }

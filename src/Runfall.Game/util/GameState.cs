@@ -53,10 +53,9 @@ internal sealed class GameState
     public List<DelayedVibration> delayedVibrations = new();
     public List<SkipVibration> skipVibrations = new();
 
-    // The outside services and the event files that could not be written (one error line each a run).
+    // The outside services.
     public IAnalyticsService progression = new LocalAnalyticsService(null);
     public ISocialService social = new LocalSocialService(null);
-    public readonly HashSet<string> failedEventPaths = new();
 
     // Flags of the run.
     public bool didSetResolution;

@@ -108,17 +108,20 @@ public class ReporterTests
     public void The_local_services_write_one_json_line_per_event()
     {
         var path = Path.Combine(Path.GetTempPath(), "runfall-analytics-" + Guid.NewGuid().ToString("N"), "events.jsonl");
-        var host = Level(new LocalAnalyticsService(path), new LocalSocialService(path));
+        using var events = new AnalyticsEventFile(path);
+        var host = Level(LocalAnalyticsService.Writing(events), LocalSocialService.Writing(events));
         Msg.QueueMsg(new Game_GameStarted(2));
         host.RunFrame(1 / 60f);
         Msg.QueueMsg(new Game_GameEnded(2, true));
         host.RunFrame(1 / 60f);
 
+        events.Flush();
         var lines = File.ReadAllLines(path);
         Assert.All(lines, l => System.Text.Json.JsonDocument.Parse(l));
         Assert.Contains(lines, l => l.Contains("\"status\":\"start\"") && l.Contains("\"progression\":\"2\""));
         Assert.Contains(lines, l => l.Contains("\"status\":\"complete\""));
         Assert.Contains(lines, l => l.Contains("\"event\":\"Level Won\""));
+        events.Dispose();
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
 }

@@ -36,6 +36,7 @@ public sealed class UnheardEventTests : IDisposable
         {
             Log.ToConsole = console;
         }
+        analytics.Flush(); // the file is written off the game's thread
         var last = JsonDocument.Parse(File.ReadAllLines(EventsPath)[^1]).RootElement;
         Assert.Equal(("analytics", "progression", "fail", 3, "3"), (last.GetProperty("service").GetString(), last.GetProperty("event").GetString(),
             last.GetProperty("status").GetString(), last.GetProperty("statusCode").GetInt32(), last.GetProperty("progression").GetString()));

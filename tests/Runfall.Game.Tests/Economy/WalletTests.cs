@@ -128,23 +128,26 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void Two_games_on_one_settings_file_agree_on_the_amount()
+    public void A_game_started_on_the_settings_file_of_one_that_has_ended_carries_on_from_its_amount()
     {
         string folder = Path.Combine(Path.GetTempPath(), "runfall-two-wallets-" + Guid.NewGuid().ToString("N"));
         try
         {
             string path = Path.Combine(folder, "settings.json");
             _scene.Dispose();
-            using var first = new WalletScene(new SettingsStore(path));
-            var firstWallet = first.Wallet;
+            using (var first = new WalletScene(new SettingsStore(path)))
+            {
+                first.Wallet.AddResource(ResourceType.Coin, 3); // 5 + 3
+                // One game per settings file: a second one is refused while the first plays.
+                Assert.Throws<SettingsInUseException>(() => new SettingsStore(path));
+            }
             using var second = new WalletScene(new SettingsStore(path));
-            var secondWallet = second.Wallet;
-
-            firstWallet.AddResource(ResourceType.Coin, 3);   // 5 + 3
-            secondWallet.AddResource(ResourceType.Coin, 10); // starts from the 8 the first one stored
-            firstWallet.RemoveResource(ResourceType.Coin, 1);
-            Assert.Equal(17, new SettingsStore(path).GetInt("Coins"));
-            Assert.Equal(17, firstWallet.GetResource(ResourceType.Coin));
+            second.Wallet.AddResource(ResourceType.Coin, 10); // starts from the 8 the first one stored
+            second.Wallet.RemoveResource(ResourceType.Coin, 1);
+            Assert.Equal(17, second.Wallet.GetResource(ResourceType.Coin));
+            second.Settings.Close();
+            using var third = new SettingsStore(path);
+            Assert.Equal(17, third.GetInt("Coins"));
         }
         finally
         {

@@ -18,9 +18,12 @@ public sealed class AnalyticsRunTests : IDisposable
 
     private void Launch(AutoPlayMode mode, int seed)
     {
-        var game = new GameFixture(new SettingsStore(Path.Combine(_folder, "settings.json")), seed);
-        AnalyticsServices.Progression = new LocalAnalyticsService(EventsPath);
-        AnalyticsServices.Social = new LocalSocialService(EventsPath);
+        // Each launch holds the settings and the event file while it runs and lets go when it ends.
+        using var settings = new SettingsStore(Path.Combine(_folder, "settings.json"));
+        using var events = new AnalyticsEventFile(EventsPath);
+        var game = new GameFixture(settings, seed);
+        AnalyticsServices.Progression = LocalAnalyticsService.Writing(events);
+        AnalyticsServices.Social = LocalSocialService.Writing(events);
         var host = game.Host;
         var player = new AutoPlayer(host, mode);
         host.InputSource = player;

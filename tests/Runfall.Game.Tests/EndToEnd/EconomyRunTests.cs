@@ -57,7 +57,11 @@ public sealed class EconomyRunTests : IDisposable
         Assert.Equal(picked + won, host.Settings.GetInt("Coins"));
         var endCounter = host.ActiveScene!.Entities.First(e => e.Name == "EndCoinCounterAmount").GetComponent<UIText>()!;
         Assert.Equal((picked + won).ToString(), endCounter.Text);
+        // Every coin was a change of the store, and not one save ran on the game's thread.
+        Assert.NotEqual(0, host.Settings.Saves);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, host.Settings.WritingThreads);
         host.Shutdown();
+        host.Settings.Close();
 
         // A second launch on the same settings file: the wallet and the table's position are where they were.
         var (again, _) = Launch(seed: 2);
@@ -80,7 +84,9 @@ public sealed class EconomyRunTests : IDisposable
         int picked = Picked(host);
         Assert.True(host.Settings.GetInt("Coins") < picked + won);
         host.Shutdown();
+        host.Settings.Close();
 
-        Assert.Equal(picked + won, new SettingsStore(SettingsPath).GetInt("Coins"));
+        using var reopened = new SettingsStore(SettingsPath);
+        Assert.Equal(picked + won, reopened.GetInt("Coins"));
     }
 }

@@ -102,8 +102,9 @@ public sealed class LandingPaysTests
             int picked = Picked(host);
             Assert.Equal(picked, host.Settings.GetInt("Coins"));
             host.Shutdown();
+            host.Settings.Close(); // one game per settings file: this one lets go before the next reads it
 
-            var stored = new SettingsStore(path);
+            using var stored = new SettingsStore(path);
             Assert.Equal((picked + 200, 1), (stored.GetInt("Coins"), stored.GetInt("Gems")));
         }
         finally

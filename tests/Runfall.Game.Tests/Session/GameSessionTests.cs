@@ -201,21 +201,27 @@ public sealed class SharedSettingsTests : IDisposable
     public void Dispose()
     {
         File.Delete(_file);
+        File.Delete(_file + ".lock");
     }
 
     [Fact]
-    public void Two_games_on_one_settings_file_play_the_same_level()
+    public void A_won_level_is_on_disk_when_the_level_ends_and_the_next_game_on_the_file_plays_the_next_one()
     {
         var first = new LevelFixture(new SettingsStore(_file));
         Msg.QueueMsg(new Game_EndGame(success: true));
         first.Frame();
         Assert.Equal(1, first.StoredLevel);
+        // Waited for at the level's end: the file has it before the next frame, with no save pending.
+        Assert.Contains("\"CurrentLevel\": 1", File.ReadAllText(_file));
+        first.Dispose();
 
         var second = new LevelFixture(new SettingsStore(_file));
         Assert.Equal(1, second.Manager.CurrentLevel);
         Msg.QueueMsg(new Game_EndGame(success: true));
         second.Frame();
+        second.Dispose();
 
-        Assert.Equal(2, first.Host.Settings.GetInt("CurrentLevel"));
+        using var store = new SettingsStore(_file);
+        Assert.Equal(2, store.GetInt("CurrentLevel"));
     }
 }

@@ -34,6 +34,7 @@ internal sealed class InputRecorder : IInputSource, IDisposable
     private int _buttons;
     private bool _focused = true;
     private (int, int, bool) _screen;
+    private int _lastLineFrame;
     private bool _finished;
     private bool _failed; // a write failed: the run goes on unrecorded
 
@@ -71,25 +72,6 @@ internal sealed class InputRecorder : IInputSource, IDisposable
     public static IInputSource? Wrap(AppOptions options, GameHost host, IInputSource? inner, Tuning.PlayedTuning tuning) =>
         options.RecordPath is string path ? new InputRecorder(host, inner, path, options.Seed ?? 0, tuning) : inner;
 
-    /// <summary>Whether <paramref name="path"/> can take a recording; on failure the line that says why.</summary>
-    public static string? CheckWritable(string path)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) return $"--record: {path} is a folder, not a file.";
-            var dir = Path.GetDirectoryName(full);
-            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return $"--record: the folder of {path} does not exist.";
-            using (new FileStream(full + ".partial", FileMode.Create, FileAccess.Write)) { }
-            File.Delete(full + ".partial");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"--record: {path} cannot be written ({e.Message}).";
-        }
-    }
-
     public void Fill(InputState state, int frame)
     {
         _inner?.Fill(state, frame);
@@ -119,6 +101,7 @@ internal sealed class InputRecorder : IInputSource, IDisposable
         _line.Clear();
         f.WriteTo(_line);
         Write(_line.ToString());
+        _lastLineFrame = frame;
     }
 
     /// <summary>Writes the closing line and puts the recording in its place.</summary>
@@ -126,16 +109,15 @@ internal sealed class InputRecorder : IInputSource, IDisposable
     {
         if (_finished || _failed) return;
         _finished = true;
-        var end = new RecordingEnd
-        {
-            Frames = _host.Time.FrameCount,
-            Ends = _outcome.Ends.ToList(),
-            Check = Convert.ToHexStringLower(_check.GetHashAndReset()),
-        };
-        var bytes = Encoding.UTF8.GetBytes(RecordingFile.EndPrefix + JsonSerializer.Serialize(end, RecordingFile.Json) + "\n");
+        var end = new RecordingEnd { Frames = _host.Time.FrameCount, Ends = _outcome.Ends.ToList() };
+        // The last frame has a line of its own (empty when nothing changed in it), so the closing count can be checked.
+        if (end.Frames > _lastLineFrame) Write(end.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Write(RecordingFile.EndPrefix + JsonSerializer.Serialize(end, RecordingFile.Json));
+        if (_failed) return;
+        var check = Encoding.UTF8.GetBytes(RecordingFile.CheckPrefix + Convert.ToHexStringLower(_check.GetHashAndReset()) + "\n");
         try
         {
-            _file.Write(bytes);
+            _file.Write(check);
             _file.Dispose();
             File.Move(_partial, _path, overwrite: true);
             Log.Notice($"Recorded {end.Frames} frames to {_path}.");

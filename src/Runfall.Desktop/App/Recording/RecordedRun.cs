@@ -19,12 +19,11 @@ internal sealed record RecordingHeader
     [JsonPropertyName("tuning")] public System.Text.Json.JsonElement? Tuning { get; init; }
 }
 
-/// <summary>The closing line: how long the run was, how its levels ended, and the check over everything before it.</summary>
+/// <summary>The closing line: how long the run was and how its levels ended (the check line after it covers it too).</summary>
 internal sealed record RecordingEnd
 {
     [JsonPropertyName("frames")] public int Frames { get; init; }
     [JsonPropertyName("ends")] public List<LevelEnd> Ends { get; init; } = new();
-    [JsonPropertyName("check")] public string Check { get; init; } = "";
 }
 
 /// <summary>A recording read back: its header, the frames whose input changed (in order) and its closing line.</summary>

@@ -3,7 +3,6 @@ using Runfall.Desktop.Platform;
 using Runfall.Desktop.Rendering;
 using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
-using Runfall.Engine.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Runfall.Desktop.App.Recording;
@@ -52,25 +51,24 @@ internal static class ReplayRun
         var scratch = Path.Combine(Path.GetTempPath(), "runfall-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var settingsPath = Path.Combine(scratch, "settings.json");
-            var settings = new SettingsStore(settingsPath);
-            foreach (var (key, value) in header.Ints) settings.SetInt(key, value);
-            foreach (var (key, value) in header.Strings) settings.SetString(key, value);
-
-            var host = DesktopApp.CreateHost(new AppOptions
+            using var app = DesktopApp.CreateHost(new AppOptions
             {
-                SettingsPath = settingsPath,
+                SettingsPath = Path.Combine(scratch, "settings.json"),
                 Seed = header.Seed,
                 Width = header.Width,
                 Height = header.Height,
                 Headless = !options.ReplayWindow,
             }, tuning);
+            var host = app.Game;
+            // The settings the run started from, in place before the first frame builds the first scene.
+            foreach (var (key, value) in header.Ints) app.Settings.SetInt(key, value);
+            foreach (var (key, value) in header.Strings) app.Settings.SetString(key, value);
             host.Screen.FullScreen = header.FullScreen;
             var replay = new InputReplay(host, recording);
             host.InputSource = replay;
             var outcome = new RunOutcome(host);
             int frames = options.ReplayWindow ? PlayInWindow(host, replay, header, options.Uncapped) : PlayHeadless(host, replay);
-            host.Shutdown();
+            app.Close();
             return Compare(recording.End, outcome.Ends, frames);
         }
         finally

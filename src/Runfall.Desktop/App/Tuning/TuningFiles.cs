@@ -57,15 +57,15 @@ internal static class TuningFiles
     }
 
     /// <summary>
-    /// Reads the tuning file at <paramref name="path"/> (none when null); false, with its faults written to stderr a
-    /// line each, when it has any. The game and the tools read --tuning and --compare so, before anything starts.
+    /// Reads the tuning file at <paramref name="path"/> (none when null); false, with its faults written to
+    /// <paramref name="error"/> a line each, when it has any. The command line reads --tuning and --compare so.
     /// </summary>
-    public static bool ReadOrReport(string? path, out LevelTuning? tuning)
+    public static bool ReadOrReport(string? path, out LevelTuning? tuning, TextWriter error)
     {
         tuning = null;
         if (path is null) return true;
         var faults = Read(path, out tuning);
-        Report(path, faults, Console.Error);
+        Report(path, faults, error);
         return faults.Count == 0;
     }
 

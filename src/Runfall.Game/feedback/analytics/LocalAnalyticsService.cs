@@ -3,18 +3,26 @@ public sealed class LocalAnalyticsService : IAnalyticsService
 {
     private readonly AnalyticsEventFile _file;
 
+    /// <summary>A service with an event file of its own at <paramref name="path"/> (none when null: the log only).</summary>
     public LocalAnalyticsService(string? path) => _file = new AnalyticsEventFile(path);
 
-    public void Initialize() => _file.Write("analytics", "initialize");
+    private LocalAnalyticsService(AnalyticsEventFile file) => _file = file;
 
-    public void NewProgressionEvent(ProgressionStatus status, string progression)
-    {
-        var fields = _file.Begin("analytics", "progression");
-        fields.WriteString("status", StatusName(status));
-        fields.WriteNumber("statusCode", (int)status);
-        fields.WriteString("progression", progression);
-        _file.End();
-    }
+    /// <summary>A service writing to <paramref name="file"/>, which it may share with the social stand-in.</summary>
+    public static LocalAnalyticsService Writing(AnalyticsEventFile file) => new(file);
+
+    /// <summary>Waits until the events sent so far are in the event file.</summary>
+    public void Flush() => _file.Flush();
+
+    public void Initialize() => _file.Write(AnalyticsEvent.Now("analytics", "initialize"));
+
+    public void NewProgressionEvent(ProgressionStatus status, string progression) =>
+        _file.Write(AnalyticsEvent.Now("analytics", "progression") with
+        {
+            Status = StatusName(status),
+            StatusCode = (int)status,
+            Progression = progression,
+        });
 
     private static string StatusName(ProgressionStatus status) => status switch
     {

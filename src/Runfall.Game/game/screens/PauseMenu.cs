@@ -42,6 +42,7 @@ public class PauseMenu : Component
         paused = true;
         Host.Frozen = true;
         Panel?.SetActive(true);
+        Settings.SaveNow(); // a paused game may be left there and closed
     }
 
     public void Resume()

@@ -87,6 +87,7 @@ public class GameManager : Component
         ended.SetValues(request.GetValues());
         Msg.QueueMsg(ended);
         if (request.success) CurrentLevel = CurrentLevel + 1;
+        Settings.SaveNow(); // a finished level is on disk before the end screen shows it
     }
 
     private void RestartGame(Message message) => Host.LoadScene(LevelScene);

@@ -39,6 +39,7 @@ public class ColorScheme : Component
         }
         Show(index);
         Settings.SetInt(SettingsKeys.ColorScheme, index);
+        Settings.SaveNow();
     }
 
     private void Show(int index)

@@ -22,6 +22,7 @@ public class SettingSwitch : Component
     {
         bool on = !IsOn;
         Settings.SetInt(Key, on ? 1 : 0);
+        Settings.SaveNow();
         if (on) Switch?.Open();
         else Switch?.Close();
     }
