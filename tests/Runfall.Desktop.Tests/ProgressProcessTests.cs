@@ -100,7 +100,10 @@ public sealed class ProgressProcessTests
             }
             using var run = AppProcess.Start(new[] { "--headless", "--autoplay", "--verbose", "--seed", seed, "--settings", settings }, NoDisplay);
             int delay = random.Next(0, (int)(runMs * 1.1));
-            Thread.Sleep(delay);
+            // Every third kill comes the moment the win is announced, as the game saves and ends: a random draw rarely
+            // lands in those few milliseconds.
+            if (i % 3 == 2) run.WaitFor("\"status\":\"complete\"");
+            else Thread.Sleep(delay);
             var result = run.Kill();
             int won = result.Output.Split('\n').Count(l => l.Contains("\"status\":\"complete\"", StringComparison.Ordinal));
             if (won > 0 && result.ExitCode != 0) afterWin++;
