@@ -35,6 +35,20 @@ public sealed class ProgressProcessTests
         return holder;
     }
 
+    /// <summary>The folder's files once the first game has made its own (its event file may come a moment after it starts).</summary>
+    private static string[] SettledListing(string folder)
+    {
+        var last = Directory.GetFiles(folder).Order().ToArray();
+        for (int i = 0; i < 30; i++)
+        {
+            Thread.Sleep(100);
+            var now = Directory.GetFiles(folder).Order().ToArray();
+            if (now.SequenceEqual(last)) return now;
+            last = now;
+        }
+        return last;
+    }
+
     [Fact]
     public void A_second_game_on_a_held_settings_file_says_so_in_one_line_and_exits_1_touching_nothing()
     {
@@ -44,7 +58,7 @@ public sealed class ProgressProcessTests
         using var first = Holder(settings);
         var before = File.ReadAllBytes(settings);
         var stamp = File.GetLastWriteTimeUtc(settings);
-        var listing = Directory.GetFiles(folder).Order().ToArray();
+        var listing = SettledListing(folder);
 
         var second = AppProcess.Run(new[] { "--headless", "--autoplay", "--settings", settings }, NoDisplay);
 

@@ -116,9 +116,13 @@ public class ExtensionsTests
     [InlineData("")]
     public void Other_names_resolve_to_nothing_and_load_nothing(string name)
     {
-        int before = AppDomain.CurrentDomain.GetAssemblies().Length;
+        // Asked about the module the name starts with, not the count of loaded assemblies: tests beside this one
+        // load assemblies of their own meanwhile.
+        var module = name.Split('.')[0];
+        bool Loaded() => AppDomain.CurrentDomain.GetAssemblies().Any(a => string.Equals(a.GetName().Name, module, StringComparison.OrdinalIgnoreCase));
+        bool before = Loaded();
         Assert.Null(TypeExtension.GetType(name));
-        Assert.Equal(before, AppDomain.CurrentDomain.GetAssemblies().Length);
+        Assert.Equal(before, Loaded());
     }
 
     [Theory]
