@@ -196,4 +196,65 @@ public class LifecycleTests
         var lid = a.Transform.Find("lid")!.Position;
         Assert.True(Vector3.Distance(new Vector3(5, 1, 0), lid) < 1e-4f, lid.ToString());
     }
+
+    /// <summary>Overrides all three per-frame calls but, like an effect set to one phase, wants only some.</summary>
+    private sealed class Phased : Component
+    {
+        public FrameCalls Wanted = FrameCalls.LateUpdate;
+        public readonly List<string> Calls = new();
+        public bool ToggleInStart;
+        protected override FrameCalls FrameCallsWanted => Wanted;
+        protected override void OnStart()
+        {
+            if (!ToggleInStart) return;
+            Enabled = false;
+            Enabled = true;
+        }
+        protected override void OnUpdate() => Calls.Add("update");
+        protected override void OnLateUpdate() => Calls.Add("late");
+        protected override void OnPhysicsStep() => Calls.Add("step");
+        public void Want(FrameCalls calls)
+        {
+            Wanted = calls;
+            FrameCallsChanged();
+        }
+    }
+
+    [Fact]
+    public void A_component_gets_only_the_frame_calls_it_wants_and_a_change_holds_through_disable_and_enable()
+    {
+        var (host, scene) = TestHost.Running();
+        var p = scene.CreateEntity("p").AddComponent<Phased>();
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "late" }, p.Calls);
+
+        p.Calls.Clear();
+        p.Want(FrameCalls.Update | FrameCalls.LateUpdate);
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "update", "late" }, p.Calls);
+
+        p.Calls.Clear();
+        p.Enabled = false;
+        host.RunFrame(0.1f);
+        Assert.Empty(p.Calls);
+        p.Want(FrameCalls.Update); // while disabled: read when it is enabled again
+        p.Enabled = true;
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "update" }, p.Calls);
+    }
+
+    [Fact]
+    public void A_component_that_disables_and_enables_itself_in_its_start_is_called_once_a_frame()
+    {
+        var (host, scene) = TestHost.Running();
+        var p = scene.CreateEntity("p").AddComponent<Phased>();
+        p.Wanted = FrameCalls.Update;
+        p.ToggleInStart = true;
+        host.RunFrame(0.1f);
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "update", "update" }, p.Calls);
+        p.Enabled = false;
+        host.RunFrame(0.1f);
+        Assert.Equal(2, p.Calls.Count);
+    }
 }

@@ -74,6 +74,23 @@ public abstract class Component
     internal long Sequence { get; set; }
     internal FrameCalls Hooks { get; private set; }
 
+    /// <summary>Whether the component is in the scene's per-frame lists, and for which calls.</summary>
+    internal bool InFrameLists { get; set; }
+    internal FrameCalls Listed { get; set; }
+
+    /// <summary>
+    /// Which of the per-frame calls it overrides the component wants: a type that overrides several but, as it is
+    /// set up, acts in only one of them (an effect that advances in one chosen phase) leaves the others out of the
+    /// scene's lists. Read each time the component joins them (at its start and whenever it is enabled again); after
+    /// a change call <see cref="FrameCallsChanged"/>.
+    /// </summary>
+    protected virtual FrameCalls FrameCallsWanted => FrameCalls.All;
+
+    internal FrameCalls WantedFrameCalls => FrameCallsWanted;
+
+    /// <summary>Lists the component again for <see cref="FrameCallsWanted"/>; a call it gains starts from the next walk of its list.</summary>
+    protected void FrameCallsChanged() => Entity?.Scene.Lifecycle.FrameCallsChanged(this);
+
     /// <summary>
     /// True for the few components that keep their per-frame calls while the host is <see cref="GameHost.Frozen"/>
     /// (the pause menu, which reads the key that resumes); everything else stands still then.

@@ -237,8 +237,10 @@ public sealed class GameHost
             int count = list.Count;
             for (int i = 0; i < count; i++)
             {
+                // The list holds only live components: one disabled, deactivated or destroyed during the walk
+                // leaves a hole.
                 var c = list[i];
-                if (c is null || !c.IsActiveAndEnabled || (held && !c.RunsWhileFrozen)) continue;
+                if (c is null || (held && !c.RunsWhileFrozen)) continue;
                 // Called directly rather than through a delegate: a few hundred calls a frame.
                 try
                 {

@@ -187,18 +187,33 @@ internal sealed class Lifecycle
         Call(c, static x => x.CallOnDisable(), "disable");
     }
 
+    public void FrameCallsChanged(Component c)
+    {
+        if (!c.InFrameLists) return; // it is listed afresh when it starts or is enabled
+        var wanted = c.Hooks & c.WantedFrameCalls;
+        if (wanted == c.Listed) return;
+        RemoveFromLists(c);
+        AddToLists(c);
+    }
+
     private void AddToLists(Component c)
     {
-        if (c.Hooks.Has(FrameCalls.Update)) Updates.Add(c);
-        if (c.Hooks.Has(FrameCalls.LateUpdate)) LateUpdates.Add(c);
-        if (c.Hooks.Has(FrameCalls.PhysicsStep)) PhysicsSteps.Add(c);
+        if (c.InFrameLists) return; // enabled again from inside its own start call: listed already
+        var calls = c.Hooks & c.WantedFrameCalls;
+        c.Listed = calls;
+        c.InFrameLists = true;
+        if (calls.Has(FrameCalls.Update)) Updates.Add(c);
+        if (calls.Has(FrameCalls.LateUpdate)) LateUpdates.Add(c);
+        if (calls.Has(FrameCalls.PhysicsStep)) PhysicsSteps.Add(c);
     }
 
     private void RemoveFromLists(Component c)
     {
-        if (!c.Started) return;
-        if (c.Hooks.Has(FrameCalls.Update)) Updates.Remove(c);
-        if (c.Hooks.Has(FrameCalls.LateUpdate)) LateUpdates.Remove(c);
-        if (c.Hooks.Has(FrameCalls.PhysicsStep)) PhysicsSteps.Remove(c);
+        if (!c.InFrameLists) return;
+        var calls = c.Listed;
+        c.InFrameLists = false;
+        if (calls.Has(FrameCalls.Update)) Updates.Remove(c);
+        if (calls.Has(FrameCalls.LateUpdate)) LateUpdates.Remove(c);
+        if (calls.Has(FrameCalls.PhysicsStep)) PhysicsSteps.Remove(c);
     }
 }

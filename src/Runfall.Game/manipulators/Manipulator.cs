@@ -65,6 +65,14 @@ public class Manipulator : Component
         if (physicsUpdate) Advance();
     }
 
+    /// <summary>It advances in the phase of its update mode only: the other two calls are left out of the lists.</summary>
+    protected override FrameCalls FrameCallsWanted => updateMode switch
+    {
+        UpdateMode.PhysicsUpdate => FrameCalls.PhysicsStep,
+        UpdateMode.AfterUpdate => FrameCalls.LateUpdate,
+        _ => FrameCalls.Update,
+    };
+
     /// <summary>Collects the workers on this entity (enabled or not, in component order) and fills the data table.</summary>
     public void Validate()
     {
@@ -96,6 +104,7 @@ public class Manipulator : Component
             physicsUpdate = updateMode == UpdateMode.PhysicsUpdate;
             afterUpdate = updateMode == UpdateMode.AfterUpdate;
             update = !physicsUpdate && !afterUpdate;
+            FrameCallsChanged(); // the update mode may have changed since it was listed
             Timer = 0f;
             CashData();
             var workers = Manipulaters;
