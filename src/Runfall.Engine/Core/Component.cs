@@ -79,16 +79,20 @@ public abstract class Component
     internal FrameCalls Listed { get; set; }
 
     /// <summary>
-    /// Which of the per-frame calls it overrides the component wants: a type that overrides several but, as it is
-    /// set up, acts in only one of them (an effect that advances in one chosen phase) leaves the others out of the
-    /// scene's lists. Read each time the component joins them (at its start and whenever it is enabled again); after
-    /// a change call <see cref="FrameCallsChanged"/>.
+    /// Which of the per-frame calls it overrides the component wants now: a type that overrides several but acts in
+    /// only one of them as it is set up (an effect that advances in one chosen phase), or in none while it has nothing
+    /// to do (an effect not playing), leaves the others out of the scene's lists. Read each time the component joins
+    /// them (at its start and whenever it is enabled again); after a change call <see cref="FrameCallsChanged"/>.
+    /// A call must do nothing while it is not wanted: taken up again, it comes back exactly where it would have come.
     /// </summary>
     protected virtual FrameCalls FrameCallsWanted => FrameCalls.All;
 
     internal FrameCalls WantedFrameCalls => FrameCallsWanted;
 
-    /// <summary>Lists the component again for <see cref="FrameCallsWanted"/>; a call it gains starts from the next walk of its list.</summary>
+    /// <summary>
+    /// Lists the component again for <see cref="FrameCallsWanted"/>. A call taken up during its own walk (an effect
+    /// played by a component before it) is made in that walk if the component's place lies ahead, as it was while listed.
+    /// </summary>
     protected void FrameCallsChanged() => Entity?.Scene.Lifecycle.FrameCallsChanged(this);
 
     /// <summary>

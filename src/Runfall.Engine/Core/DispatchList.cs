@@ -2,7 +2,8 @@ namespace Runfall.Engine.Core;
 
 /// <summary>
 /// Components that receive one kind of per-frame call, kept in creation order. Safe to change while it is
-/// being walked: removals leave a hole that is skipped, additions wait until the walk is over.
+/// being walked: removals leave a hole that is skipped, additions wait until the walk is over (but see
+/// <see cref="Rejoin"/>).
 /// </summary>
 internal sealed class DispatchList
 {
@@ -15,10 +16,27 @@ internal sealed class DispatchList
 
     public Component? this[int index] => _items[index];
 
+    /// <summary>The index of the item the walk is calling.</summary>
+    public int Cursor { get; set; } = -1;
+
     public void Add(Component component)
     {
         if (_walking > 0) { _pendingAdds.Add(component); return; }
         Insert(component);
+    }
+
+    /// <summary>
+    /// Adds a component that left the list only while it had nothing to do. During a walk it goes straight to its
+    /// place when that lies ahead of the walk, so it is called in this walk exactly as if it had stayed listed; a
+    /// place already passed would have had its call already, so it waits for the walk's end like any addition.
+    /// </summary>
+    public void Rejoin(Component component)
+    {
+        if (_walking != 1) { Add(component); return; }
+        int i = _items.Count;
+        while (i > 0 && (_items[i - 1] is not { } before || before.Sequence > component.Sequence)) i--;
+        if (i > Cursor) _items.Insert(i, component);
+        else _pendingAdds.Add(component);
     }
 
     public void Remove(Component component)
@@ -39,6 +57,7 @@ internal sealed class DispatchList
     public void EndWalk()
     {
         if (--_walking > 0) return;
+        Cursor = -1;
         if (_hasHoles)
         {
             _items.RemoveAll(static c => c is null);

@@ -234,11 +234,12 @@ public sealed class GameHost
         list.BeginWalk();
         try
         {
-            int count = list.Count;
-            for (int i = 0; i < count; i++)
+            // The count is read afresh: a component rejoining ahead of the walk is called in it.
+            for (int i = 0; i < list.Count; i++)
             {
                 // The list holds only live components: one disabled, deactivated or destroyed during the walk
                 // leaves a hole.
+                list.Cursor = i;
                 var c = list[i];
                 if (c is null || (held && !c.RunsWhileFrozen)) continue;
                 // Called directly rather than through a delegate: a few hundred calls a frame.

@@ -187,13 +187,27 @@ internal sealed class Lifecycle
         Call(c, static x => x.CallOnDisable(), "disable");
     }
 
+    /// <summary>
+    /// Lists a live component again for the calls it now wants. One that takes up a call again during that call's
+    /// walk is called in it if its place lies ahead, as if it had stayed listed doing nothing.
+    /// </summary>
     public void FrameCallsChanged(Component c)
     {
         if (!c.InFrameLists) return; // it is listed afresh when it starts or is enabled
         var wanted = c.Hooks & c.WantedFrameCalls;
-        if (wanted == c.Listed) return;
-        RemoveFromLists(c);
-        AddToLists(c);
+        var was = c.Listed;
+        if (wanted == was) return;
+        c.Listed = wanted;
+        Relist(Updates, FrameCalls.Update, c, was, wanted);
+        Relist(LateUpdates, FrameCalls.LateUpdate, c, was, wanted);
+        Relist(PhysicsSteps, FrameCalls.PhysicsStep, c, was, wanted);
+    }
+
+    private static void Relist(DispatchList list, FrameCalls call, Component c, FrameCalls was, FrameCalls wanted)
+    {
+        if (was.Has(call) == wanted.Has(call)) return;
+        if (wanted.Has(call)) list.Rejoin(c);
+        else list.Remove(c);
     }
 
     private void AddToLists(Component c)

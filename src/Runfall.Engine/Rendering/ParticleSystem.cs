@@ -93,15 +93,19 @@ public sealed class ParticleSystem : Component
 
     public void Play() => ForSelfAndChildren(static p => p.PlayOne());
 
-    public void Stop() => ForSelfAndChildren(static p => p.IsPlaying = false);
+    public void Stop() => ForSelfAndChildren(static p => { p.IsPlaying = false; p.FrameCallsChanged(); });
 
-    public void Clear() => ForSelfAndChildren(static p => p._alive = 0);
+    public void Clear() => ForSelfAndChildren(static p => { p._alive = 0; p.FrameCallsChanged(); });
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
         for (int i = 0; i < count; i++) EmitOne();
+        FrameCallsChanged();
     }
+
+    /// <summary>A system neither playing nor showing a particle has nothing to update (most wait for their moment).</summary>
+    protected override FrameCalls FrameCallsWanted => IsPlaying || _alive > 0 ? FrameCalls.Update : FrameCalls.None;
 
     protected override void OnStart()
     {
@@ -128,7 +132,11 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             i++;
         }
-        if (!IsEmitting) return;
+        if (!IsEmitting)
+        {
+            if (_alive == 0) FrameCallsChanged(); // the last particle is gone
+            return;
+        }
         _playTime += dt;
         _emitDebt += EmissionRate * dt;
         while (_emitDebt >= 1f)
@@ -146,7 +154,7 @@ public sealed class ParticleSystem : Component
         IsPlaying = true;
         _playTime = 0f;
         _emitDebt = 0f;
-        Emit(Burst);
+        Emit(Burst); // and takes up its updates
     }
 
     private void EmitOne()

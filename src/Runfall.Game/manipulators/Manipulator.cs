@@ -65,8 +65,8 @@ public class Manipulator : Component
         if (physicsUpdate) Advance();
     }
 
-    /// <summary>It advances in the phase of its update mode only: the other two calls are left out of the lists.</summary>
-    protected override FrameCalls FrameCallsWanted => updateMode switch
+    /// <summary>Only while it plays, and in the phase of its update mode only: the other calls would do nothing.</summary>
+    protected override FrameCalls FrameCallsWanted => !activated ? FrameCalls.None : updateMode switch
     {
         UpdateMode.PhysicsUpdate => FrameCalls.PhysicsStep,
         UpdateMode.AfterUpdate => FrameCalls.LateUpdate,
@@ -104,13 +104,13 @@ public class Manipulator : Component
             physicsUpdate = updateMode == UpdateMode.PhysicsUpdate;
             afterUpdate = updateMode == UpdateMode.AfterUpdate;
             update = !physicsUpdate && !afterUpdate;
-            FrameCallsChanged(); // the update mode may have changed since it was listed
             Timer = 0f;
             CashData();
             var workers = Manipulaters;
             if (workers is not null)
                 for (int i = 0; i < workers.Count; i++) workers[i].Play();
             activated = true;
+            FrameCallsChanged();
         }
         finally
         {
@@ -126,6 +126,7 @@ public class Manipulator : Component
         try
         {
             activated = false;
+            FrameCallsChanged();
             var workers = Manipulaters;
             if (workers is not null)
                 for (int i = 0; i < workers.Count; i++) workers[i].Stop();
