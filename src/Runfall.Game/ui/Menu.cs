@@ -1,10 +1,12 @@
+using Runfall.Engine.Core;
+
 /// <summary>Starts its children on a timeline and reports completion once every entry's finish time has passed.</summary>
 public class Menu : UIAnimation
 {
     public List<MenuEntry> animations = new();
-    private bool activated;
+    protected override FrameCalls FrameCallsWanted => WhileAnimating;
 
-    public bool Activated => activated;
+    public bool Activated => Animating;
 
     protected override void OnOpen() => BeginTimeline(opening: true);
 
@@ -12,7 +14,7 @@ public class Menu : UIAnimation
 
     protected override void OnUpdate()
     {
-        if (!activated) return;
+        if (!Animating) return;
         bool allFinished = true;
         for (int i = 0; i < animations.Count; i++)
         {
@@ -21,7 +23,7 @@ public class Menu : UIAnimation
             if (!entry.Finished) allFinished = false;
         }
         if (!allFinished) return;
-        activated = false;
+        Animating = false;
         Finished();
     }
 
@@ -40,7 +42,7 @@ public class Menu : UIAnimation
     {
         // Starting over drops the running timeline, so it can never report into the new callback.
         for (int i = 0; i < animations.Count; i++) animations[i].Reset();
-        activated = false;
+        Animating = false;
         for (int i = 0; i < animations.Count; i++)
         {
             var child = animations[i].animation;
@@ -52,6 +54,6 @@ public class Menu : UIAnimation
             if (opening) animations[i].Open();
             else animations[i].Close();
         }
-        activated = true;
+        Animating = true;
     }
 }

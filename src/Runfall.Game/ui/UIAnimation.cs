@@ -22,6 +22,25 @@ public abstract class UIAnimation : Component
 {
     public bool isOpen;
     private Action? onFinished;
+    private bool _animating;
+
+    /// <summary>
+    /// True while the element's transition runs. An element whose update only plays its transition keeps it here and
+    /// wants <see cref="WhileAnimating"/>: still between transitions, as most of a screen's elements are most of the
+    /// time, it is left out of the per-frame calls.
+    /// </summary>
+    protected bool Animating
+    {
+        get => _animating;
+        set
+        {
+            if (_animating == value) return;
+            _animating = value;
+            FrameCallsChanged();
+        }
+    }
+
+    protected FrameCalls WhileAnimating => _animating ? FrameCalls.All : FrameCalls.None;
 
     public void Open() => Open(null);
 

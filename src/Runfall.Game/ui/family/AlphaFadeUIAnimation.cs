@@ -1,3 +1,4 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 
 /// <summary>
@@ -10,7 +11,7 @@ public abstract class AlphaFadeUIAnimation : UIAnimation
     public float CloseAlpha;
     protected Color color;
     public FloatLerp alphaLerp = new();
-    private bool activated;
+    protected override FrameCalls FrameCallsWanted => WhileAnimating;
     private readonly Action _complete;
 
     protected AlphaFadeUIAnimation() => _complete = Complete;
@@ -26,7 +27,7 @@ public abstract class AlphaFadeUIAnimation : UIAnimation
 
     protected override void OnUpdate()
     {
-        if (!activated) return;
+        if (!Animating) return;
         color = color.WithAlpha(alphaLerp.GetValue());
         SetColor();
     }
@@ -40,7 +41,7 @@ public abstract class AlphaFadeUIAnimation : UIAnimation
         color = GetColor();
         // Restarting the one lerp drops the running fade: its end can never report into this one's callback.
         alphaLerp.Start(from, to, _complete);
-        activated = true;
+        Animating = true;
     }
 
     private void Jump(float alpha)
@@ -52,7 +53,7 @@ public abstract class AlphaFadeUIAnimation : UIAnimation
     /// <summary>Runs inside the read that finds the fade at its end, before that end value is written.</summary>
     private void Complete()
     {
-        activated = false;
+        Animating = false;
         Finished();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runfall.Engine.Core;
 using Runfall.Engine.UI;
 
 /// <summary>Slides a UI element between <see cref="ClosePosition"/> and <see cref="OpenPosition"/> (anchored x and y).</summary>
@@ -8,7 +9,7 @@ public class AnchorPositionUIAnimation : UIAnimation
     public Vector3 OpenPosition;
     public Vector3 ClosePosition;
     public TwoVector3Lerp movementLerp = new();
-    private bool activated;
+    protected override FrameCalls FrameCallsWanted => WhileAnimating;
     private readonly Action _complete;
 
     public AnchorPositionUIAnimation() => _complete = Complete;
@@ -24,14 +25,14 @@ public class AnchorPositionUIAnimation : UIAnimation
 
     protected override void OnUpdate()
     {
-        if (!activated) return;
+        if (!Animating) return;
         Apply(movementLerp.GetValue());
     }
 
     private void Begin(Vector3 from, Vector3 to)
     {
         movementLerp.Start(from, to, _complete);
-        activated = true;
+        Animating = true;
     }
 
     private void Apply(Vector3 position)
@@ -41,7 +42,7 @@ public class AnchorPositionUIAnimation : UIAnimation
 
     private void Complete()
     {
-        activated = false;
+        Animating = false;
         Finished();
     }
 }

@@ -1,3 +1,4 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.UI;
 
@@ -7,7 +8,7 @@ public class ImageChangeColorUIAnimation : UIAnimation
     public ColorLerp colorLerp = new();
     public Color OpenColor = Color.White;
     public Color CloseColor = Color.White;
-    private bool activated;
+    protected override FrameCalls FrameCallsWanted => WhileAnimating;
     public UIImage? image;
     private readonly Action _complete;
 
@@ -23,14 +24,14 @@ public class ImageChangeColorUIAnimation : UIAnimation
 
     protected override void OnUpdate()
     {
-        if (!activated) return;
+        if (!Animating) return;
         Apply(colorLerp.GetValue());
     }
 
     private void Begin(Color from, Color to)
     {
         colorLerp.Start(from, to, _complete);
-        activated = true;
+        Animating = true;
     }
 
     private void Apply(Color c)
@@ -40,7 +41,7 @@ public class ImageChangeColorUIAnimation : UIAnimation
 
     private void Complete()
     {
-        activated = false;
+        Animating = false;
         Finished();
     }
 }

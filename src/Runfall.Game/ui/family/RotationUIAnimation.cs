@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runfall.Engine.Core;
 using Runfall.Engine.Mathx;
 using Runfall.Engine.UI;
 
@@ -12,7 +13,7 @@ public class RotationUIAnimation : UIAnimation
     public Vector3 FromRotation;
     public Vector3 ToRotation;
     public TwoVector3Lerp rotationLerp = new();
-    private bool activated;
+    protected override FrameCalls FrameCallsWanted => WhileAnimating;
     private readonly Action _complete;
 
     public RotationUIAnimation() => _complete = Complete;
@@ -27,14 +28,14 @@ public class RotationUIAnimation : UIAnimation
 
     protected override void OnUpdate()
     {
-        if (!activated) return;
+        if (!Animating) return;
         Apply(rotationLerp.GetValue());
     }
 
     private void Begin(Vector3 from, Vector3 to)
     {
         rotationLerp.Start(from, to, _complete);
-        activated = true;
+        Animating = true;
     }
 
     private void Apply(Vector3 euler)
@@ -44,7 +45,7 @@ public class RotationUIAnimation : UIAnimation
 
     private void Complete()
     {
-        activated = false;
+        Animating = false;
         Finished();
     }
 }

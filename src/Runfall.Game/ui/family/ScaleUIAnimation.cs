@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runfall.Engine.Core;
 using Runfall.Engine.UI;
 
 /// <summary>Scales a UI element between <see cref="ClosedScale"/> and <see cref="OpenScale"/> (a pop in, a shrink away).</summary>
@@ -8,7 +9,7 @@ public class ScaleUIAnimation : UIAnimation
     public Vector3 OpenScale = Vector3.One;
     public Vector3 ClosedScale = Vector3.Zero;
     public TwoVector3Lerp scaleLerp = new();
-    private bool activated;
+    protected override FrameCalls FrameCallsWanted => WhileAnimating;
     private readonly Action _complete;
 
     public ScaleUIAnimation() => _complete = Complete;
@@ -24,7 +25,7 @@ public class ScaleUIAnimation : UIAnimation
 
     protected override void OnUpdate()
     {
-        if (!activated) return;
+        if (!Animating) return;
         Apply(scaleLerp.GetValue());
     }
 
@@ -32,7 +33,7 @@ public class ScaleUIAnimation : UIAnimation
     {
         // Restarting the one lerp drops the running transition: its end can never report into this one's callback.
         scaleLerp.Start(from, to, _complete);
-        activated = true;
+        Animating = true;
     }
 
     private void Apply(Vector3 scale)
@@ -43,7 +44,7 @@ public class ScaleUIAnimation : UIAnimation
     /// <summary>Runs inside the read that finds the transition at its end, before that end value is written.</summary>
     private void Complete()
     {
-        activated = false;
+        Animating = false;
         Finished();
     }
 }

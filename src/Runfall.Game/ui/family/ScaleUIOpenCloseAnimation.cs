@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runfall.Engine.Core;
 using Runfall.Engine.UI;
 
 /// <summary>
@@ -13,7 +14,7 @@ public class ScaleUIOpenCloseAnimation : UIAnimation
     public TwoVector3Lerp openScale = new();
     public TwoVector3Lerp closeScale = new();
     private TwoVector3Lerp? currentScale;
-    private bool activated;
+    protected override FrameCalls FrameCallsWanted => WhileAnimating;
     private readonly Action _complete;
 
     public ScaleUIOpenCloseAnimation() => _complete = Complete;
@@ -28,7 +29,7 @@ public class ScaleUIOpenCloseAnimation : UIAnimation
 
     protected override void OnUpdate()
     {
-        if (!activated || currentScale is null) return;
+        if (!Animating || currentScale is null) return;
         Apply(currentScale.GetValue());
     }
 
@@ -38,7 +39,7 @@ public class ScaleUIOpenCloseAnimation : UIAnimation
         // Only the lerp playing can end a transition: the other one's running timer is never read again.
         currentScale = lerp;
         lerp.Start(from, to, _complete);
-        activated = true;
+        Animating = true;
     }
 
     private void Apply(Vector3 scale)
@@ -48,7 +49,7 @@ public class ScaleUIOpenCloseAnimation : UIAnimation
 
     private void Complete()
     {
-        activated = false;
+        Animating = false;
         Finished();
     }
 }

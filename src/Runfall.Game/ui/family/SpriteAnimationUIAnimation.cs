@@ -1,3 +1,4 @@
+using Runfall.Engine.Core;
 using Runfall.Engine.Logging;
 using Runfall.Engine.Rendering;
 using Runfall.Engine.UI;
@@ -15,7 +16,7 @@ public class SpriteAnimationUIAnimation : UIAnimation
     public bool Loop;
     public bool UnscaledTime;
     private int CurrentFrame = -1;
-    private bool activated;
+    protected override FrameCalls FrameCallsWanted => WhileAnimating;
     private float timer;
 
     public int Frame => CurrentFrame;
@@ -31,7 +32,7 @@ public class SpriteAnimationUIAnimation : UIAnimation
 
     protected override void OnUpdate()
     {
-        if (!activated) return;
+        if (!Animating) return;
         timer += UnscaledTime ? Time.UnscaledDeltaTime : Time.FrameDeltaTime;
         if (timer < frameRate) return;
         Advance();
@@ -41,7 +42,7 @@ public class SpriteAnimationUIAnimation : UIAnimation
     private void Play()
     {
         CurrentFrame = -1;
-        activated = true;
+        Animating = true;
         Advance();
     }
 
@@ -53,7 +54,7 @@ public class SpriteAnimationUIAnimation : UIAnimation
             // Nothing to loop over (and no modulo by zero): the sequence stays idle.
             if (sprites.Count == 0)
             {
-                activated = false;
+                Animating = false;
                 Log.Error($"SpriteAnimationUIAnimation on {Name} has no sprites to loop; it stays idle.");
                 return;
             }
@@ -64,7 +65,7 @@ public class SpriteAnimationUIAnimation : UIAnimation
         CurrentFrame = next;
         if (next >= sprites.Count)
         {
-            activated = false;
+            Animating = false;
             Finished();
             return;
         }
