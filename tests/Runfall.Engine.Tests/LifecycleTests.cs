@@ -257,4 +257,52 @@ public class LifecycleTests
         host.RunFrame(0.1f);
         Assert.Equal(2, p.Calls.Count);
     }
+
+    /// <summary>Wants its update only once woken, and writes its name into a log shared by the scene's components.</summary>
+    private sealed class Sleeper : Component
+    {
+        public List<string> Log = null!;
+        public bool Awake;
+        protected override FrameCalls FrameCallsWanted => Awake ? FrameCalls.Update : FrameCalls.None;
+        protected override void OnUpdate() => Log.Add(Name);
+        public void Wake()
+        {
+            Awake = true;
+            FrameCallsChanged();
+        }
+    }
+
+    private sealed class Waker : Component
+    {
+        public List<string> Log = null!;
+        public readonly List<Sleeper> Wakes = new();
+        protected override void OnUpdate()
+        {
+            Log.Add(Name);
+            foreach (var s in Wakes) s.Wake();
+            Wakes.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_call_taken_up_during_its_own_walk_is_made_in_it_only_where_the_walk_has_not_passed()
+    {
+        var (host, scene) = TestHost.Running();
+        var log = new List<string>();
+        var before = scene.CreateEntity("before").AddComponent<Sleeper>();
+        var waker = scene.CreateEntity("waker").AddComponent<Waker>();
+        var after = scene.CreateEntity("after").AddComponent<Sleeper>();
+        before.Log = waker.Log = after.Log = log;
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "waker" }, log);
+
+        log.Clear();
+        waker.Wakes.AddRange(new[] { before, after });
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "waker", "after" }, log); // "before" had its place in this walk already
+
+        log.Clear();
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "before", "waker", "after" }, log); // creation order from then on
+    }
 }
