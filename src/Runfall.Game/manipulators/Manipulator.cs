@@ -30,6 +30,7 @@ public class Manipulator : Component
     public ManipulatorData data = new();
     public ManipulatorCasher casher = new();
     public float Timer;
+    /// <summary>Playing: set by <see cref="Play"/> and <see cref="Stop"/>, which also (un)list the effect for its per-frame call.</summary>
     public bool activated;
     public bool update;
     public bool afterUpdate;
