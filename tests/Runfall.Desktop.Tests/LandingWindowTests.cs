@@ -143,21 +143,8 @@ public sealed class LandingWindowTests(DisplayServer display)
         return ERect.FromMinMax(min, max);
     }
 
-    /// <summary>A label's letters on screen (pixels, y up): about 0.62 of its font size per letter wide.</summary>
-    private static ERect LabelOnScreen(GameWindow window, Runfall.Engine.Rendering.TextLabel3D text)
-    {
-        var camera = Runfall.Engine.Rendering.Camera.Main(window.Host.ActiveScene)!;
-        var t = text.Transform;
-        float half = 0.31f * text.FontSize * text.Text.Length * t.LossyScale.X, up = 0.5f * text.FontSize * t.LossyScale.Y;
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var (a, b) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-        {
-            var p = camera.WorldToScreenPoint(t.Position + t.Right * half * a + t.Up * up * b);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
-        return ERect.FromMinMax(min, max);
-    }
+    private static ERect LabelOnScreen(GameWindow window, Runfall.Engine.Rendering.TextLabel3D text) =>
+        Runfall.Game.Tests.Finish.LabelOnScreen.Of(Runfall.Engine.Rendering.Camera.Main(window.Host.ActiveScene)!, text);
 
     /// <summary>A screen rectangle (pixels, y up) as the screenshot's pixel region (y down), kept inside the picture.</summary>
     private static (int X0, int Y0, int X1, int Y1) Pixels(ERect r, int height) =>

@@ -103,21 +103,8 @@ internal sealed class PlayedFinish
         }
     }
 
-    /// <summary>The landed label's letters on screen (pixels, y up): its width is about 0.62 of the font size per letter.</summary>
-    public Rect LabelOnScreen()
-    {
-        var text = Finisher.instance!.lastCollidedSection!.text!;
-        var t = text.Transform;
-        float half = 0.31f * text.FontSize * text.Text.Length * t.LossyScale.X, up = 0.5f * text.FontSize * t.LossyScale.Y;
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var (a, b) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-        {
-            var p = Camera.WorldToScreenPoint(t.Position + t.Right * half * a + t.Up * up * b);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
-        return Rect.FromMinMax(min, max);
-    }
+    /// <summary>The landed label's letters on screen (pixels, y up).</summary>
+    public Rect LabelOnScreen() => Finish.LabelOnScreen.Of(Camera, Finisher.instance!.lastCollidedSection!.text!);
 
     /// <summary>The share of the screen in which the end wall is the first thing seen (rays through a grid of the screen).</summary>
     public float WallShare(int width, int height)
