@@ -16,8 +16,6 @@ namespace Runfall.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class LandingWindowTests(DisplayServer display)
 {
-    private static bool Overlap(ERect a, ERect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
     private static bool NearWhite(RColor c) => c.R > 215 && c.G > 215 && c.B > 215;
 
     private static bool BodyBlue(RColor c) => c.B > 190 && c.R < 110 && c.G is > 100 and < 215 && c.B > c.G + 25;
@@ -59,8 +57,8 @@ public sealed class LandingWindowTests(DisplayServer display)
             foreach (var name in new[] { "WinPanel", "ContinueButton" })
             {
                 var r = UIRect.Of(scene.Find(name)!).ScreenRect;
-                Assert.False(Overlap(r, label), $"{name} {r} covers the label {label}");
-                if (Overlap(r, other)) other = default; // a label under a panel cannot be seen to step back
+                Assert.False(r.Overlaps(label), $"{name} {r} covers the label {label}");
+                if (r.Overlaps(other)) other = default; // a label under a panel cannot be seen to step back
             }
             return $"landing-{section}";
         }, done: () => window.Shots.Count == 2);
@@ -116,8 +114,8 @@ public sealed class LandingWindowTests(DisplayServer display)
         }, done: () => window.Shots.Count == 1);
 
         Assert.Single(window.Shots);
-        Assert.False(Overlap(panel, body), $"the lose panel {panel} covers the body {body}");
-        Assert.False(Overlap(button, body), $"RETRY {button} covers the body {body}");
+        Assert.False(panel.Overlaps(body), $"the lose panel {panel} covers the body {body}");
+        Assert.False(button.Overlaps(body), $"RETRY {button} covers the body {body}");
         using var shot = new Screenshot(window.Shots[$"crash-{width}x{height}"]);
         Assert.True(shot.Count(Pixels(body, height), BodyBlue) > 30, $"no body colour in the body's outline {body}");
     }

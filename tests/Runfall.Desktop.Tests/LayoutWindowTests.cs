@@ -17,8 +17,6 @@ namespace Runfall.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class LayoutWindowTests(DisplayServer display)
 {
-    private static bool Overlap(ERect a, ERect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
     /// <summary>What shows at each moment: the panels that must stay inside the window, and the pills that must stay apart.</summary>
     private static readonly Dictionary<string, (string[] Panels, string[] Apart)> Moments = new()
     {
@@ -69,7 +67,7 @@ public sealed class LayoutWindowTests(DisplayServer display)
             var shown = apart.Where(rects.ContainsKey).ToArray();
             for (int i = 0; i < shown.Length; i++)
             for (int j = i + 1; j < shown.Length; j++)
-                Assert.False(Overlap(rects[shown[i]], rects[shown[j]]), $"{moment}: {shown[i]} {rects[shown[i]]} and {shown[j]} {rects[shown[j]]} overlap at {width} x {height}");
+                Assert.False(rects[shown[i]].Overlaps(rects[shown[j]]), $"{moment}: {shown[i]} {rects[shown[i]]} and {shown[j]} {rects[shown[j]]} overlap at {width} x {height}");
         }
         // The screenshots show what the rectangles say: the level pill's dark box where its rectangle is.
         using var run = new Screenshot(window.Shots[$"layout-run-{width}x{height}"]);

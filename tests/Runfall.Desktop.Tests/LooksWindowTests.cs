@@ -8,8 +8,6 @@ namespace Runfall.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class LooksWindowTests(DisplayServer display)
 {
-    private static bool Overlap(ERect a, ERect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
     [WindowTheory]
     [InlineData(540, 1260)] // 9:21
     [InlineData(540, 960)]  // 9:16
@@ -31,8 +29,8 @@ public sealed class LooksWindowTests(DisplayServer display)
         for (int i = 0; i < rects.Length; i++)
         {
             Assert.True(rects[i].X >= 0 && rects[i].Y >= 0 && rects[i].X + rects[i].Width <= width && rects[i].Y + rects[i].Height <= height, $"panel {i} {rects[i]} leaves the {width} x {height} window");
-            Assert.False(Overlap(rects[i], runner), $"panel {i} {rects[i]} covers the runner {runner}");
-            for (int j = i + 1; j < rects.Length; j++) Assert.False(Overlap(rects[i], rects[j]), $"panels {i} and {j} overlap: {rects[i]} {rects[j]}");
+            Assert.False(rects[i].Overlaps(runner), $"panel {i} {rects[i]} covers the runner {runner}");
+            for (int j = i + 1; j < rects.Length; j++) Assert.False(rects[i].Overlaps(rects[j]), $"panels {i} and {j} overlap: {rects[i]} {rects[j]}");
         }
         using var shot = new Screenshot(window.Shots[$"start-{width}x{height}"]);
         // The runner shows, uncovered, in its body colour.

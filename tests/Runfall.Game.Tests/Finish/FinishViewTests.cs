@@ -61,7 +61,7 @@ public sealed class FinishViewTests(ITestOutputHelper output)
         foreach (var name in new[] { "WinPanel", "ContinueButton" })
         {
             var panel = UIRect.Of(run.Scene.Find(name)!).ScreenRect;
-            Assert.False(Overlap(panel, label), $"{name} {panel} covers the label {label}");
+            Assert.False(panel.Overlaps(label), $"{name} {panel} covers the label {label}");
             Assert.False(panel.Contains(new(hips.X, hips.Y)), $"{name} {panel} covers the body at {hips}");
         }
         float wall = run.WallShare(width, height);
@@ -93,5 +93,4 @@ public sealed class FinishViewTests(ITestOutputHelper output)
 
     private static bool Inside(Rect a, Rect b) => a.X >= b.X && a.Y >= b.Y && a.X + a.Width <= b.X + b.Width && a.Y + a.Height <= b.Y + b.Height;
 
-    private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
